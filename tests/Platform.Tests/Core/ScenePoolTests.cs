@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Lifeline.Platform.Tests.Core;
+
+public sealed class ScenePoolTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    Engine E => host.Engine;
+    readonly List<string> log = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Loading_a_scene_replaces_the_open_one_keeps_survivors_and_notifies_after_creation()
+    {
+        E.Scenes.Register("A", e => new Node("a-thing").Record(log, "a"));
+        E.Scenes.Register("B", e => new Node("b-thing").Record(log, "b"));
+        var loaded = new List<string>();
+        E.Scenes.SceneLoaded += name => loaded.Add($"{name}:{log.Count}");
+
+        var keeper = new Node("keeper");
+        keeper.Record(log, "k");
+        E.DontDestroyOnLoad(keeper);
+        host.LoadScene("A").Step();
+        log.Clear();
+
+        host.Engine.Scenes.Load("B"); // outside a frame: at once
+        Assert.Equal(["a.disable", "a.destroy", "b.create", "b.enable"], log);
+        Assert.Equal(["A:4", "B:4"], loaded);
+        Assert.Equal(["keeper", "b-thing"], E.Roots.Select(r => r.Name));
+        Assert.Equal("B", E.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void A_load_asked_for_inside_a_frame_happens_at_its_end()
+    {
+        E.Scenes.Register("Next", e => new Node("next"));
+        new Node("old").AddComponent<Loader>();
+        host.Step();
+        Assert.Equal(["next"], E.Roots.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void Unknown_scene_is_logged_and_the_open_scene_stays()
+    {
+        new Node("here");
+        int errors = Log.ErrorCount;
+        E.Scenes.Load("Nowhere");
+        Assert.Equal(errors + 1, Log.ErrorCount);
+        Assert.Single(E.Roots);
+    }
+
+    sealed class Loader : Component
+    {
+        protected internal override void OnFrame()
+        {
+            Engine.Scenes.Load("Next");
+            Assert.Equal("old", Engine.Roots[0].Name); // still here for the rest of the frame
+        }
+    }
+
+    [Fact]
+    public void Templates_and_assets_load_by_path()
+    {
+        E.Resources.RegisterTemplate("Marker", root => root.Tag = "Fire");
+        int made = 0;
+        E.Resources.RegisterAsset("Table", () => { made++; return new List<string> { "x" }; });
+        var parent = new Node("parent");
+        var n = E.Resources.Instantiate("Marker", new Vector3(0, 1, 0), Quaternion.Identity, parent)!;
+        Assert.Equal("Fire", n.Tag);
+        Assert.Same(parent, n.Parent);
+        Assert.Same(E.Resources.Load<List<string>>("Table"), E.Resources.Load<List<string>>("Table"));
+        Assert.Equal(1, made);
+        Assert.Null(E.Resources.Load<List<string>>("Missing"));
+        Assert.Null(E.Resources.Instantiate("Missing"));
+    }
+
+    [Fact]
+    public void Pool_reuses_despawned_nodes_with_enable_and_disable_hooks_and_forgets_destroyed_ones()
+    {
+        int builds = 0;
+        var t = new NodeTemplate("dp", root => { builds++; root.Record(log, "dp"); });
+        var first = E.Pool.Spawn(t, new Vector3(1, 0, 0), Quaternion.Identity);
+        E.Pool.Despawn(first);
+        log.Clear();
+        var again = E.Pool.Spawn(t, new Vector3(2, 0, 0), Quaternion.Identity);
+        Assert.Same(first, again);
+        Assert.Equal(["dp.enable"], log);
+        Assert.Equal(new Vector3(2, 0, 0), again.Transform.Position);
+        Assert.Equal(1, builds);
+
+        E.Pool.Despawn(again);
+        E.Pool.Despawn(again); // twice is harmless
+        Assert.Equal(1, E.Pool.IdleCount(t));
+        E.DestroyImmediate(again);
+        var fresh = E.Pool.Spawn(t, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(again, fresh);
+        Assert.Equal(2, builds);
+    }
+}
