@@ -1,0 +1,42 @@
+using Lifeline.Platform;
+using Raylib_cs;
+
+namespace Lifeline.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try { options = DesktopOptions.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("lifeline: " + e.Message);
+            return 2;
+        }
+
+        string dataDir = DataPaths.Resolve(options.DataDir);
+        Log.OpenFile(dataDir);
+        try
+        {
+            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            {
+                Log.Error("No display: set DISPLAY, or run under a virtual one (xvfb-run -a).");
+                return 3;
+            }
+            using var prefs = SqlitePrefStore.Open(dataDir);
+            Prefs.Store = prefs;
+            return new DesktopHost(options, dataDir).Run();
+        }
+        catch (Exception e)
+        {
+            Log.Error("The game stopped on an error: " + e);
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+}

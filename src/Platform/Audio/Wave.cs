@@ -1,0 +1,10 @@
+namespace Lifeline.Platform.Audio;
+
+/// <summary>Oscillator shapes for <see cref="Synth"/>.</summary>
+public enum Wave
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

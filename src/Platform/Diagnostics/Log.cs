@@ -1,0 +1,145 @@
+using System.Globalization;
+
+namespace Lifeline.Platform;
+
+/// <summary>
+/// The game's log: every line goes to standard error and, once <see cref="OpenFile"/> was
+/// called, to lifeline.log in the data directory. Lines read
+/// "yyyy-MM-dd HH:mm:ss.fff LEVEL message" with the time in UTC. Safe to call from any thread.
+/// </summary>
+public static class Log
+{
+    private static readonly Lock Gate = new();
+    private static readonly HashSet<string> OnceKeys = new(StringComparer.Ordinal);
+    private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+    private static LogFile? _file;
+    private static int _errorCount;
+    private static int _warningCount;
+
+    /// <summary>Raised after every line, on the thread that logged it. Handlers must not throw.</summary>
+    public static event Action<LogLevel, string>? Captured;
+
+    /// <summary>Errors logged since the process started (all threads).</summary>
+    public static int ErrorCount => Volatile.Read(ref _errorCount);
+
+    /// <summary>Warnings logged since the process started (all threads).</summary>
+    public static int WarningCount => Volatile.Read(ref _warningCount);
+
+    /// <summary>When false, lines go only to the file and listeners (tests that provoke errors on purpose keep the console quiet).</summary>
+    public static bool EchoToStandardError { get; set; } = true;
+
+    /// <summary>Full path of the open log file, or null before <see cref="OpenFile"/>.</summary>
+    public static string? FilePath
+    {
+        get { lock (Gate) return _file?.Path; }
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warn(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs a warning the first time <paramref name="key"/> is seen in this process; later calls are dropped.</summary>
+    public static void WarnOnce(string key, string message)
+    {
+        lock (Gate)
+        {
+            if (!OnceKeys.Add(key))
+                return;
+        }
+        Write(LogLevel.Warning, message);
+    }
+
+    /// <summary>
+    /// Starts appending to lifeline.log in <paramref name="dataDir"/>, closing any file opened before.
+    /// A log already over about 1 MB is kept as lifeline.old.log and a new one started.
+    /// If the file cannot be opened the log carries on without it.
+    /// </summary>
+    public static void OpenFile(string dataDir)
+    {
+        string? failure = null;
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            try
+            {
+                _file = LogFile.Open(dataDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                failure = $"cannot open the log file in '{dataDir}': {e.Message}";
+            }
+        }
+        if (failure != null)
+            Warn(failure);
+    }
+
+    /// <summary>Stops writing to the file; the console and listeners go on.</summary>
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    /// <summary>
+    /// Records the lines logged from the calling flow (this thread and the tasks it starts)
+    /// until disposed, so tests can check what they caused while other tests log in parallel.
+    /// </summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(CurrentCapture.Value, c => CurrentCapture.Value = c);
+        CurrentCapture.Value = capture;
+        return capture;
+    }
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error)
+            Interlocked.Increment(ref _errorCount);
+        else if (level == LogLevel.Warning)
+            Interlocked.Increment(ref _warningCount);
+
+        string line = Format(DateTime.UtcNow, level, message);
+        string? fileFailure = null;
+        lock (Gate)
+        {
+            if (EchoToStandardError)
+                Console.Error.WriteLine(line);
+            if (_file != null)
+            {
+                try
+                {
+                    _file.WriteLine(line);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A full disk or a vanished directory must not take the game down: drop the file.
+                    fileFailure = Format(DateTime.UtcNow, LogLevel.Error, $"log file '{_file.Path}' failed, logging to the console only: {e.Message}");
+                    _file.Dispose();
+                    _file = null;
+                    Console.Error.WriteLine(fileFailure);
+                }
+            }
+        }
+
+        for (var c = CurrentCapture.Value; c != null; c = c.Parent)
+            c.Add(level, message);
+        Captured?.Invoke(level, message);
+    }
+
+    internal static string Format(DateTime time, LogLevel level, string message)
+    {
+        string tag = level switch
+        {
+            LogLevel.Warning => "WARN",
+            LogLevel.Error => "ERROR",
+            _ => "INFO",
+        };
+        return string.Create(CultureInfo.InvariantCulture, $"{time:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}");
+    }
+}

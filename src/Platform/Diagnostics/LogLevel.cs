@@ -1,0 +1,8 @@
+namespace Lifeline.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

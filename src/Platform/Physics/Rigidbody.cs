@@ -1,0 +1,5 @@
+namespace Lifeline.Platform.Physics;
+
+public sealed class Rigidbody : Component
+{
+}

@@ -1,0 +1,88 @@
+namespace Lifeline.Platform;
+
+/// <summary>Where the game keeps its preferences, log and screenshots.</summary>
+public static class DataPaths
+{
+    public const string EnvironmentVariable = "LIFELINE_DATA_DIR";
+
+    /// <summary>
+    /// The data directory, created if missing: <paramref name="cliDataDir"/> (from --data-dir)
+    /// wins, then LIFELINE_DATA_DIR, then the platform's per-user data folder. If the directory
+    /// cannot be created the error is logged and a folder under the temporary directory is used,
+    /// so the game still starts.
+    /// </summary>
+    public static string Resolve(string? cliDataDir)
+    {
+        string dir = Locate(cliDataDir, Environment.GetEnvironmentVariable, CurrentOs(), HomeDirectory(),
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+        return Create(dir);
+    }
+
+    internal enum Os
+    {
+        Linux,
+        Windows,
+        MacOS,
+    }
+
+    /// <summary>The directory <see cref="Resolve"/> would use, without touching the disk.</summary>
+    internal static string Locate(string? cliDataDir, Func<string, string?> getEnv, Os os, string home, string? appData)
+    {
+        if (!string.IsNullOrWhiteSpace(cliDataDir))
+            return Path.GetFullPath(cliDataDir);
+        string? fromEnv = getEnv(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnv))
+            return Path.GetFullPath(fromEnv);
+
+        switch (os)
+        {
+            case Os.Windows:
+                string roaming = !string.IsNullOrEmpty(appData) ? appData
+                    : getEnv("APPDATA") is { Length: > 0 } env ? env
+                    : Path.Combine(home, "AppData", "Roaming");
+                return Path.Combine(roaming, "Lifeline");
+            case Os.MacOS:
+                return Path.Combine(home, "Library", "Application Support", "Lifeline");
+            default:
+                // A relative XDG_DATA_HOME is invalid and must be ignored.
+                string? xdg = getEnv("XDG_DATA_HOME");
+                string dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg
+                    : Path.Combine(home, ".local", "share");
+                return Path.Combine(dataHome, "lifeline");
+        }
+    }
+
+    internal static string Create(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            string fallback = Path.Combine(Path.GetTempPath(), "lifeline-" + Environment.UserName);
+            Log.Error($"cannot create the data directory '{dir}' ({e.Message}); using '{fallback}' for this run");
+            try
+            {
+                Directory.CreateDirectory(fallback);
+            }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"cannot create '{fallback}' either ({e2.Message}); preferences will not be kept");
+            }
+            return fallback;
+        }
+    }
+
+    private static Os CurrentOs() =>
+        OperatingSystem.IsWindows() ? Os.Windows
+        : OperatingSystem.IsMacOS() ? Os.MacOS
+        : Os.Linux;
+
+    private static string HomeDirectory()
+    {
+        string? home = OperatingSystem.IsWindows() ? null : Environment.GetEnvironmentVariable("HOME");
+        return !string.IsNullOrEmpty(home) ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    }
+}

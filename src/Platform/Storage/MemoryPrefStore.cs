@@ -1,0 +1,53 @@
+namespace Lifeline.Platform;
+
+/// <summary>A preference store that lives only as long as the process: the default, and what tests use.</summary>
+public sealed class MemoryPrefStore : IPrefStore
+{
+    private readonly Lock _gate = new();
+    private readonly PrefTable _table = new();
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate) return _table.GetInt(key, defaultValue);
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate) return _table.GetFloat(key, defaultValue);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate) return _table.GetString(key, defaultValue);
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (_gate) _table.Set(key, PrefValue.Of(value));
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        lock (_gate) _table.Set(key, PrefValue.Of(value));
+    }
+
+    public void SetString(string key, string value)
+    {
+        lock (_gate) _table.Set(key, PrefValue.Of(value));
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _table.Contains(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate) _table.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate) _table.Clear();
+    }
+}

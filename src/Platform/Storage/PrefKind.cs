@@ -1,0 +1,8 @@
+namespace Lifeline.Platform;
+
+internal enum PrefKind : byte
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,419 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Lifeline.Platform;
+
+/// <summary>
+/// The preference store on disk: one SQLite file, prefs.db, in the data directory. Every
+/// write is its own transaction, committed before the call returns (WAL journal with full
+/// sync), so a value set just before a crash or a kill is there at the next start. Reads come
+/// from a copy loaded at open.
+///
+/// A file that cannot be read as a preference store is renamed prefs.db.broken-yyyyMMdd-HHmmss
+/// (UTC) with one warning, and a fresh store takes its place. If even that fails, or the file
+/// is held by something else, the store keeps values in memory for this run and logs an error:
+/// the game always starts.
+/// </summary>
+public sealed class SqlitePrefStore : IPrefStore, IDisposable
+{
+    public const string FileName = "prefs.db";
+
+    private const string KindInt = "int";
+    private const string KindFloat = "float";
+    private const string KindString = "string";
+
+    private readonly Lock _gate = new();
+    private readonly PrefTable _cache;
+    private readonly SqliteConnection? _connection;
+    private readonly SqliteCommand? _upsert;
+    private readonly SqliteCommand? _delete;
+    private readonly SqliteCommand? _deleteAll;
+    private bool _writeFailing;
+    private bool _disposed;
+
+    /// <summary>Full path of prefs.db.</summary>
+    public string FilePath { get; }
+
+    /// <summary>False when the file could not be used and values are kept in memory only.</summary>
+    public bool IsPersistent => _connection != null;
+
+    /// <summary>Where a damaged file was moved at open, or null.</summary>
+    public string? MovedAsidePath { get; }
+
+    private SqlitePrefStore(string filePath, SqliteConnection? connection, PrefTable cache, string? movedAsidePath)
+    {
+        FilePath = filePath;
+        _connection = connection;
+        _cache = cache;
+        MovedAsidePath = movedAsidePath;
+        if (connection == null)
+            return;
+
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText =
+            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsert.Parameters.Add("$kind", SqliteType.Text);
+        _upsert.Parameters.Add("$value", SqliteType.Text);
+        _upsert.Prepare();
+
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        _delete.Parameters.Add("$key", SqliteType.Text);
+        _delete.Prepare();
+
+        _deleteAll = connection.CreateCommand();
+        _deleteAll.CommandText = "DELETE FROM prefs";
+        _deleteAll.Prepare();
+    }
+
+    /// <summary>Opens (or creates) prefs.db in <paramref name="dataDir"/>; never throws for a bad file.</summary>
+    public static SqlitePrefStore Open(string dataDir)
+    {
+        string path = Path.GetFullPath(Path.Combine(dataDir, FileName));
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return InMemory(path, $"cannot create '{dataDir}': {e.Message}");
+        }
+
+        var first = TryOpen(path);
+        if (first.Connection != null)
+            return Build(path, first, null);
+        if (!first.Broken)
+            return InMemory(path, first.Problem!);
+
+        string aside;
+        try
+        {
+            aside = MoveAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return InMemory(path, $"{first.Problem}, and it cannot be moved aside: {e.Message}");
+        }
+        Log.Warn($"preference file '{path}' is unreadable ({first.Problem}); moved it to '{aside}' and started with fresh preferences");
+
+        var second = TryOpen(path);
+        return second.Connection != null ? Build(path, second, aside) : InMemory(path, second.Problem!, aside);
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            return _cache.GetInt(key, defaultValue);
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            return _cache.GetFloat(key, defaultValue);
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            return _cache.GetString(key, defaultValue);
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            return _cache.Contains(key);
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+
+    public void SetString(string key, string value) => Set(key, PrefValue.Of(value));
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _cache.Remove(key);
+            if (_delete == null)
+                return;
+            _delete.Parameters[0].Value = key;
+            Execute(_delete);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _cache.Clear();
+            if (_deleteAll != null)
+                Execute(_deleteAll);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+                return;
+            _disposed = true;
+            _upsert?.Dispose();
+            _delete?.Dispose();
+            _deleteAll?.Dispose();
+            _connection?.Dispose();
+        }
+    }
+
+    private void Set(string key, in PrefValue value)
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            // Games often store the same value every frame or every menu visit; skip the disk
+            // then, unless an earlier write failed and the file may be behind.
+            if (!_cache.Set(key, value) && !_writeFailing)
+                return;
+            if (_upsert == null)
+                return;
+            _upsert.Parameters[0].Value = key;
+            _upsert.Parameters[1].Value = KindName(value.Kind);
+            _upsert.Parameters[2].Value = Encode(value);
+            Execute(_upsert);
+        }
+    }
+
+    private void Execute(SqliteCommand command)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                Log.Info($"saving preferences to '{FilePath}' works again");
+            }
+        }
+        catch (SqliteException e)
+        {
+            // Disk full, file removed, read-only medium: keep playing on the in-memory values.
+            if (!_writeFailing)
+                Log.Error($"cannot save preferences to '{FilePath}' ({e.Message}); changes are kept for this run only");
+            _writeFailing = true;
+        }
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+
+    private static string KindName(PrefKind kind) => kind switch
+    {
+        PrefKind.Int => KindInt,
+        PrefKind.Float => KindFloat,
+        _ => KindString,
+    };
+
+    // Text for every kind: it round-trips floats exactly (including NaN, which a REAL column turns into NULL).
+    private static string Encode(in PrefValue value) => value.Kind switch
+    {
+        PrefKind.Int => value.Int.ToString(CultureInfo.InvariantCulture),
+        PrefKind.Float => value.Float.ToString("R", CultureInfo.InvariantCulture),
+        _ => value.Text!,
+    };
+
+    private static SqlitePrefStore Build(string path, OpenResult opened, string? aside) =>
+        new(path, opened.Connection, opened.Values!, aside);
+
+    private static SqlitePrefStore InMemory(string path, string problem, string? aside = null)
+    {
+        Log.Error($"cannot use preference file '{path}' ({problem}); preferences are kept for this run only");
+        return new SqlitePrefStore(path, null, new PrefTable(), aside);
+    }
+
+    private readonly record struct OpenResult(SqliteConnection? Connection, PrefTable? Values, bool Broken, string? Problem);
+
+    private static OpenResult TryOpen(string path)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Pooling would keep the file open after Dispose, which blocks moving or reopening it.
+            Pooling = false,
+            DefaultTimeout = 5,
+        }.ToString();
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            Scalar(connection, "PRAGMA synchronous = FULL");
+
+            // Read-only checks first, so a file we end up moving aside is left as it was found.
+            string check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture) ?? "";
+            if (check != "ok")
+                return Fail(connection, broken: true, $"integrity check says: {check}");
+
+            string? schemaProblem = CheckSchema(connection, out bool empty);
+            if (schemaProblem != null)
+                return Fail(connection, broken: true, schemaProblem);
+
+            if (empty)
+            {
+                Scalar(connection, "PRAGMA journal_mode = WAL");
+                Scalar(connection,
+                    "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID");
+                Scalar(connection, "PRAGMA user_version = 1");
+                return new OpenResult(connection, new PrefTable(), false, null);
+            }
+
+            var values = Load(connection, path);
+            Scalar(connection, "PRAGMA journal_mode = WAL");
+            return new OpenResult(connection, values, false, null);
+        }
+        catch (SqliteException e)
+        {
+            // Damage means move aside; anything else (locked, no permission) must leave the
+            // file alone, since it may be perfectly good.
+            int code = e.SqliteErrorCode;
+            bool broken = code is SqliteCorrupt or SqliteNotADb or SqliteFormat or SqliteIoErr;
+            return Fail(connection, broken, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return Fail(connection, broken: false, e.Message);
+        }
+    }
+
+    private const int SqliteIoErr = 10;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteFormat = 24;
+    private const int SqliteNotADb = 26;
+
+    private static OpenResult Fail(SqliteConnection connection, bool broken, string problem)
+    {
+        connection.Dispose();
+        return new OpenResult(null, null, broken, problem);
+    }
+
+    /// <summary>Null when the file is a preference store or empty; otherwise what is wrong with it.</summary>
+    private static string? CheckSchema(SqliteConnection connection, out bool empty)
+    {
+        var tables = new List<string>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\'";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+                tables.Add(reader.GetString(0));
+        }
+        empty = tables.Count == 0;
+        if (empty)
+            return null;
+        if (!tables.Contains("prefs"))
+            return $"no prefs table, only {string.Join(", ", tables)}";
+
+        var columns = new List<string>();
+        string? keyColumn = null;
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name, pk FROM pragma_table_info('prefs')";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                string name = reader.GetString(0);
+                columns.Add(name);
+                if (reader.GetInt64(1) == 1)
+                    keyColumn = keyColumn == null ? name : "";
+            }
+        }
+        columns.Sort(StringComparer.Ordinal);
+        if (columns is not ["key", "kind", "value"] || keyColumn != "key")
+            return $"table prefs has columns ({string.Join(", ", columns)}), expected key (primary key), kind, value";
+        return null;
+    }
+
+    private static PrefTable Load(SqliteConnection connection, string path)
+    {
+        var values = new PrefTable();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            object key = reader.GetValue(0), kind = reader.GetValue(1), raw = reader.GetValue(2);
+            if (key is string k && kind is string t && Decode(t, raw, out var value))
+                values.Set(k, value);
+            else
+                Log.Warn($"preference file '{path}': skipped entry '{key}' with unreadable {kind} value '{raw}'");
+        }
+        return values;
+    }
+
+    private static bool Decode(string kind, object raw, out PrefValue value)
+    {
+        value = default;
+        switch (kind)
+        {
+            case KindInt when raw is string s && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i):
+                value = PrefValue.Of(i);
+                return true;
+            case KindInt when raw is long l && l is >= int.MinValue and <= int.MaxValue:
+                value = PrefValue.Of((int)l);
+                return true;
+            case KindFloat when raw is string s && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
+                value = PrefValue.Of(f);
+                return true;
+            case KindFloat when raw is double or long:
+                value = PrefValue.Of(Convert.ToSingle(raw, CultureInfo.InvariantCulture));
+                return true;
+            case KindString when raw is string s:
+                value = PrefValue.Of(s);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    /// <summary>Renames the file (and its write-ahead log, which belongs to it) to a dated, unused name.</summary>
+    private static string MoveAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{path}.broken-{stamp}";
+        for (int n = 2; File.Exists(target) || File.Exists(target + "-wal"); n++)
+            target = $"{path}.broken-{stamp}-{n}";
+
+        File.Move(path, target);
+        foreach (string suffix in new[] { "-wal", "-journal" })
+        {
+            if (File.Exists(path + suffix))
+                File.Move(path + suffix, target + suffix);
+        }
+        // The shared-memory index is rebuilt from the log; a stale one must not meet the new file.
+        if (File.Exists(path + "-shm"))
+            File.Delete(path + "-shm");
+        return target;
+    }
+}
