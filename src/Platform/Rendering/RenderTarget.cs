@@ -1,0 +1,40 @@
+namespace Lifeline.Platform.Rendering;
+
+/// <summary>
+/// A texture a camera draws into (the minimap, the full map). The renderer creates the GPU side
+/// on first use and fills <see cref="NativeTextureId"/>, so UI images can show it. Its rows come
+/// out bottom-up: draw it with a flipped source rectangle.
+/// </summary>
+public sealed class RenderTarget : ITexture
+{
+    int width, height;
+
+    public RenderTarget(int width, int height)
+    {
+        Resize(width, height);
+    }
+
+    public int Width => width;
+    public int Height => height;
+
+    /// <summary>Set by the renderer once the GPU texture exists; 0 before.</summary>
+    public int NativeTextureId { get; set; }
+
+    /// <summary>Bumped by <see cref="Resize"/> so the renderer knows to recreate the GPU side.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Frame (engine frame count) this target was last drawn, or −1.</summary>
+    public long LastDrawnFrame { get; set; } = -1;
+
+    public void Resize(int newWidth, int newHeight)
+    {
+        if (newWidth is < 1 or > 8192 || newHeight is < 1 or > 8192)
+            throw new ArgumentOutOfRangeException(nameof(newWidth), $"render target {newWidth}×{newHeight} is outside 1–8192");
+        if (newWidth == width && newHeight == height) return;
+        width = newWidth;
+        height = newHeight;
+        Version++;
+    }
+
+    public override string ToString() => $"RenderTarget {width}×{height} (id {NativeTextureId})";
+}
