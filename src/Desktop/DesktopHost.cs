@@ -33,6 +33,7 @@ public sealed class DesktopHost
             if (options.Fullscreen) ToggleFullscreen();
             Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
             Raylib.SetExitKey(KeyboardKey.Null);
+            using var audio = new AudioOutput(engine.Audio, options.Mute);
 
             if (options.Scene != null)
             {
@@ -46,6 +47,7 @@ public sealed class DesktopHost
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
                 engine.RunFrame(Raylib.GetFrameTime());
+                audio.Update();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
                 Raylib.EndDrawing();
