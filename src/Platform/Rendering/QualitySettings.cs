@@ -1,0 +1,116 @@
+namespace Lifeline.Platform.Rendering;
+
+/// <summary>
+/// The engine's graphics settings (<see cref="Engine.Quality"/>). Setting <see cref="Level"/>
+/// applies that level's preset; single settings may be changed afterwards. The desktop reads
+/// them every frame, except <see cref="AntiAliasing"/>, which the window takes when it opens.
+/// </summary>
+public sealed class QualitySettings
+{
+    public const int Low = 0, Medium = 1, High = 2;
+
+    int antiAliasing = 4, level = High, shadowMapSize = 2048;
+    float viewDistance = 200f, shadowDistance = 70f;
+    ShadowQuality shadows = ShadowQuality.All;
+
+    /// <summary>Fires after any setting changed (once for a whole level change).</summary>
+    public event Action? Changed;
+
+    /// <summary>The quality of the current engine.</summary>
+    public static QualitySettings Current => Engine.Current.Quality;
+
+    /// <summary>Graphics level: 0 low, 1 medium, 2 high. Shadows are drawn only at the high level's preset.</summary>
+    public int Level
+    {
+        get => level;
+        set
+        {
+            if (value is < Low or > High)
+            {
+                Log.Warn($"graphics level {value} is not 0, 1 or 2; keeping {level}");
+                return;
+            }
+            level = value;
+            // Presets: view distance in metres, multisamples, shadows.
+            (viewDistance, antiAliasing, shadows) = value switch
+            {
+                Low => (150f, 0, ShadowQuality.Disable),
+                Medium => (175f, 2, ShadowQuality.Disable),
+                _ => (200f, 4, ShadowQuality.All),
+            };
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>Multisample count: 0, 2, 4 or 8. Other values fall to the next lower one.</summary>
+    public int AntiAliasing
+    {
+        get => antiAliasing;
+        set
+        {
+            int v = value >= 8 ? 8 : value >= 4 ? 4 : value >= 2 ? 2 : 0;
+            if (v != value) Log.Warn($"anti-aliasing {value} is not 0, 2, 4 or 8; using {v}");
+            Set(ref antiAliasing, v);
+        }
+    }
+
+    public ShadowQuality Shadows
+    {
+        get => shadows;
+        set
+        {
+            if (shadows == value) return;
+            shadows = value;
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>Perspective cameras draw no further than this, in metres (their far clip is held to it; fog ends there).</summary>
+    public float ViewDistance
+    {
+        get => viewDistance;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value))
+            {
+                Log.Warn($"view distance {value} is not a positive number of metres; keeping {viewDistance}");
+                return;
+            }
+            if (viewDistance == value) return;
+            viewDistance = value;
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>Shadows reach this far from the main camera, in metres.</summary>
+    public float ShadowDistance
+    {
+        get => shadowDistance;
+        set
+        {
+            if (!(value > 1) || !float.IsFinite(value) || shadowDistance == value) return;
+            shadowDistance = value;
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>Side of the square shadow map in texels, 256–8192.</summary>
+    public int ShadowMapSize
+    {
+        get => shadowMapSize;
+        set => Set(ref shadowMapSize, Math.Clamp(value, 256, 8192));
+    }
+
+    /// <summary>Whether the renderer draws shadows now.</summary>
+    public bool ShadowsActive => shadows != ShadowQuality.Disable;
+
+    /// <summary>Whether shadow edges are filtered (soft) rather than hard.</summary>
+    public bool SoftShadows => shadows == ShadowQuality.All;
+
+    void Set(ref int field, int value)
+    {
+        if (field == value) return;
+        field = value;
+        Changed?.Invoke();
+    }
+}

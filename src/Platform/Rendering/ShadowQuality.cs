@@ -1,0 +1,8 @@
+namespace Lifeline.Platform.Rendering;
+
+public enum ShadowQuality
+{
+    Disable,
+    HardOnly,
+    All,
+}
