@@ -72,31 +72,39 @@ public static class TextTableLoader
             Log.Error($"{entry}: field 'id' repeats or goes back (next id is {table.clList.Count}); entry skipped");
             return;
         }
-        if (f.Length != Columns.Length)
-            Log.Error($"{entry}: {f.Length} fields, expected {Columns.Length} (a tab missing or too many?)");
         while (table.clList.Count < id)
         {
             Log.Error($"{where}: entry {table.clList.Count} is missing; it shows its label's own text");
             table.clList.Add(new CLStruct());
             table.keyList.Add("");
         }
+
+        // One error per broken row, naming every field at fault.
+        var faults = new List<string>();
+        if (f.Length > Columns.Length)
+            faults.Add($"{f.Length} fields, expected {Columns.Length} (a tab too many?)");
         if (key.Length == 0)
-            Log.Error($"{entry}: field 'key' is empty");
+            faults.Add("field 'key' is empty");
         else if (!keys.Add(key))
-            Log.Error($"{entry}: field 'key' '{key}' is used by an earlier entry");
+            faults.Add($"field 'key' '{key}' is used by an earlier entry");
 
         string en = Field(f, 2);
         if (en.Length == 0)
         {
-            Log.Error($"{entry}: field 'en' is empty; showing the key");
+            faults.Add(Missing(f, 2) + "; showing the key");
             en = key;
         }
         string ru = Field(f, 3), zh = Field(f, 4);
-        if (ru.Length == 0) { Log.Error($"{entry}: field 'ru' is empty; showing the English text"); ru = en; }
-        if (zh.Length == 0) { Log.Error($"{entry}: field 'zh' is empty; showing the English text"); zh = en; }
+        if (ru.Length == 0) { faults.Add(Missing(f, 3) + "; showing the English text"); ru = en; }
+        if (zh.Length == 0) { faults.Add(Missing(f, 4) + "; showing the English text"); zh = en; }
+        if (faults.Count > 0) Log.Error($"{entry}: {string.Join(", ", faults)}");
+
         table.clList.Add(new CLStruct { lng1 = en, lng2 = ru, lng3 = zh });
         table.keyList.Add(key);
     }
+
+    static string Missing(string[] f, int i) =>
+        i < f.Length ? $"field '{Columns[i]}' is empty" : $"field '{Columns[i]}' is missing (a tab missing?)";
 
     static string Field(string[] f, int i) => i < f.Length ? f[i].Trim() : "";
 }
