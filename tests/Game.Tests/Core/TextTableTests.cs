@@ -80,6 +80,32 @@ public sealed partial class TextTableTests : GameTest
         }
     }
 
+    [Fact]
+    public void The_shipped_font_draws_every_character_of_every_text()
+    {
+        var table = Shipped(out _);
+        var font = FontCharacters.Read(Path.Combine(RepositoryRoot(), "assets", "fonts", "WenQuanYiMicroHei.ttf"));
+        Assert.Contains('A', font); // the map was read at all
+
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        for (int id = 0; id < table.clList.Count; id++)
+        {
+            var e = table.clList[id];
+            foreach (var text in new[] { e.lng1, e.lng2, e.lng3 })
+                foreach (var rune in text.EnumerateRunes())
+                    if (rune.Value != '^' && !font.Contains(rune.Value))
+                        missing.Add($"U+{rune.Value:X4} '{rune}' in {table.keyList[id]}");
+        }
+        Assert.Empty(missing);
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Lifeline.sln"))) return d.FullName;
+        throw new DirectoryNotFoundException("no Lifeline.sln above " + AppContext.BaseDirectory);
+    }
+
     static string[] Placeholders(string s) => PlaceholderPattern().Matches(s).Select(m => m.Value).Order().ToArray();
 
     [GeneratedRegex(@"\{\d+\}")]
