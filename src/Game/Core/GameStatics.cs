@@ -1,0 +1,14 @@
+namespace Lifeline.Game.Core;
+
+/// <summary>
+/// Every static field of the game that outlives a scene, put back to its start value. Tests call
+/// <see cref="Reset"/> before each case; each subsystem adds its own statics here.
+/// </summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        GameLocalization.ResetStatics();
+        AnalyticsManager.ResetStatics();
+    }
+}
