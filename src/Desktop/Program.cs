@@ -1,5 +1,6 @@
+using Lifeline.Game.Core;
 using Lifeline.Platform;
-using Raylib_cs;
+using Lifeline.Platform.Services;
 
 namespace Lifeline.Desktop;
 
@@ -27,6 +28,7 @@ public static class Program
             }
             using var prefs = SqlitePrefStore.Open(dataDir);
             Prefs.Store = prefs;
+            AnalyticsManager.sink = new JsonLinesAnalyticsSink(dataDir);
             return new DesktopHost(options, dataDir).Run();
         }
         catch (Exception e)
