@@ -55,7 +55,8 @@ internal sealed class PointerRouter
         {
             var s = states[i];
             if (s.seen) continue;
-            if (s.wasDown) Release(s, s.data.Position, overSameClick: false);
+            // A lifted finger is released where it was last seen; the mouse going away never clicks.
+            if (s.wasDown) Release(s, s.data.Position, s.data.Id != UiPointer.MouseId && OverSameClick(s, TopTarget(s.data.Position)));
             SetHover(s, null);
             states.RemoveAt(i);
             free.Push(s);
@@ -100,18 +101,24 @@ internal sealed class PointerRouter
         d.Position = pos;
         s.fresh = false;
 
-        ui.RaycastInto(pos, hits);
-        Node? target = null;
+        var target = TopTarget(pos);
         d.IsOverUi = hits.Count > 0;
-        if (hits.Count > 0 && hits[0].Interactable) target = hits[0].Graphic.Node;
         SetHover(s, target);
 
         if (isDown && !s.wasDown) Press(s, target);
         else if (isDown) Held(s);
-        else if (s.wasDown) Release(s, pos, overSameClick: s.click != null && Find<IPointerClickHandler>(target) == s.click);
+        else if (s.wasDown) Release(s, pos, OverSameClick(s, target));
 
         if (isDown && Live(s.hold)) s.hold!.OnPointerHeld(d);
     }
+
+    Node? TopTarget(Vector2 pos)
+    {
+        ui.RaycastInto(pos, hits);
+        return hits.Count > 0 && hits[0].Interactable ? hits[0].Graphic.Node : null;
+    }
+
+    static bool OverSameClick(State s, Node? target) => s.click != null && ReferenceEquals(Find<IPointerClickHandler>(target), s.click);
 
     void SetHover(State s, Node? target)
     {

@@ -6,7 +6,18 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     bool isOn;
     ToggleGroup? group;
 
-    public Graphic? Checkmark;
+    Graphic? checkmark;
+
+    /// <summary>Shown while on.</summary>
+    public Graphic? Checkmark
+    {
+        get => checkmark;
+        set
+        {
+            checkmark = value;
+            if (value != null) value.Enabled = isOn;
+        }
+    }
     public UiValueEvent<bool> OnValueChanged { get; } = new();
 
     public ToggleGroup? Group
@@ -36,7 +47,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (isOn == value) return;
         isOn = value;
-        if (Checkmark != null) Checkmark.Enabled = value;
+        if (checkmark != null) checkmark.Enabled = value;
         if (value && group != null) group.TurnOthersOff(this);
         if (notify) OnValueChanged.Invoke(value);
     }
@@ -50,7 +61,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     protected internal override void OnEnable()
     {
-        if (Checkmark != null) Checkmark.Enabled = isOn;
+        if (checkmark != null) checkmark.Enabled = isOn;
         if (group != null)
         {
             group.Register(this);
