@@ -10,6 +10,8 @@ public sealed class DesktopHost
     readonly DesktopOptions options;
     readonly string dataDir;
     readonly Engine engine = new();
+    readonly DeviceInput deviceInput = new();
+    UiRenderer? uiRenderer;
 
     public DesktopHost(DesktopOptions options, string dataDir)
     {
@@ -34,6 +36,12 @@ public sealed class DesktopHost
             Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
             Raylib.SetExitKey(KeyboardKey.Null);
 
+            // UI: devices feed the input system; canvases draw over the 3D scene.
+            engine.Input.Device = deviceInput;
+            uiRenderer = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "WenQuanYiMicroHei.ttf"));
+            engine.UI.FontMetrics = uiRenderer.Metrics;
+            Lifeline.Desktop.Ui.UiCheckScene.Register(engine);
+
             if (options.Scene != null)
             {
                 if (engine.Scenes.Exists(options.Scene)) engine.Scenes.Load(options.Scene);
@@ -45,9 +53,11 @@ public sealed class DesktopHost
             while (!Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                engine.UI.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); // UI
                 engine.RunFrame(Raylib.GetFrameTime());
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
+                uiRenderer.Draw(engine.UI); // UI, after the 3D scene
                 Raylib.EndDrawing();
                 frame++;
 
@@ -65,6 +75,7 @@ public sealed class DesktopHost
         finally
         {
             engine.Dispose();
+            uiRenderer?.Dispose();
             Raylib.CloseWindow();
         }
     }
