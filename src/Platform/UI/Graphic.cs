@@ -17,6 +17,9 @@ public abstract class Graphic : Component, IColorTarget
 
     public UiRect Rect => rect != null && !rect.IsDestroyed ? rect : rect = Node.GetOrAddComponent<UiRect>();
 
+    // A widget added before its graphic finds it here.
+    protected internal override void OnEnable() => _ = Node.GetComponent<Selectable>()?.TargetGraphic;
+
     /// <summary>The colour to draw: own colour × state tint, alpha × the canvas groups' alpha.</summary>
     public Color DrawColor(float groupAlpha)
     {

@@ -48,7 +48,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         _ => Colors.Normal,
     };
 
-    protected internal override void OnCreate() => _ = TargetGraphic;
+    // The graphic may be added after the widget; look again whenever it comes alive or is touched.
+    protected internal override void OnEnable() => _ = TargetGraphic;
 
     protected internal override void OnDisable()
     {
@@ -57,6 +58,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerDown(UiPointer pointer)
     {
+        _ = TargetGraphic;
         if (IsInteractable()) pressCount++;
     }
 
@@ -65,7 +67,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (pressCount > 0) pressCount--;
     }
 
-    public virtual void OnPointerEnter(UiPointer pointer) => hoverCount++;
+    public virtual void OnPointerEnter(UiPointer pointer)
+    {
+        _ = TargetGraphic;
+        hoverCount++;
+    }
 
     public virtual void OnPointerExit(UiPointer pointer)
     {

@@ -113,5 +113,9 @@ public sealed class Slider : Selectable, IDragStartHandler, IDragHandler
         if (IsInteractable()) MoveTo(pointer);
     }
 
-    protected internal override void OnEnable() => UpdateVisuals();
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateVisuals();
+    }
 }

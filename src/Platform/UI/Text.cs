@@ -16,6 +16,7 @@ public sealed class Text : Graphic
     IFontMetrics? cachedMetrics;
     int cachedMetricsVersion = -1, cachedMin, cachedMax;
 
+    // Labels let pointers through to the widget under them; a clickable text sets this back to true.
     public Text() => RaycastTarget = false;
 
     public string Content

@@ -61,6 +61,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     protected internal override void OnEnable()
     {
+        base.OnEnable();
         if (checkmark != null) checkmark.Enabled = isOn;
         if (group != null)
         {

@@ -110,4 +110,20 @@ public class ButtonTests
         f.S.Host.Step();
         Assert.Equal(1, otherClicks);
     }
+
+    [Fact]
+    public void The_state_tint_multiplies_a_graphic_added_after_the_button_and_keeps_its_own_colour()
+    {
+        using var s = new UiScene();
+        var canvas = s.Canvas();
+        var node = s.Box(canvas, "Late", 100, 100, 200, 100, image: false);
+        var button = node.AddComponent<Button>();
+        button.Interactable = false;
+        var image = node.AddComponent<Image>();
+        image.Color = new Color(0.5f, 0.2f, 0.1f, 1f);
+        s.Host.Step();
+        Assert.Same(image, button.TargetGraphic);
+        var drawn = image.DrawColor(0.5f);
+        Assert.Equal(new Color(0.5f, 0.2f, 0.1f, 0.2f), drawn); // disabled 40 % × group 50 %
+    }
 }
