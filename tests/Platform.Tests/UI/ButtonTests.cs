@@ -122,8 +122,8 @@ public class ButtonTests
         var image = node.AddComponent<Image>();
         image.Color = new Color(0.5f, 0.2f, 0.1f, 1f);
         s.Host.Step();
-        Assert.Same(image, button.TargetGraphic);
-        var drawn = image.DrawColor(0.5f);
+        var drawn = image.DrawColor(0.5f); // before anything asks the button for its graphic
         Assert.Equal(new Color(0.5f, 0.2f, 0.1f, 0.2f), drawn); // disabled 40 % × group 50 %
+        Assert.Same(image, button.TargetGraphic);
     }
 }
