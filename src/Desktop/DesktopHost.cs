@@ -10,6 +10,8 @@ public sealed class DesktopHost
     readonly DesktopOptions options;
     readonly string dataDir;
     readonly Engine engine = new();
+    readonly DeviceInput deviceInput = new();
+    UiRenderer? uiRenderer;
 
     public DesktopHost(DesktopOptions options, string dataDir)
     {
@@ -35,6 +37,12 @@ public sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             using var audio = new AudioOutput(engine.Audio, options.Mute);
 
+            // UI: devices feed the input system; canvases draw over the 3D scene.
+            engine.Input.Device = deviceInput;
+            uiRenderer = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "WenQuanYiMicroHei.ttf"));
+            engine.UI.FontMetrics = uiRenderer.Metrics;
+            Lifeline.Desktop.Ui.UiCheckScene.Register(engine);
+
             if (options.Scene != null)
             {
                 if (engine.Scenes.Exists(options.Scene)) engine.Scenes.Load(options.Scene);
@@ -46,10 +54,12 @@ public sealed class DesktopHost
             while (!Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                engine.UI.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); // UI
                 engine.RunFrame(Raylib.GetFrameTime());
                 audio.Update();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
+                uiRenderer.Draw(engine.UI); // UI, after the 3D scene
                 Raylib.EndDrawing();
                 frame++;
 
@@ -67,6 +77,7 @@ public sealed class DesktopHost
         finally
         {
             engine.Dispose();
+            uiRenderer?.Dispose();
             Raylib.CloseWindow();
         }
     }

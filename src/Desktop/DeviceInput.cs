@@ -1,0 +1,105 @@
+using Lifeline.Platform;
+using Lifeline.Platform.Input;
+using Raylib_cs;
+using GamepadAxis = Lifeline.Platform.Input.GamepadAxis;
+using GamepadButton = Lifeline.Platform.Input.GamepadButton;
+
+namespace Lifeline.Desktop;
+
+/// <summary>
+/// The window's keyboard, mouse and first gamepad as the engine's input device. Touches are not
+/// reported: the desktop backend presents the mouse as a touch too, which would double every press.
+/// </summary>
+public sealed class DeviceInput : IInputDevice
+{
+    static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+
+    static readonly (GamepadButton ours, Raylib_cs.GamepadButton theirs)[] PadButtons =
+    [
+        (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftBumper, Raylib_cs.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightBumper, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+        (GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+    ];
+
+    bool locked, padWasConnected;
+
+    public void Poll(InputSnapshot into)
+    {
+        for (int k = 1; k < KeyMap.Length; k++)
+            if (KeyMap[k] != KeyboardKey.Null && Raylib.IsKeyDown(KeyMap[k])) into[(Key)k] = true;
+
+        into.HasPointer = true;
+        into.PointerPosition = Raylib.GetMousePosition();
+        into.PointerDelta = Raylib.GetMouseDelta();
+        into.Wheel = Raylib.GetMouseWheelMove();
+        into[PointerButton.Left] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        into[PointerButton.Right] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        into[PointerButton.Middle] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+
+        bool pad = Raylib.IsGamepadAvailable(0);
+        if (pad != padWasConnected)
+        {
+            Log.Info(pad ? "Gamepad connected: " + Raylib.GetGamepadName_(0) : "Gamepad disconnected");
+            padWasConnected = pad;
+        }
+        into.GamepadConnected = pad;
+        if (!pad) return;
+        into[GamepadAxis.LeftX] = Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX);
+        into[GamepadAxis.LeftY] = Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY);
+        into[GamepadAxis.RightX] = Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX);
+        into[GamepadAxis.RightY] = Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY);
+        // Triggers report −1 at rest; the engine wants 0..1.
+        into[GamepadAxis.LeftTrigger] = (Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+        into[GamepadAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        foreach (var (ours, theirs) in PadButtons)
+            into[ours] = Raylib.IsGamepadButtonDown(0, theirs);
+    }
+
+    public void SetCursorLocked(bool value)
+    {
+        if (locked == value) return;
+        locked = value;
+        if (value) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
+    static KeyboardKey[] BuildKeyMap()
+    {
+        var m = new KeyboardKey[(int)Key.Count];
+        for (int i = 0; i < 26; i++) m[(int)Key.A + i] = (KeyboardKey)((int)KeyboardKey.A + i);
+        for (int i = 0; i < 10; i++) m[(int)Key.Digit0 + i] = (KeyboardKey)((int)KeyboardKey.Zero + i);
+        for (int i = 0; i < 12; i++) m[(int)Key.F1 + i] = (KeyboardKey)((int)KeyboardKey.F1 + i);
+        m[(int)Key.Space] = KeyboardKey.Space;
+        m[(int)Key.Enter] = KeyboardKey.Enter;
+        m[(int)Key.Escape] = KeyboardKey.Escape;
+        m[(int)Key.Tab] = KeyboardKey.Tab;
+        m[(int)Key.Backspace] = KeyboardKey.Backspace;
+        m[(int)Key.Delete] = KeyboardKey.Delete;
+        m[(int)Key.Up] = KeyboardKey.Up;
+        m[(int)Key.Down] = KeyboardKey.Down;
+        m[(int)Key.Left] = KeyboardKey.Left;
+        m[(int)Key.Right] = KeyboardKey.Right;
+        m[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        m[(int)Key.RightShift] = KeyboardKey.RightShift;
+        m[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        m[(int)Key.RightControl] = KeyboardKey.RightControl;
+        m[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        m[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        m[(int)Key.Minus] = KeyboardKey.Minus;
+        m[(int)Key.Equal] = KeyboardKey.Equal;
+        m[(int)Key.Comma] = KeyboardKey.Comma;
+        m[(int)Key.Period] = KeyboardKey.Period;
+        return m;
+    }
+}

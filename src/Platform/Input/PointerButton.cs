@@ -1,0 +1,8 @@
+namespace Lifeline.Platform.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,7 @@
+namespace Lifeline.Platform.UI;
+
+/// <summary>The dragging pointer was released.</summary>
+public interface IDragEndHandler
+{
+    void OnDragEnd(UiPointer pointer);
+}

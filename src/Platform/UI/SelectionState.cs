@@ -1,0 +1,9 @@
+namespace Lifeline.Platform.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}
