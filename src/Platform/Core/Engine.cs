@@ -22,7 +22,9 @@ public sealed partial class Engine : IDisposable
     readonly HookList frameList = new(0), lateList = new(1), physicsList = new(2), startList = new(3);
     readonly List<object> destroyQueue = new();
     readonly List<Node> built = new();
-    readonly List<EngineSystem> systems = new();
+    // Replaced, never changed in place: a system created during a phase (a first canvas built in a
+    // tween callback) joins from the next phase on, without disturbing the loop that runs.
+    EngineSystem[] systems = [];
     int buildDepth;
     bool inFrame, inFrameHooks;
 
@@ -56,8 +58,11 @@ public sealed partial class Engine : IDisposable
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.Engine = this;
-        systems.Add(system);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        var grown = new EngineSystem[systems.Length + 1];
+        systems.CopyTo(grown, 0);
+        grown[^1] = system;
+        // Stable, so systems of equal order keep the order they were added in.
+        systems = grown.OrderBy(static s => s.Order).ToArray();
         return system;
     }
 
@@ -318,7 +323,7 @@ public sealed partial class Engine : IDisposable
         for (int i = roots.Count - 1; i >= 0; i--)
             if (i < roots.Count) roots[i].DestroyNow();
         foreach (var s in systems) s.Dispose();
-        systems.Clear();
+        systems = [];
         if (current == this) current = null;
     }
 }

@@ -167,4 +167,13 @@ public sealed class LifecycleTests : IDisposable
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void A_system_first_used_inside_another_systems_callback_joins_without_breaking_the_frame()
+    {
+        engine.Tweens.DelayedCall(0.01f, () => _ = engine.Input);
+        Frame();
+        Frame();
+        Assert.NotNull(engine.GetSystem<Lifeline.Platform.Input.InputSystem>());
+    }
 }
