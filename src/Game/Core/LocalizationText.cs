@@ -1,3 +1,5 @@
+using Lifeline.Platform.UI;
+
 namespace Lifeline.Game.Core;
 
 /// <summary>A text label that fills itself with text <see cref="cId"/> in the current language.</summary>
@@ -9,8 +11,8 @@ public sealed class LocalizationText : Component
     /// <summary>Show the text in upper case.</summary>
     public bool toUpper;
 
-    /// <summary>The label written to; when not wired, the first <see cref="ITextTarget"/> on this node.</summary>
-    public ITextTarget? label;
+    /// <summary>The label written to; when not wired, the first <see cref="Text"/> on this node.</summary>
+    public Text? label;
 
     protected override void OnEnable() => SetLocalization();
 
@@ -20,7 +22,7 @@ public sealed class LocalizationText : Component
         if (toUpper) s = s.ToUpperInvariant();
         s = s.Replace('^', '\n');
         if (s.Length == 0) return; // keep the authored text
-        var target = label ?? GetComponent<ITextTarget>();
-        if (target != null) target.text = s;
+        var target = label ?? GetComponent<Text>();
+        if (target != null) target.Content = s;
     }
 }

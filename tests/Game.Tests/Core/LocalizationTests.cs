@@ -1,3 +1,4 @@
+using Lifeline.Platform.UI;
 using Lifeline.Game.Core;
 using Lifeline.Platform;
 
@@ -11,12 +12,12 @@ public sealed class LocalizationTests : GameTest
         keyList = entries.Select((_, i) => "K" + i).ToList(),
     };
 
-    (TextLabel text, LocalizationText loc) Label(int id, bool toUpper = false, string authored = "authored")
+    (Text text, LocalizationText loc) Label(int id, bool toUpper = false, string authored = "authored")
     {
         var node = new Node("label");
         node.SetActive(false);
-        var text = node.AddComponent<TextLabel>();
-        text.text = authored;
+        var text = node.AddComponent<Text>();
+        text.Content = authored;
         var loc = node.AddComponent<LocalizationText>();
         loc.cId = id;
         loc.toUpper = toUpper;
@@ -144,9 +145,9 @@ public sealed class LocalizationTests : GameTest
 
         Assert.Equal("", GameLocalization.GetCL(2));
         Assert.Equal("", GameLocalization.GetCL(-1));
-        Assert.Equal("authored", Label(2).text.text);
-        Assert.Equal("authored", Label(-1).text.text);
-        Assert.Equal("d", Label(1).text.text);
+        Assert.Equal("authored", Label(2).text.Content);
+        Assert.Equal("authored", Label(-1).text.Content);
+        Assert.Equal("d", Label(1).text.Content);
     }
 
     [Fact]
@@ -156,7 +157,7 @@ public sealed class LocalizationTests : GameTest
         GameLocalization.cgl = 1;
 
         Assert.Equal("", GameLocalization.GetCL(0));
-        Assert.Equal("Hi there", Label(0, authored: "Hi there").text.text);
+        Assert.Equal("Hi there", Label(0, authored: "Hi there").text.Content);
     }
 
     [Theory]
@@ -178,7 +179,7 @@ public sealed class LocalizationTests : GameTest
     {
         GameLocalization.cl = Table((stored, stored, stored));
         GameLocalization.cgl = language;
-        Assert.Equal(shown, Label(0, toUpper: true).text.text);
+        Assert.Equal(shown, Label(0, toUpper: true).text.Content);
     }
 
     [Fact]
@@ -187,16 +188,16 @@ public sealed class LocalizationTests : GameTest
         GameLocalization.cl = Table(("Stars", "Звёзды", "星星"));
         GameLocalization.cgl = 0;
         var (text, loc) = Label(0);
-        Assert.Equal("Stars", text.text);
+        Assert.Equal("Stars", text.Content);
 
         GameLocalization.cgl = 2;
         loc.SetLocalization();
-        Assert.Equal("星星", text.text);
+        Assert.Equal("星星", text.Content);
 
         GameLocalization.cgl = 1;
         loc.Node.SetActive(false);
         loc.Node.SetActive(true);
-        Assert.Equal("Звёзды", text.text);
+        Assert.Equal("Звёзды", text.Content);
     }
 
     [Fact]
@@ -204,12 +205,12 @@ public sealed class LocalizationTests : GameTest
     {
         GameLocalization.cl = Table(("Map", "Карта", "地图"));
         GameLocalization.cgl = 1;
-        var target = new Node("caption").AddComponent<TextLabel>();
+        var target = new Node("caption").AddComponent<Text>();
         var node = new Node("label");
         node.SetActive(false);
         var loc = node.AddComponent<LocalizationText>();
         loc.label = target;
         node.SetActive(true);
-        Assert.Equal("Карта", target.text);
+        Assert.Equal("Карта", target.Content);
     }
 }
