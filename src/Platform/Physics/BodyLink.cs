@@ -17,6 +17,7 @@ internal sealed class BodyLink
     /// <summary>Centre of mass in the node's space (unscaled), metres; the Jitter body sits there.</summary>
     public Vector3 Com;
     public bool ShapesDirty;
+    public bool Removed;
     public bool Driven;
     public bool Moving => Rigidbody != null || Owner is CharacterMover;
     public int ListIndex = -1;

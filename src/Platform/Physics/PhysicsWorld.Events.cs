@@ -87,8 +87,8 @@ public sealed partial class PhysicsWorld
         ref var d = ref arbiter.Handle.Data;
         var b1 = arbiter.Body1;
         var b2 = arbiter.Body2;
-        // Jitter's normal points towards body 1; make it point towards each receiver.
-        float sign = first.link?.Body == b1 ? 1f : -1f;
+        // Jitter's normal points into body 2; make it point towards each receiver.
+        float sign = first.link?.Body == b1 ? -1f : 1f;
         for (int i = 0; i < 4; i++)
         {
             uint mask = i switch { 0 => ContactData.MaskContact0, 1 => ContactData.MaskContact1, 2 => ContactData.MaskContact2, _ => ContactData.MaskContact3 };

@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             var l = dirtyLinks[i];
             l.ShapesDirty = false;
-            if (l.Body.World != null) BuildShapes(l);
+            if (!l.Removed) BuildShapes(l);
         }
         dirtyLinks.Clear();
     }
@@ -163,7 +163,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         link.Body.BeginCollide -= link.OnBegin;
         link.Body.EndCollide -= link.OnEnd;
         UnmapShapes(link);
-        if (link.Body.World != null) world.Remove(link.Body);
+        if (!link.Removed) world.Remove(link.Body);
+        link.Removed = true;
     }
 
     /// <summary>Puts a collider on the body it belongs to now, or takes it out of the world.</summary>
@@ -241,7 +242,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             shapeOwner.Remove(s.ShapeId);
             triggerShapes.Remove(s.ShapeId);
         }
-        if (c.shapes.Count > 0 && link.Body.World != null) link.Body.RemoveShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+        if (c.shapes.Count > 0 && !link.Removed) link.Body.RemoveShapes(c.shapes, MassInertiaUpdateMode.Preserve);
         c.shapes.Clear();
         triggers.Remove(c);
         if (link.Owner == c) DestroyLink(link);
