@@ -59,7 +59,7 @@ public sealed class CharacterMover : Collider
         var start = t.Position;
         var c = start + Center;
         probe ??= new CapsuleShape(radius, HalfLength * 2f);
-        w.Depenetrate(probe, ref c, link);
+        w.Depenetrate(probe, ref c, link, SkinWidth);
 
         var horizontal = new Vector3(motion.X, 0, motion.Z);
         bool walking = horizontal.LengthSquared() > 1e-12f;
@@ -86,6 +86,7 @@ public sealed class CharacterMover : Collider
         var flags = CollisionFlags.None;
         float r = radius, half = HalfLength, skin = SkinWidth;
         float cosLimit = MathF.Cos(SlopeLimit * MathF.PI / 180f);
+        float bottom = c.Y - half - r;
 
         float up = 0f;
         if (step > 0)
@@ -105,6 +106,10 @@ public sealed class CharacterMover : Collider
             {
                 bool walkable = ground.Normal.Y >= cosLimit - 1e-4f;
                 float travel = Math.Max(0f, ground.Distance - skin);
+                // On a ledge no higher than a step the cap meets the edge at a slant; what lies under the middle decides.
+                if (!walkable && ground.Point.Y <= bottom + StepOffset + skin && w.Raycast(c - new Vector3(0, travel, 0), -Vector3.UnitY, out var below, half + r + StepOffset + skin * 2f,
+                        PhysicsWorld.AllLayers) && below.Normal.Y >= cosLimit - 1e-4f)
+                    walkable = true;
                 if (travel <= down || walkable)
                 {
                     c.Y -= travel;

@@ -35,7 +35,8 @@ public sealed partial class PhysicsWorld
             return false; // keep looking
         };
         sweepPre = proxy => Accepts(proxy);
-        sweepPost = static r => true;
+        // A sweep that starts touching reports distance 0 and no normal; the mover separates first, so skip those.
+        sweepPost = static r => r.Lambda > 0 || r.Normal.LengthSquared() > 0;
     }
 
     bool Accepts(IDynamicTreeProxy proxy) =>
@@ -173,7 +174,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Pushes a capsule out of every solid shape it overlaps. Returns the total correction.</summary>
-    internal Vector3 Depenetrate(CapsuleShape capsule, ref Vector3 center, BodyLink? ignore, int iterations = 4)
+    internal Vector3 Depenetrate(CapsuleShape capsule, ref Vector3 center, BodyLink? ignore, float skin, int iterations = 4)
     {
         var total = Vector3.Zero;
         BeginQuery(AllLayers, false, ignore);
@@ -195,10 +196,10 @@ public sealed partial class PhysicsWorld
                 var pb = b.Position;
                 c = center.ToJ();
                 if (!NarrowPhase.MprEpa(capsule, s, q, ob, c, pb, out var pa, out var pB, out var normal, out var depth)) continue;
-                if (depth <= 1e-4f) continue;
-                // The normal points from the capsule into the shape: step back along it.
                 var n = normal.ToNumerics();
-                var push = -n * (depth + 1e-3f);
+                if (n.LengthSquared() < 1e-12f) continue;
+                // The normal points from the capsule into the shape: step back along it, to a skin's width away.
+                var push = -n * (Math.Max(depth, 0f) + skin);
                 center += push;
                 total += push;
                 moved = true;
