@@ -58,7 +58,15 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     internal World JitterWorld => world;
-    public int BodyCount => world.RigidBodies.Count;
+    /// <summary>Bodies in the Jitter world (one per rigid body, static collider and character).</summary>
+    public int BodyCount
+    {
+        get
+        {
+            Flush();
+            return world.RigidBodies.Count;
+        }
+    }
 
     // ---- structure ----
 
