@@ -8,8 +8,9 @@ public static class Program
         switch (which)
         {
             case "runtime": RuntimeBench.Run(); return 0;
+            case "physics": PhysicsBench.Run(); return 0;
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics)");
                 return 2;
         }
     }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lifeline.Platform.Physics;
 
 /// <summary>What a collision hook receives: the other collider and where and how hard they met.</summary>
@@ -7,10 +5,11 @@ public sealed class Collision
 {
     public Collider Collider { get; internal set; } = null!;
     public Node Node => Collider.Node;
-    /// <summary>Velocity of the other body relative to this one at first contact, m/s.</summary>
-    public Vector3 RelativeVelocity { get; internal set; }
+    /// <summary>The other collider's rigid body, if it has one.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    /// <summary>Velocity of the other body relative to this one at first contact (before the impact is resolved), m/s.</summary>
+    public System.Numerics.Vector3 RelativeVelocity { get; internal set; }
+    /// <summary>Contact points at entry; empty on exit.</summary>
     public IReadOnlyList<ContactPoint> Contacts => contacts;
     internal readonly List<ContactPoint> contacts = new();
 }
-
-public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float Separation);

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Lifeline.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly record struct ContactEvent(ulong A, ulong B, bool Begin, Vector3 RelativeVelocity);
+
+    sealed class Pair(Collider a, Collider b, Node? bodyA, Node? bodyB)
+    {
+        public readonly Collider A = a, B = b;
+        public readonly Node? BodyA = bodyA, BodyB = bodyB;
+        public int Count;
+    }
+
+    readonly record struct Delivery(Pair Pair, bool Enter, bool Trigger, Collision? ForA, Collision? ForB);
+
+    readonly Lock contactGate = new();
+    readonly List<ContactEvent> contactEvents = new();
+    readonly Dictionary<long, Pair> contactPairs = new();
+    Dictionary<long, Pair> triggerPairs = new(), triggerNow = new();
+    readonly List<Delivery> deliveries = new();
+    readonly List<IDynamicTreeProxy> overlapHits = new();
+    readonly List<Component> receivers = new();
+    readonly List<long> keyScratch = new();
+    static readonly Comparison<ContactEvent> EventOrder = static (x, y) =>
+    {
+        int c = x.A.CompareTo(y.A);
+        if (c != 0) return c;
+        c = x.B.CompareTo(y.B);
+        return c != 0 ? c : y.Begin.CompareTo(x.Begin);
+    };
+
+    static long PairKey(Collider a, Collider b) =>
+        a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
+
+    static Node? BodyNode(Collider c) => c.link?.Rigidbody is { } rb && rb.Node != c.Node ? rb.Node : null;
+
+    /// <summary>Runs inside the step, possibly on a worker thread: only note what happened.</summary>
+    internal void RecordContact(BodyLink link, Arbiter arbiter, bool begin)
+    {
+        if (arbiter.Body1 != link.Body) return; // each pair is raised on both bodies
+        ref var data = ref arbiter.Handle.Data;
+        // Before the solver runs the velocities are still the ones of the approach.
+        var rel = begin ? (arbiter.Body2.Velocity - arbiter.Body1.Velocity).ToNumerics() : Vector3.Zero;
+        var e = new ContactEvent(data.Key.Key1, data.Key.Key2, begin, rel);
+        lock (contactGate) contactEvents.Add(e);
+    }
+
+    void DeliverContacts()
+    {
+        if (contactEvents.Count > 1) contactEvents.Sort(EventOrder); // worker threads record in any order
+        for (int i = 0; i < contactEvents.Count; i++)
+        {
+            var e = contactEvents[i];
+            if (!shapeOwner.TryGetValue(e.A, out var ca) || !shapeOwner.TryGetValue(e.B, out var cb) || ca == cb) continue;
+            long key = PairKey(ca, cb);
+            if (e.Begin)
+            {
+                if (!contactPairs.TryGetValue(key, out var pair))
+                    contactPairs[key] = pair = new Pair(ca, cb, BodyNode(ca), BodyNode(cb));
+                if (++pair.Count != 1) continue;
+                var forA = new Collision { Collider = pair.B };
+                var forB = new Collision { Collider = pair.A };
+                bool aIsFirst = pair.A == ca;
+                forA.RelativeVelocity = aIsFirst ? e.RelativeVelocity : -e.RelativeVelocity;
+                forB.RelativeVelocity = -forA.RelativeVelocity;
+                ReadContacts(e.A, e.B, ca, forA, forB, aIsFirst);
+                deliveries.Add(new Delivery(pair, true, false, forA, forB));
+            }
+            else if (contactPairs.TryGetValue(key, out var pair) && --pair.Count == 0)
+            {
+                contactPairs.Remove(key);
+                deliveries.Add(Exit(pair, false));
+            }
+        }
+        contactEvents.Clear();
+    }
+
+    void ReadContacts(ulong idA, ulong idB, Collider first, Collision forA, Collision forB, bool aIsFirst)
+    {
+        if (!world.GetArbiter(idA, idB, out var arbiter)) return;
+        ref var d = ref arbiter.Handle.Data;
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        // Jitter's normal points into body 2; make it point towards each receiver.
+        float sign = first.link?.Body == b1 ? -1f : 1f;
+        for (int i = 0; i < 4; i++)
+        {
+            uint mask = i switch { 0 => ContactData.MaskContact0, 1 => ContactData.MaskContact1, 2 => ContactData.MaskContact2, _ => ContactData.MaskContact3 };
+            if ((d.UsageMask & mask) == 0) continue;
+            var c = i switch { 0 => d.Contact0, 1 => d.Contact1, 2 => d.Contact2, _ => d.Contact3 };
+            var p1 = (b1.Position + c.RelativePosition1).ToNumerics();
+            var p2 = (b2.Position + c.RelativePosition2).ToNumerics();
+            var n = c.Normal.ToNumerics() * sign; // towards "first"
+            float separation = -Vector3.Dot(p1 - p2, c.Normal.ToNumerics());
+            var point = (p1 + p2) * 0.5f;
+            var nA = aIsFirst ? n : -n;
+            forA.contacts.Add(new ContactPoint(point, nA, separation));
+            forB.contacts.Add(new ContactPoint(point, -nA, separation));
+        }
+    }
+
+    static Delivery Exit(Pair pair, bool trigger)
+    {
+        if (trigger) return new Delivery(pair, false, true, null, null);
+        var forA = new Collision { Collider = pair.B };
+        var forB = new Collision { Collider = pair.A };
+        return new Delivery(pair, false, false, forA, forB);
+    }
+
+    /// <summary>A collider left the world: its touching pairs end now.</summary>
+    void DropPairs(Collider c)
+    {
+        if (contactPairs.Count == 0) return;
+        keyScratch.Clear();
+        foreach (var (key, pair) in contactPairs)
+            if (pair.A == c || pair.B == c) keyScratch.Add(key);
+        foreach (var key in keyScratch)
+        {
+            deliveries.Add(Exit(contactPairs[key], false));
+            contactPairs.Remove(key);
+        }
+    }
+
+    void UpdateTriggers()
+    {
+        var now = triggerNow;
+        now.Clear();
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            var trig = triggers[t];
+            var tl = trig.link;
+            if (tl == null) continue;
+            foreach (var s in trig.shapes)
+            {
+                var box = s.WorldBoundingBox;
+                overlapHits.Clear();
+                world.DynamicTree.Query(overlapHits, box);
+                foreach (var proxy in overlapHits)
+                {
+                    if (proxy is not RigidBodyShape o || o == s || !shapeOwner.TryGetValue(o.ShapeId, out var other)) continue;
+                    var ol = other.link;
+                    if (other == trig || ol == null || ol == tl || (!tl.Moving && !ol.Moving)) continue;
+                    long key = PairKey(trig, other);
+                    if (now.ContainsKey(key)) continue;
+                    if (!Overlaps(s, o)) continue;
+                    now[key] = triggerPairs.TryGetValue(key, out var old) ? old : new Pair(trig, other, BodyNode(trig), BodyNode(other));
+                }
+            }
+        }
+        foreach (var (key, pair) in now)
+            if (!triggerPairs.ContainsKey(key)) deliveries.Add(new Delivery(pair, true, true, null, null));
+        foreach (var (key, pair) in triggerPairs)
+            if (!now.ContainsKey(key)) deliveries.Add(new Delivery(pair, false, true, null, null));
+        triggerNow = triggerPairs;
+        triggerPairs = now;
+        Deliver();
+    }
+
+    static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        var oa = ba.Orientation;
+        var ob = bb.Orientation;
+        var pa = ba.Position;
+        var pb = bb.Position;
+        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+    }
+
+    void Deliver()
+    {
+        // Hooks may queue more (a removal ends pairs); those go out in this same pass.
+        for (int i = 0; i < deliveries.Count; i++)
+        {
+            var d = deliveries[i];
+            var p = d.Pair;
+            Send(p.A.Node, p.BodyA, d, p.B, d.ForA);
+            Send(p.B.Node, p.BodyB, d, p.A, d.ForB);
+        }
+        deliveries.Clear();
+    }
+
+    void Send(Node node, Node? bodyNode, in Delivery d, Collider other, Collision? collision)
+    {
+        SendTo(node, d, other, collision);
+        if (bodyNode != null) SendTo(bodyNode, d, other, collision);
+    }
+
+    void SendTo(Node node, in Delivery d, Collider other, Collision? collision)
+    {
+        if (node.IsDestroyed) return;
+        receivers.Clear();
+        var list = node.Components;
+        for (int i = 0; i < list.Count; i++) receivers.Add(list[i]);
+        int n = receivers.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = receivers[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (d.Trigger)
+            {
+                if (d.Enter) c.OnTriggerEnter(other);
+                else c.OnTriggerExit(other);
+            }
+            else if (d.Enter) c.OnCollisionEnter(collision!);
+            else c.OnCollisionExit(collision!);
+        }
+        receivers.Clear();
+    }
+}
