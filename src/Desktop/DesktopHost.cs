@@ -42,6 +42,7 @@ public sealed class DesktopHost
             uiRenderer = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "WenQuanYiMicroHei.ttf"));
             engine.UI.FontMetrics = uiRenderer.Metrics;
             Lifeline.Desktop.Ui.UiCheckScene.Register(engine);
+            Lifeline.Sandbox.SandboxScene.Register(engine);
 
             if (options.Scene != null)
             {
