@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lifeline.Platform.Audio.Music;
 
 /// <summary>
@@ -12,7 +14,9 @@ public static class MusicRenderer
     // Room for releases and decays past the end of the bars.
     const float RingSeconds = 3f;
     const int FilterBlock = 16;
+    const int MaxVoices = 4;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Render(Composition composition, int sampleRate = DefaultRate, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(composition);
@@ -56,6 +60,7 @@ public static class MusicRenderer
         return new AudioClip(name ?? c.Title, stereo, 2, sampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void RenderDrums(MusicTrack track, Composition c, int rate, float[] into)
     {
         var kit = new Dictionary<Drum, float[]>();
@@ -67,34 +72,41 @@ public static class MusicRenderer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void RenderNote(Instrument inst, NoteEvent note, Composition c, int rate, float[] into)
     {
         long start = c.FrameOf(note.Start, rate);
         int gate = (int)(c.FrameOf(note.Start + note.Length, rate) - start);
         var env = inst.Envelope;
+        // A struck sound is over once it has decayed, however long the note is held.
+        if (env.Sustain <= 0) gate = Math.Min(gate, (int)((env.Attack + env.Decay) * rate) + 1);
         int release = (int)(env.Release * rate);
         int frames = (int)Math.Min(gate + release, into.Length - start);
         if (frames <= 0) return;
 
         double f = NoteEvent.Frequency(note.Pitch);
-        int voices = Math.Max(1, inst.Voices);
-        Span<double> phase = stackalloc double[voices];
-        Span<double> inc = stackalloc double[voices];
+        int voices = Math.Clamp(inst.Voices, 1, MaxVoices);
+        Span<float> phase = stackalloc float[MaxVoices];
+        Span<float> inc = stackalloc float[MaxVoices];
         for (int v = 0; v < voices; v++)
         {
             double cents = voices == 1 ? 0 : inst.Detune * (v / (voices - 1.0) - 0.5);
-            inc[v] = f * Math.Pow(2, cents / 1200) / rate;
-            phase[v] = (double)v / voices;
+            inc[v] = (float)(f * Math.Pow(2, cents / 1200) / rate);
+            phase[v] = (float)v / voices;
         }
-        double subPhase = 0, vibPhase = 0;
+        float subPhase = 0, subInc = inc[0] * 0.5f;
+        float vibPhase = 0, vibInc = inst.VibratoRate / rate;
         float gain = inst.Volume * note.Velocity / MathF.Sqrt(voices);
         float attack = MathF.Max(1, env.Attack * rate), decay = MathF.Max(1, env.Decay * rate);
         float sustain = Math.Clamp(env.Sustain, 0f, 1f);
         float releaseFrom = 0, level = 0;
         float y1 = 0, y2 = 0, a = 1;
         bool filtered = inst.Cutoff > 0;
-        float shimmerDecay = 1f / (0.25f * rate);
+        float shimmer = inst.Shimmer, shimmerFall = MathF.Exp(-1f / (0.25f * rate));
         float vibDepth = inst.VibratoCents / 1200f * MathF.Log(2f);
+        float sub = inst.Sub;
+        var wave = inst.Wave;
+        var output = into.AsSpan((int)start, frames);
 
         for (int i = 0; i < frames; i++)
         {
@@ -105,34 +117,36 @@ public static class MusicRenderer
             }
             else level = releaseFrom * (1f - (float)(i - gate) / release);
 
-            if (filtered && i % FilterBlock == 0)
+            if (filtered && (i & (FilterBlock - 1)) == 0)
             {
                 float cutoff = inst.Cutoff * (1f - inst.FilterFollow + inst.FilterFollow * level);
                 cutoff = MathF.Max(cutoff, 60f);
                 a = 1f - MathF.Exp(-MathF.Tau * cutoff / rate);
             }
 
-            double bend = 1;
+            float bend = 1;
             if (vibDepth > 0)
             {
                 // Vibrato creeps in after the attack, as a singer's would.
                 float depth = vibDepth * MathF.Min(1f, i / (0.25f * rate));
-                bend = 1 + depth * Math.Sin(2 * Math.PI * vibPhase);
-                vibPhase += inst.VibratoRate / rate;
+                bend = 1 + depth * MathF.Sin(MathF.Tau * vibPhase);
+                vibPhase += vibInc;
+                if (vibPhase >= 1f) vibPhase -= 1f;
             }
 
             float s = 0;
             for (int v = 0; v < voices; v++)
             {
-                s += Oscillator(inst.Wave, phase[v], inc[v] * bend);
-                phase[v] += inc[v] * bend;
-                if (phase[v] >= 1) phase[v] -= 1;
+                float dt = inc[v] * bend;
+                s += Oscillator(wave, phase[v], dt);
+                float p = phase[v] + dt;
+                phase[v] = p >= 1f ? p - 1f : p;
             }
-            if (inst.Shimmer > 0)
+            if (shimmer > 0)
             {
-                float p = (float)phase[0];
-                float fade = MathF.Exp(-i * shimmerDecay);
-                s += inst.Shimmer * fade * (MathF.Sin(MathF.Tau * 2 * p) + 0.5f * MathF.Sin(MathF.Tau * 3 * p));
+                float p = phase[0];
+                s += shimmer * (MathF.Sin(MathF.Tau * 2 * p) + 0.5f * MathF.Sin(MathF.Tau * 3 * p));
+                shimmer *= shimmerFall;
             }
             if (filtered)
             {
@@ -140,20 +154,20 @@ public static class MusicRenderer
                 y2 += a * (y1 - y2);
                 s = y2;
             }
-            if (inst.Sub > 0)
+            if (sub > 0)
             {
-                s += inst.Sub * MathF.Sin(MathF.Tau * (float)subPhase);
-                subPhase += inc[0] * 0.5;
-                if (subPhase >= 1) subPhase -= 1;
+                s += sub * MathF.Sin(MathF.Tau * subPhase);
+                subPhase += subInc;
+                if (subPhase >= 1f) subPhase -= 1f;
             }
-            into[start + i] += s * level * gain;
+            output[i] += s * level * gain;
         }
     }
 
     /// <summary>Band-limited where it matters: saw and square get a polynomial correction at their jumps.</summary>
-    static float Oscillator(Wave wave, double phase, double inc)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float Oscillator(Wave wave, float p, float dt)
     {
-        float p = (float)phase, dt = (float)inc;
         switch (wave)
         {
             case Wave.Saw:
@@ -170,6 +184,7 @@ public static class MusicRenderer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float Blep(float t, float dt)
     {
         if (t < dt)
@@ -186,6 +201,7 @@ public static class MusicRenderer
     }
 
     /// <summary>Repeats of the track, each <see cref="Instrument.EchoBeats"/> later and quieter; round the loop when it loops.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Echo(float[] mono, Instrument inst, Composition c, int rate, bool circular)
     {
         int delay = (int)c.FrameOf(inst.EchoBeats, rate);
