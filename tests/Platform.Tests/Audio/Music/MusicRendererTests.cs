@@ -75,6 +75,23 @@ public class MusicRendererTests
     }
 
     [Fact]
+    public void Echoes_repeat_a_delay_later_each_quieter_and_wrap_round_a_loop()
+    {
+        // A short blip on beat 6 of 8, echoed every beat at half the level: repeats on beat 7 and
+        // (round the loop) on beats 0 and 1.
+        var c = Song("[track e]\ninstrument = pluck\nwave = sine\ncutoff = 0\nenvelope = 0.001 0.1 0 0.01\necho = 1 0.5\nnotes = r:6 A5:1 r:1\n");
+        var left = Channel(MusicRenderer.Render(c).Samples, 0);
+        float At(int beat) => Peak(left.AsSpan(beat * 24000, 4800));
+
+        // The mix is gently saturated, so levels fall a little less than by half each time.
+        Assert.InRange(At(7) / At(6), 0.45f, 0.75f);
+        Assert.InRange(At(0) / At(7), 0.45f, 0.75f);
+        Assert.InRange(At(1) / At(0), 0.45f, 0.75f);
+        for (int beat = 0; beat < 8; beat++)
+            Assert.True(Peak(left.AsSpan(beat * 24000 + 12000, 4800)) < 0.01f * At(6), $"the echo sounds only on the beat, not after beat {beat}");
+    }
+
+    [Fact]
     public void Rendering_is_the_same_every_time_and_an_empty_song_is_silence_of_the_right_length()
     {
         var c = Song("[track d]\ninstrument = drums\nhat = xxxx\n[track b]\ninstrument = bass\nnotes = C2:1\n", bars: 1);
