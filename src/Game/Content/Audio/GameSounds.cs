@@ -121,7 +121,9 @@ public sealed class GameSounds
     }
 
     /// <summary>True when <paramref name="name"/> is made to loop (play it with looping on).</summary>
-    public static bool Loops(string name) => Recipes.Any(r => r.Name == name && r.Loops);
+    public static bool Loops(string name) => LoopNames.Contains(name);
+
+    static readonly HashSet<string> LoopNames = new(Recipes.Where(r => r.Loops).Select(r => r.Name), StringComparer.Ordinal);
 
     /// <summary>True once the clip has been made.</summary>
     public bool IsBuilt(string name) => clips.TryGetValue(name, out var c) && c.IsValueCreated;

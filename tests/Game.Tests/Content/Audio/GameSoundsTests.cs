@@ -85,6 +85,7 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
     [Fact]
     public void Clips_are_made_once_and_the_same_every_run()
     {
+        Assert.All(GameSounds.All, s => Assert.True(sounds.IsBuilt(s.Name), $"{s.Name} was built at start-up"));
         Assert.Same(sounds.Get(GameSounds.Fire), sounds.Get(GameSounds.Fire));
         var again = new GameSounds(MusicDirectory());
         Assert.False(again.IsBuilt(GameSounds.Rain));
@@ -141,5 +142,30 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
             Assert.Contains(log.Warnings, w => w.Contains("'kazoo'"));
         }
         finally { Log.EchoToStandardError = echo; }
+    }
+
+    [Fact]
+    public void A_broken_track_is_logged_by_file_and_line_and_the_rest_of_the_piece_plays()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"lifeline-music-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        bool echo = Log.EchoToStandardError;
+        Log.EchoToStandardError = false;
+        using var log = Log.Capture();
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "menu.song"),
+                "tempo = 120\nbars = 1\n[track tune]\ninstrument = lead\nnotes = C5 E5 G5 C6\n[track typo]\ninstrument = bass\nnotes = C2:4 X2:4\n");
+            var menu = new GameSounds(dir).Get(GameSounds.MenuMusic);
+
+            Assert.Equal(["music: menu.song:8: notes: 'X2' is not a note (like C4, F#3, Bb5, or r for a rest)"], log.Errors);
+            Assert.Equal(2 * 48000, menu.FrameCount);
+            Assert.True(Rms(menu.Samples) > 0.05f);
+        }
+        finally
+        {
+            Log.EchoToStandardError = echo;
+            Directory.Delete(dir, true);
+        }
     }
 }
