@@ -18,6 +18,8 @@ namespace Lifeline.Platform.Audio.Music;
 public static class CompositionParser
 {
     const double Eps = 1e-6;
+    /// <summary>Longest piece rendered, so a slip in a file cannot eat the memory.</summary>
+    public const int MaxSeconds = 300;
     public const string PlayStyles = "block, stab, root, root-octave, root-fifth, arp, arp-updown";
 
     sealed class Line(int number, string text)
@@ -112,6 +114,8 @@ public static class CompositionParser
         bool loop = Flag(header, songFields, "loop", true);
         float level = (float)Number(header, songFields, "level", 0.05, 1, 0.8, 0.8);
         float tail = (float)Number(header, songFields, "tail", 0, 10, 1, 1);
+        if (!header.Failed && bars * meter * 60 / tempo > MaxSeconds)
+            header.Error(songFields["bars"].Number, "bars", $"{bars} bars at {Fmt(tempo)} BPM last {Fmt(bars * meter * 60 / tempo)} s; a piece may last at most {MaxSeconds} s");
         var songInfo = new Song(meter, bars * meter);
 
         List<Chord>? progression = null;

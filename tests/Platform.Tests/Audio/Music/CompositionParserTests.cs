@@ -95,6 +95,7 @@ public class CompositionParserTests
     [InlineData("tempo = 120\nbars = 2.5\n", "test.song:2: bars: '2.5' is not a whole number from 1 to 256")]
     [InlineData("tempo = 120\nbars = 2\nmeter = 0\n", "test.song:3: meter: '0' is not a whole number")]
     [InlineData("tempo = 120\nbars = 2\nloop = maybe\n", "test.song:3: loop: 'maybe' is not yes or no")]
+    [InlineData("tempo = 40\nmeter = 12\nbars = 200\n", "test.song:3: bars: 200 bars at 40 BPM last 3600 s; a piece may last at most 300 s")]
     public void A_broken_header_gives_no_composition(string header, string expected)
     {
         var c = Parse(header + GoodTrack, out var errors);
