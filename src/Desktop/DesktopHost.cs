@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lifeline.Desktop.Rendering;
 using Lifeline.Platform;
 using Raylib_cs;
 
@@ -10,6 +11,7 @@ public sealed class DesktopHost
     readonly DesktopOptions options;
     readonly string dataDir;
     readonly Engine engine = new();
+    RaylibRenderer? renderer;
 
     public DesktopHost(DesktopOptions options, string dataDir)
     {
@@ -20,7 +22,7 @@ public sealed class DesktopHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | RaylibRenderer.WindowHints(engine.Quality));
         Raylib.InitWindow(options.Width, options.Height, "Lifeline");
         if (!Raylib.IsWindowReady())
         {
@@ -33,6 +35,11 @@ public sealed class DesktopHost
             if (options.Fullscreen) ToggleFullscreen();
             Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
             Raylib.SetExitKey(KeyboardKey.Null);
+
+            // Rendering: the renderer, and a check scene when nothing else is asked for.
+            renderer = new RaylibRenderer(engine);
+            RenderCheckScene.Register(engine);
+            if (options.Scene == null) engine.Scenes.Load(RenderCheckScene.Name);
 
             if (options.Scene != null)
             {
@@ -48,6 +55,7 @@ public sealed class DesktopHost
                 engine.RunFrame(Raylib.GetFrameTime());
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
+                renderer.Draw();
                 Raylib.EndDrawing();
                 frame++;
 
@@ -65,6 +73,7 @@ public sealed class DesktopHost
         finally
         {
             engine.Dispose();
+            renderer?.Dispose();
             Raylib.CloseWindow();
         }
     }
