@@ -54,7 +54,9 @@ public static class SandboxScene
         const int cells = 24;
         const float size = 80f;
         var b = new MeshBuilder();
-        float H(float x, float z) => 0.35f * MathF.Sin(x * 0.15f) * MathF.Cos(z * 0.12f) * MathF.Min(1f, (x * x + z * z) / 400f);
+        // Flat around the middle and under the road, rolling beyond.
+        float H(float x, float z) => 0.6f * MathF.Sin(x * 0.15f) * MathF.Cos(z * 0.12f)
+            * MathF.Min(1f, (x * x + z * z) / 400f) * Math.Clamp((MathF.Abs(z - 8f) - 6f) / 8f, 0f, 1f);
         float step = size / cells;
         for (int i = 0; i < cells; i++)
             for (int j = 0; j < cells; j++)

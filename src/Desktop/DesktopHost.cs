@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lifeline.Desktop.Rendering;
 using Lifeline.Platform;
 using Raylib_cs;
 
@@ -12,6 +13,7 @@ public sealed class DesktopHost
     readonly Engine engine = new();
     readonly DeviceInput deviceInput = new();
     UiRenderer? uiRenderer;
+    RaylibRenderer? renderer;
 
     public DesktopHost(DesktopOptions options, string dataDir)
     {
@@ -22,7 +24,7 @@ public sealed class DesktopHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | RaylibRenderer.WindowHints(engine.Quality));
         Raylib.InitWindow(options.Width, options.Height, "Lifeline");
         if (!Raylib.IsWindowReady())
         {
@@ -44,6 +46,10 @@ public sealed class DesktopHost
             Lifeline.Desktop.Ui.UiCheckScene.Register(engine);
             Lifeline.Sandbox.SandboxScene.Register(engine);
 
+            // Rendering: the renderer, and a check scene when nothing else is asked for.
+            renderer = new RaylibRenderer(engine);
+            RenderCheckScene.Register(engine);
+
             if (options.Scene != null)
             {
                 if (engine.Scenes.Exists(options.Scene)) engine.Scenes.Load(options.Scene);
@@ -60,6 +66,7 @@ public sealed class DesktopHost
                 audio.Update();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
+                renderer.Draw();
                 uiRenderer.Draw(engine.UI); // UI, after the 3D scene
                 Raylib.EndDrawing();
                 frame++;
@@ -79,6 +86,7 @@ public sealed class DesktopHost
         {
             engine.Dispose();
             uiRenderer?.Dispose();
+            renderer?.Dispose();
             Raylib.CloseWindow();
         }
     }

@@ -1,0 +1,352 @@
+using System.Numerics;
+using Lifeline.Platform;
+using Lifeline.Platform.Meshes;
+using Lifeline.Platform.Rendering;
+using Raylib_cs;
+using PColor = Lifeline.Platform.Color;
+using PMaterial = Lifeline.Platform.Rendering.Material;
+using RColor = Raylib_cs.Color;
+
+namespace Lifeline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's rendering model with Raylib: per camera (texture cameras first, then the
+/// screen cameras by depth) the sky or clear colour, opaque merged chunks and meshes with one lit
+/// shader, transparent meshes back to front, then particles; the sun's shadow map when the
+/// quality has shadows; a vignette last. Call <see cref="Draw"/> between BeginDrawing and EndDrawing.
+/// Raylib's matrices are the transpose of System.Numerics', so every matrix is transposed on the way in.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    readonly Engine engine;
+    readonly RenderSystem rendering;
+    readonly GpuMeshCache meshes = new();
+    readonly RenderTargetCache targets = new();
+    readonly ShadowMap shadowMap = new();
+    readonly ParticleDrawer particles = new();
+    readonly List<MeshRenderer> casters = new();
+    readonly List<StaticChunk> casterChunks = new();
+    readonly int windowSamples;
+
+    Shader lit, depth, vignette;
+    Raylib_cs.Material litMaterial, depthMaterial;
+    Texture2D white;
+    // Uniform locations of the lit shader.
+    int uSunDir, uSunColor, uAmbient, uEmissive, uUnlit, uCameraPos, uFogColor, uFogRange, uShadowMode,
+        uShadowStrength, uShadowTexel, uGrade, uLightVP, uVigResolution, uVigIntensity;
+    PMaterial? boundMaterial;
+    int boundVersion;
+    float glow = 1f;
+    CameraView shadowView;
+    RenderStats stats;
+
+    /// <summary>Window flags the quality asks for. Multisampling must be requested before the window opens.</summary>
+    public static ConfigFlags WindowHints(QualitySettings quality) =>
+        quality.AntiAliasing > 0 ? ConfigFlags.Msaa4xHint : 0;
+
+    /// <summary>Creates the GPU side; the window must be open.</summary>
+    public RaylibRenderer(Engine engine)
+    {
+        this.engine = engine;
+        rendering = engine.Rendering;
+        rendering.AutoCull = false; // culled here, for the window's size, just before drawing
+        windowSamples = engine.Quality.AntiAliasing;
+
+        lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        vignette = Raylib.LoadShaderFromMemory(ShaderSources.ScreenVertex, ShaderSources.VignetteFragment);
+        if (!Raylib.IsShaderValid(lit)) Log.Error("the scene shader did not compile; meshes are drawn unlit");
+
+        uSunDir = Raylib.GetShaderLocation(lit, "sunDir");
+        uSunColor = Raylib.GetShaderLocation(lit, "sunColor");
+        uAmbient = Raylib.GetShaderLocation(lit, "ambient");
+        uEmissive = Raylib.GetShaderLocation(lit, "emissive");
+        uUnlit = Raylib.GetShaderLocation(lit, "unlit");
+        uCameraPos = Raylib.GetShaderLocation(lit, "cameraPos");
+        uFogColor = Raylib.GetShaderLocation(lit, "fogColor");
+        uFogRange = Raylib.GetShaderLocation(lit, "fogRange");
+        uShadowMode = Raylib.GetShaderLocation(lit, "shadowMode");
+        uShadowStrength = Raylib.GetShaderLocation(lit, "shadowStrength");
+        uShadowTexel = Raylib.GetShaderLocation(lit, "shadowTexel");
+        uGrade = Raylib.GetShaderLocation(lit, "grade");
+        uLightVP = Raylib.GetShaderLocation(lit, "lightVP");
+        lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(lit, "shadowMap");
+        uVigResolution = Raylib.GetShaderLocation(vignette, "resolution");
+        uVigIntensity = Raylib.GetShaderLocation(vignette, "intensity");
+
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        litMaterial = Raylib.LoadMaterialDefault();
+        litMaterial.Shader = lit;
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depth;
+    }
+
+    public RenderStats Stats => stats;
+
+    /// <summary>The GPU copy of a mesh, uploaded on first use (for benchmarks comparing against bare calls).</summary>
+    public bool TryGetGpuMesh(MeshData mesh, out Mesh gpu) => meshes.TryGet(mesh, out gpu);
+
+    public Raylib_cs.Material LitMaterial => litMaterial;
+
+    public void Draw()
+    {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        rendering.Cull(screen);
+        stats = default;
+        var quality = engine.Quality;
+        if (quality.AntiAliasing != windowSamples)
+            Log.WarnOnce("msaa-restart", "anti-aliasing changes take effect when the game next starts");
+
+        var volume = rendering.Volume;
+        glow = volume is { Bloom: true } ? 1f + MathF.Max(0f, volume.BloomIntensity) : 1f;
+        SetSceneUniforms(volume);
+        bool shadows = DrawShadowMap(screen, quality);
+
+        var views = rendering.Views;
+        for (int i = 0; i < views.Count; i++) DrawView(views[i], screen, shadows);
+        stats.Cameras = views.Count;
+
+        if (volume is { Vignette: true } && volume.VignetteIntensity > 0) DrawVignette(screen, volume.VignetteIntensity);
+        meshes.EndFrame();
+    }
+
+    void SetSceneUniforms(PostProcessVolume? volume)
+    {
+        var env = rendering.Environment;
+        var sun = rendering.Sun;
+        var dir = sun != null ? Vector3.Normalize(sun.Direction) : RenderEnvironment.DefaultSunDirection;
+        var sunColor = sun != null ? ToVec3(sun.Color) * sun.Intensity : Vector3.Zero;
+        var ambient = ToVec3(env.AmbientColor) * env.AmbientIntensity;
+        // Without a light the scene is lit by the sky alone, a little brighter so it still reads.
+        if (sun == null) ambient *= 1.6f;
+        Raylib.SetShaderValue(lit, uSunDir, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, uSunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, uAmbient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, uFogColor, ToVec3(Grade(env.FogColor, volume)), ShaderUniformDataType.Vec3);
+        var grade = volume is { ColorGrading: true }
+            ? new Vector4(volume.Saturation, volume.Contrast, volume.Exposure, 1f)
+            : new Vector4(1, 1, 1, 0);
+        Raylib.SetShaderValue(lit, uGrade, grade, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(lit, uShadowStrength, sun?.ShadowStrength ?? 0f, ShaderUniformDataType.Float);
+    }
+
+    // ---- shadows ----
+
+    bool DrawShadowMap(Vector2 screen, QualitySettings quality)
+    {
+        var sun = rendering.Sun;
+        var main = rendering.MainCamera;
+        int mode = 0;
+        if (quality.ShadowsActive && sun is { Shadows: not LightShadows.None } && main != null && shadowMap.Ensure(quality.ShadowMapSize))
+            mode = quality.SoftShadows && sun.Shadows == LightShadows.Soft ? 2 : 1;
+        Raylib.SetShaderValue(lit, uShadowMode, mode, ShaderUniformDataType.Int);
+        if (mode == 0)
+        {
+            litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            return false;
+        }
+
+        var camView = main!.GetView(screen);
+        shadowView = RenderSystem.ShadowView(camView, sun!.Direction, MathF.Min(quality.ShadowDistance, camView.Far), shadowMap.Size);
+        rendering.CullShadowCasters(shadowView, casters, casterChunks);
+        stats.ShadowCasters = casters.Count + casterChunks.Count;
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        shadowMap.Begin();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadowView.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shadowView.View));
+        Rlgl.EnableDepthTest();
+        // Back faces into the map: the lit side never shadows itself.
+        Rlgl.SetCullFace(0);
+        foreach (var chunk in casterChunks) DrawDepth(chunk.Mesh, Matrix4x4.Identity);
+        foreach (var r in casters) DrawDepth(r.Mesh!, r.Transform.LocalToWorldMatrix);
+        Rlgl.SetCullFace(1);
+        shadowMap.End();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+
+        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap.Depth;
+        Raylib.SetShaderValueMatrix(lit, uLightVP, Matrix4x4.Transpose(shadowView.ViewProjection));
+        Raylib.SetShaderValue(lit, uShadowTexel, 1f / shadowMap.Size, ShaderUniformDataType.Float);
+        return true;
+    }
+
+    void DrawDepth(MeshData mesh, in Matrix4x4 model)
+    {
+        if (!meshes.TryGet(mesh, out var gpu)) return;
+        Raylib.DrawMesh(gpu, depthMaterial, Matrix4x4.Transpose(model));
+        stats.DrawCalls++;
+    }
+
+    // ---- cameras ----
+
+    void DrawView(CameraRenderList list, Vector2 screen, bool shadows)
+    {
+        var cam = list.Camera;
+        var view = list.View;
+        var volume = rendering.Volume;
+        bool toTexture = cam.TargetTexture != null;
+        RenderTexture2D rt = default;
+        if (toTexture)
+        {
+            rt = targets.Get(cam.TargetTexture!);
+            Raylib.BeginTextureMode(rt);
+        }
+        var target = cam.TargetSize(screen);
+        var (origin, size) = cam.PixelViewport(screen);
+        int x = (int)origin.X, y = (int)origin.Y, w = (int)size.X, h = (int)size.Y;
+        int glY = (int)target.Y - (y + h);
+
+        Clear(cam, view, x, y, w, h, glY, volume);
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, glY, w, h);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+
+        var env = rendering.Environment;
+        var fog = env.Fog ? new Vector2(view.Far * Math.Clamp(env.FogStart, 0f, 0.99f), view.Far) : Vector2.Zero;
+        Raylib.SetShaderValue(lit, uCameraPos, view.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, uFogRange, fog, ShaderUniformDataType.Vec2);
+        if (!shadows) Raylib.SetShaderValue(lit, uShadowMode, 0, ShaderUniformDataType.Int);
+        boundMaterial = null;
+
+        foreach (var chunk in list.Chunks) DrawLit(chunk.Mesh, chunk.Material, Matrix4x4.Identity);
+        foreach (var r in list.Opaque) DrawLit(r.Mesh!, r.SharedMaterial, r.Transform.LocalToWorldMatrix);
+        if (list.Transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var r in list.Transparent) DrawLit(r.Mesh!, r.SharedMaterial, r.Transform.LocalToWorldMatrix);
+            Rlgl.EnableDepthMask();
+        }
+        particles.Draw(list.Emitters, view, fog, glow);
+        stats.Particles += particles.Quads;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.Viewport(0, 0, (int)target.X, (int)target.Y);
+
+        if (toTexture)
+        {
+            Raylib.EndTextureMode();
+            cam.TargetTexture!.NativeTextureId = (int)rt.Texture.Id;
+            cam.TargetTexture.LastDrawnFrame = engine.Time.FrameCount;
+        }
+    }
+
+    /// <summary>The pixel row of the horizon in the viewport, so the sky gradient ends there.</summary>
+    static int HorizonRow(Camera cam, in CameraView view, int y, int h)
+    {
+        if (cam.Orthographic) return y + h;
+        var flat = new Vector3(view.Forward.X, 0, view.Forward.Z);
+        if (flat.LengthSquared() < 1e-6f) return view.Forward.Y < 0 ? y : y + h; // straight down: no sky; straight up: all sky
+        var far = view.Position + Vector3.Normalize(flat) * view.Far;
+        var p = view.WorldToScreenPoint(far, new Vector2(1, h));
+        return y + (int)Math.Clamp(p.Y, 0, h);
+    }
+
+    void Clear(Camera cam, in CameraView view, int x, int y, int w, int h, int glY, PostProcessVolume? volume)
+    {
+        if (cam.ClearFlags == CameraClearFlags.Nothing) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, glY, w, h);
+        var env = rendering.Environment;
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Sky:
+                Raylib.ClearBackground(ToRaylib(Grade(env.SkyHorizon, volume)));
+                int horizon = HorizonRow(cam, view, y, h);
+                if (horizon > y)
+                    Raylib.DrawRectangleGradientV(x, y, w, horizon - y, ToRaylib(Grade(env.SkyTop, volume)), ToRaylib(Grade(env.SkyHorizon, volume)));
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToRaylib(Grade(cam.BackgroundColor, volume)));
+                break;
+            case CameraClearFlags.DepthOnly:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    void DrawLit(MeshData mesh, PMaterial material, in Matrix4x4 model)
+    {
+        if (!meshes.TryGet(mesh, out var gpu)) return;
+        if (!ReferenceEquals(material, boundMaterial) || material.Version != boundVersion) Bind(material);
+        Raylib.DrawMesh(gpu, litMaterial, Matrix4x4.Transpose(model));
+        stats.DrawCalls++;
+        stats.Triangles += gpu.TriangleCount;
+    }
+
+    void Bind(PMaterial m)
+    {
+        boundMaterial = m;
+        boundVersion = m.Version;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is { NativeTextureId: > 0 } t
+            ? new Texture2D { Id = (uint)t.NativeTextureId, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
+            : white;
+        Raylib.SetShaderValue(lit, uEmissive, ToVec3(m.Emissive) * glow, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit, uUnlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    void DrawVignette(Vector2 screen, float intensity)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var resolution = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.SetShaderValue(vignette, uVigResolution, resolution, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(vignette, uVigIntensity, Math.Clamp(intensity, 0f, 1f), ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(vignette);
+        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, RColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    // ---- colour helpers ----
+
+    /// <summary>The volume's grade on the CPU, for the sky and clear colours the shader never sees.</summary>
+    static PColor Grade(PColor c, PostProcessVolume? v)
+    {
+        if (v is not { ColorGrading: true }) return c;
+        var rgb = ToVec3(c) * v.Exposure;
+        rgb = (rgb - new Vector3(0.5f)) * v.Contrast + new Vector3(0.5f);
+        float luma = Vector3.Dot(rgb, new Vector3(0.2126f, 0.7152f, 0.0722f));
+        rgb = Vector3.Lerp(new Vector3(luma), rgb, v.Saturation);
+        rgb = Vector3.Clamp(rgb, Vector3.Zero, Vector3.One);
+        return new PColor(rgb.X, rgb.Y, rgb.Z, c.A);
+    }
+
+    static Vector3 ToVec3(PColor c) => new(c.R, c.G, c.B);
+
+    static RColor ToRaylib(PColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        rendering.AutoCull = true;
+        particles.Dispose();
+        shadowMap.Dispose();
+        targets.Dispose();
+        meshes.Dispose();
+        // The materials' maps are ours; their shaders are unloaded below, not through the material.
+        Raylib.MemFree(litMaterial.Maps);
+        Raylib.MemFree(depthMaterial.Maps);
+        Raylib.UnloadShader(lit);
+        Raylib.UnloadShader(depth);
+        Raylib.UnloadShader(vignette);
+    }
+}

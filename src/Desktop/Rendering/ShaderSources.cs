@@ -1,0 +1,137 @@
+namespace Lifeline.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the scene shaders, kept in the executable so nothing can go missing.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragUv;
+        out vec4 fragLight;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragColor = vertexColor;
+            fragUv = vertexTexCoord;
+            fragLight = lightVP * world;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragUv;
+        in vec4 fragLight;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;       // direction the light travels
+        uniform vec3 sunColor;     // colour times intensity
+        uniform vec3 ambient;
+        uniform vec3 emissive;
+        uniform int unlit;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;     // start, end in metres; end 0: no fog
+        uniform int shadowMode;    // 0 none, 1 hard, 2 filtered
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        uniform vec4 grade;        // saturation, contrast, exposure, on
+        out vec4 finalColor;
+
+        float shadowAt(vec3 n)
+        {
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
+            float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
+            float bias = 0.0006 + 0.0025 * slope;
+            if (shadowMode == 1) return p.z - bias > texture(shadowMap, p.xy).r ? 1.0 : 0.0;
+            float sum = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    sum += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
+            return sum / 9.0;
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+            vec3 color;
+            if (unlit == 1) color = base.rgb + emissive;
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                float ndl = max(dot(n, -sunDir), 0.0);
+                float lit = 1.0;
+                if (shadowMode > 0 && ndl > 0.0) lit = 1.0 - shadowStrength * shadowAt(n);
+                // Sky light from above, less from the ground.
+                float sky = 0.75 + 0.35 * n.y;
+                color = base.rgb * (ambient * sky + sunColor * ndl * lit) + emissive;
+            }
+            if (fogRange.y > 0.0)
+            {
+                float d = distance(cameraPos, fragWorld);
+                float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                color = mix(color, fogColor, f);
+            }
+            if (grade.w > 0.5)
+            {
+                color *= grade.z;
+                color = (color - 0.5) * grade.y + 0.5;
+                float luma = dot(color, vec3(0.2126, 0.7152, 0.0722));
+                color = mix(vec3(luma), color, grade.x);
+            }
+            finalColor = vec4(clamp(color, 0.0, 1.0), base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    public const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string VignetteFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform float intensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = gl_FragCoord.xy / resolution - 0.5;
+            uv.x *= resolution.x / resolution.y;
+            float d = length(uv);
+            finalColor = vec4(0.0, 0.0, 0.0, smoothstep(0.45, 1.0, d) * intensity);
+        }
+        """;
+}
