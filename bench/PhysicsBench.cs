@@ -51,34 +51,37 @@ public static class PhysicsBench
         // Warm both paths up so the JIT is out of the figures.
         Ours(mesh, 100, true);
         Bare(mesh, 100, true);
-        Console.Out.WriteLine(string.Create(inv, $"physics: {Boxes} boxes on a {2 * Cells * Cells}-triangle mesh ground, {Steps} steps of {Dt} s, single thread, best of {Rounds}"));
+        Console.Out.WriteLine(string.Create(inv, $"physics: {Boxes} boxes on a {2 * Cells * Cells}-triangle mesh ground, {Steps} steps of {Dt} s, best of {Rounds}; last line: every body awake, single thread"));
         // Settling boxes fall asleep within seconds; the awake run keeps every body simulated and synced.
         var (sleepOurs, sleepBare) = Measure(mesh, true, inv);
         Console.Out.WriteLine(string.Create(inv, $"physics: sleeping allowed: ours_ms={sleepOurs:F4} jitter_ms={sleepBare:F4} ratio={sleepOurs / sleepBare:F3}"));
+        var (mtOurs, mtBare) = Measure(mesh, false, inv, multiThread: true);
+        Console.Out.WriteLine(string.Create(inv, $"physics: awake, multi-threaded step: ours_ms={mtOurs:F4} jitter_ms={mtBare:F4} ratio={mtOurs / mtBare:F3}"));
         var (ours, bare) = Measure(mesh, false, inv);
         Console.Out.WriteLine(string.Create(inv, $"physics: ours_ms={ours:F4} jitter_ms={bare:F4} ratio={ours / bare:F3}"));
     }
 
-    static (double ours, double bare) Measure(MeshData mesh, bool sleep, IFormatProvider inv)
+    static (double ours, double bare) Measure(MeshData mesh, bool sleep, IFormatProvider inv, bool multiThread = false)
     {
         double ours = double.MaxValue, bare = double.MaxValue;
         for (int r = 0; r < Rounds; r++)
         {
-            var (o, oy, alloc) = Ours(mesh, Steps, sleep);
-            var (b, by) = Bare(mesh, Steps, sleep);
+            var (o, oy, alloc) = Ours(mesh, Steps, sleep, multiThread);
+            var (b, by) = Bare(mesh, Steps, sleep, multiThread);
             ours = Math.Min(ours, o);
             bare = Math.Min(bare, b);
             if (r == Rounds - 1)
                 Console.Out.WriteLine(string.Create(inv,
-                    $"physics: {(sleep ? "sleeping allowed" : "awake")}: mean box height at the end ours={oy:F3} m jitter={by:F3} m, our steady-state allocation {alloc:F1} bytes/step"));
+                    $"physics: {(sleep ? "sleeping allowed" : "awake")}{(multiThread ? ", multi-threaded" : "")}: mean box height at the end ours={oy:F3} m jitter={by:F3} m, our steady-state allocation {alloc:F1} bytes/step"));
         }
         return (ours, bare);
     }
 
-    static (double msPerStep, float meanY, double allocPerStep) Ours(MeshData mesh, int steps, bool sleep)
+    static (double msPerStep, float meanY, double allocPerStep) Ours(MeshData mesh, int steps, bool sleep, bool multiThread = false)
     {
         using var host = new HeadlessHost();
         var engine = host.Engine;
+        engine.Physics.MultiThreaded = multiThread;
         var bodies = new Rigidbody[Boxes];
         engine.Build(() =>
         {
@@ -105,7 +108,7 @@ public static class PhysicsBench
         return (ms, bodies.Average(b => b.Transform.Position.Y), alloc);
     }
 
-    static (double msPerStep, float meanY) Bare(MeshData mesh, int steps, bool sleep)
+    static (double msPerStep, float meanY) Bare(MeshData mesh, int steps, bool sleep, bool multiThread = false)
     {
         using var world = new World();
         world.SubstepCount = 2;
@@ -129,7 +132,7 @@ public static class PhysicsBench
             bodies[i] = b;
         }
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < steps; i++) world.Step(Dt, false);
+        for (int i = 0; i < steps; i++) world.Step(Dt, multiThread);
         double ms = sw.Elapsed.TotalMilliseconds / steps;
         return (ms, bodies.Average(b => b.Position.Y));
     }

@@ -13,7 +13,7 @@ public sealed class MeshCollider : Collider
 {
     MeshData? mesh;
     TriangleMesh? built;
-    Vector3 builtFor;
+    Vector3 builtForScale, builtForCenter;
 
     public MeshData? Mesh
     {
@@ -26,8 +26,8 @@ public sealed class MeshCollider : Collider
     internal override void CreateShapes(List<RigidBodyShape> into, Vector3 scale)
     {
         if (mesh == null || mesh.TriangleCount == 0) return;
-        var key = scale + Center * 1e3f;
-        if (built == null || builtFor != key)
+        // Re-enabling or moving the node reuses the mesh; only a new scale or offset rebuilds it.
+        if (built == null || builtForScale != scale || builtForCenter != Center)
         {
             var vertices = new JVector[mesh.VertexCount];
             var c = Center * scale;
@@ -40,7 +40,8 @@ public sealed class MeshCollider : Collider
                 for (int t = 0; t < indices.Length; t += 3) (indices[t + 1], indices[t + 2]) = (indices[t + 2], indices[t + 1]);
             }
             built = new TriangleMesh(vertices, indices, true);
-            builtFor = key;
+            builtForScale = scale;
+            builtForCenter = Center;
         }
         foreach (var s in TriangleShape.CreateAllShapes(built)) into.Add(s);
     }

@@ -30,6 +30,14 @@ public sealed class BodyLifecycleTests : PhysicsFixture
         Steps(5);
         Assert.True(box.Transform.Position.X > parked.X + 0.05f, "keeps its velocity after coming back");
 
+        // A disabled collider leaves the world too; the body stays
+        var collider = box.Node.GetComponent<BoxCollider>()!;
+        collider.Enabled = false;
+        Assert.False(HitsAt(box.Transform.Position, out _));
+        Assert.Equal(withBox, World.BodyCount);
+        collider.Enabled = true;
+        Assert.True(HitsAt(box.Transform.Position, out _));
+
         box.Node.Destroy();
         Steps(1);
         Assert.Equal(withBox - 1, World.BodyCount);
