@@ -58,8 +58,11 @@ public sealed class DesktopHost
             Log.Info($"Window {options.Width}x{options.Height} open; data in {dataDir}");
 
             long frame = 0;
+            var frameTimes = options.Bench ? new FrameTimes() : null;
+            if (options.Bench) Raylib.SetTargetFPS(0);
             while (!Raylib.WindowShouldClose())
             {
+                frameTimes?.Begin();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
                 engine.UI.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); // UI
                 engine.RunFrame(Raylib.GetFrameTime());
@@ -70,6 +73,7 @@ public sealed class DesktopHost
                 uiRenderer.Draw(engine.UI); // UI, after the 3D scene
                 Raylib.EndDrawing();
                 frame++;
+                frameTimes?.End();
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
                     SaveScreenshot(Path.Combine(dataDir, "screenshot-" +
@@ -80,6 +84,7 @@ public sealed class DesktopHost
                     break;
                 }
             }
+            if (frameTimes != null) Console.Out.WriteLine(frameTimes.Summary(options.Scene ?? "default"));
             return 0;
         }
         finally
