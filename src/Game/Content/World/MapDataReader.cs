@@ -99,7 +99,8 @@ internal sealed class MapDataReader(string fileName)
     {
         if (!obj.TryGetProperty(field, out var v)) return fallback;
         if (v.ValueKind == JsonValueKind.String && TryChoice(v.GetString()!, out T value)) return value;
-        Error(entry, field, $"must be one of {Choices<T>()}, found {Describe(v)}; using '{Camel(fallback.ToString())}'");
+        Error(entry, field, $"must be one of {Choices<T>()}, found {Describe(v)}; " +
+            (Enum.IsDefined(fallback) ? $"using '{Camel(fallback.ToString())}'" : "entry skipped"));
         return fallback;
     }
 

@@ -96,9 +96,9 @@ internal static class PropMeshes
         foreach (float x in new[] { -w * 0.2f, w * 0.2f })
             solid.AddBox(new Vector3(x, 0.15f + 1.8f, d * 0.5f + 5.6f), new Vector3(0.35f, 3.6f, 0.35f), white);
         // Red cross above the glass and on the roof.
-        float cy = 0.15f + h - 1.6f;
-        solid.AddBox(new Vector3(0f, cy, d * 0.5f + 0.08f), new Vector3(2.4f, 0.8f, 0.12f), WorldPalette.Cross);
-        solid.AddBox(new Vector3(0f, cy, d * 0.5f + 0.08f), new Vector3(0.8f, 2.4f, 0.12f), WorldPalette.Cross);
+        float cy = 0.15f + h - 2f;
+        solid.AddBox(new Vector3(0f, cy, d * 0.5f + 0.08f), new Vector3(3.6f, 1.2f, 0.12f), WorldPalette.Cross);
+        solid.AddBox(new Vector3(0f, cy, d * 0.5f + 0.08f), new Vector3(1.2f, 3.6f, 0.12f), WorldPalette.Cross);
         solid.AddBox(new Vector3(0f, 0.15f + h + 0.42f, 0f), new Vector3(6f, 0.05f, 2f), WorldPalette.Cross);
         solid.AddBox(new Vector3(0f, 0.15f + h + 0.42f, 0f), new Vector3(2f, 0.05f, 6f), WorldPalette.Cross);
         for (int f = 0; f < lot.Floors; f++)

@@ -359,7 +359,9 @@ public sealed class VillageBuilder
                 var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Polylines.YawOf(heading) * MathF.PI / 180f);
                 float len = Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z)) + 0.1f;
                 var props = cells.At(WorldMeshGroup.Props, mid);
-                props.AddBox(mid - new Vector3(0f, 0.45f, 0f), new Vector3(2f * hp + 1f, 0.8f, len), WorldPalette.Concrete, q);
+                // The deck box is level, so its top sits under the lower end of the sloping road.
+                var deck = new Vector3(mid.X, MathF.Min(a.Y, b.Y) - 0.5f, mid.Z);
+                props.AddBox(deck, new Vector3(2f * hp + 1f, 0.8f, len), WorldPalette.Concrete, q);
                 var right = Polylines.Right(heading);
                 foreach (float side in new[] { -1f, 1f })
                 {
