@@ -77,7 +77,7 @@ public sealed class VillageBuilder
 
         var opaque = new Material(Color.White) { Name = "World" };
         var glass = new Material(Color.White) { Name = "WorldGlass", Emissive = new Color(0.06f, 0.07f, 0.08f) };
-        var water = new Material(Color.White.WithAlpha(1f)) { Name = "WorldWater", Transparent = true };
+        var water = new Material(Color.White.WithAlpha(WorldPalette.WaterOpacity)) { Name = "WorldWater", Transparent = true };
         var meshes = new List<WorldMesh>();
         foreach (var (group, x, z, b) in cells.All())
         {

@@ -64,6 +64,28 @@ public sealed class VillageWorld
         return Make(owner, index, t, d);
     }
 
+    /// <summary>
+    /// One child node of <paramref name="parent"/> per mesh, each with a static renderer, so the
+    /// renderer merges them per look and culls them per cell. Returns the nodes.
+    /// </summary>
+    public IReadOnlyList<Node> AddRenderers(Node parent)
+    {
+        var result = new List<Node>(Meshes.Count);
+        foreach (var m in Meshes)
+        {
+            var node = new Node($"{m.Group} {m.CellX},{m.CellZ}", parent);
+            node.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = m.Mesh;
+                r.SharedMaterial = m.Material;
+                r.CastShadows = m.CastShadows;
+                r.IsStatic = true;
+            });
+            result.Add(node);
+        }
+        return result;
+    }
+
     public IEnumerable<WorldPoint> PointsOf(PointKind kind) => Points.Where(p => p.Kind == kind);
 
     /// <summary>The point named <paramref name="name"/>, or null.</summary>

@@ -10,8 +10,9 @@ public static class WorldPalette
     public static readonly Color LaneMark = Color.Hex("#F2F2F2");
     public static readonly Color Kerb = Color.Hex("#BFBFBF");
     public static readonly Color Dirt = Color.Hex("#A98A62");
-    /// <summary>Water, with its see-through alpha.</summary>
-    public static readonly Color Water = Color.Hex("#3E8FC9").WithAlpha(0.72f);
+    public static readonly Color Water = Color.Hex("#3E8FC9");
+    /// <summary>Opacity of the water material.</summary>
+    public const float WaterOpacity = 0.72f;
     public static readonly Color[] Walls = [Color.Hex("#E8D7B9"), Color.Hex("#D9A98B"), Color.Hex("#BFD3C1"), Color.Hex("#E9C46A"), Color.Hex("#F2EDE4")];
     public static readonly Color[] Roofs = [Color.Hex("#B5523B"), Color.Hex("#6D4C41"), Color.Hex("#4F6D7A")];
     public static readonly Color[] Crowns = [Color.Hex("#3F7D3A"), Color.Hex("#5A9A3C")];

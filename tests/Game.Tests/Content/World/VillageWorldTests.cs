@@ -89,6 +89,7 @@ public sealed class VillageWorldTests : GameTest
         foreach (var road in w.Roads)
             for (int i = 1; i < road.Samples.Length; i++)
             {
+                Assert.True(MathF.Max(MathF.Abs(road.Samples[i].X), MathF.Abs(road.Samples[i].Z)) < w.Map.PlayHalfSize - 10f, $"{road.Name} runs into the bounds");
                 var a = road.Samples[i - 1];
                 var b = road.Samples[i];
                 Assert.True(MathF.Abs(b.Y - a.Y) / (road.Distances[i] - road.Distances[i - 1]) <= VillageBuilder.MaxGrade, $"{road.Name} too steep at sample {i}");
@@ -147,7 +148,40 @@ public sealed class VillageWorldTests : GameTest
         }
         Assert.Contains(w.Collision.Boxes, b => b.Name.StartsWith("wall:", StringComparison.Ordinal));
         Assert.Contains(w.Collision.Boxes, b => b.Name.StartsWith("hospital:", StringComparison.Ordinal));
-        Assert.Equal(w.Terrain.HeightAt(12.3f, -45.6f), w.HeightAt(12.3f, -45.6f));
+
+        // The height query is the collision ground itself, so placed things neither float nor sink.
+        var ground = w.Collision.Ground;
+        foreach (var (x, z) in new[] { (12.3f, -45.6f), (-77.7f, 3.1f), (150.9f, -21.2f), (-201.4f, 171.9f), (283.9f, -283.1f) })
+        {
+            int i = (int)((x - w.Terrain.Origin) / w.Terrain.CellSize), j = (int)((z - w.Terrain.Origin) / w.Terrain.CellSize);
+            int first = (j * w.Terrain.Cells + i) * 6;
+            float? hit = null;
+            for (int t = first; t < first + 6; t += 3)
+                if (DownOnto(ground.Positions[ground.Indices[t]], ground.Positions[ground.Indices[t + 1]], ground.Positions[ground.Indices[t + 2]], x, z) is { } y)
+                    hit = y;
+            Assert.NotNull(hit);
+            Assert.Equal(hit!.Value, w.HeightAt(x, z), 3);
+        }
+    }
+
+    /// <summary>Height where a vertical line at (x, z) meets triangle a-b-c, or null if it misses.</summary>
+    static float? DownOnto(Vector3 a, Vector3 b, Vector3 c, float x, float z)
+    {
+        float d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
+        float u = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / d;
+        float v = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / d;
+        if (u < -1e-4f || v < -1e-4f || u + v > 1.0001f) return null;
+        return u * a.Y + v * b.Y + (1f - u - v) * c.Y;
+    }
+
+    [Fact]
+    public void The_world_becomes_static_renderers_one_per_mesh()
+    {
+        var root = new Lifeline.Platform.Node("World");
+        var nodes = World.AddRenderers(root);
+        Assert.Equal(World.Meshes.Count, nodes.Count);
+        Assert.All(nodes, n => Assert.True(n.GetComponent<Lifeline.Platform.Rendering.MeshRenderer>()!.IsStatic));
+        Assert.Contains(nodes, n => n.GetComponent<Lifeline.Platform.Rendering.MeshRenderer>()!.SharedMaterial.Transparent);
     }
 
     [Fact]
