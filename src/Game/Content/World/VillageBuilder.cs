@@ -63,6 +63,7 @@ public sealed class VillageBuilder
 
         var placed = PlaceLots();
         Terrain(placed);
+        Fields();
         Roads();
         Junctions();
         Water();
@@ -313,7 +314,7 @@ public sealed class VillageBuilder
                 float patches = MathF.Sin(p.X * 0.045f + MathF.Sin(p.Y * 0.03f) * 2f) * MathF.Cos(p.Y * 0.05f - p.X * 0.01f);
                 color = patches > 0.25f ? WorldPalette.GrassDark : WorldPalette.Grass;
                 foreach (var (f, min, max) in fieldBoxes)
-                    if (p.X >= min.X && p.Y >= min.Y && p.X <= max.X && p.Y <= max.Y && Polylines.Inside(f.Outline, p))
+                    if (f.Outline.Count != 4 && p.X >= min.X && p.Y >= min.Y && p.X <= max.X && p.Y <= max.Y && Polylines.Inside(f.Outline, p))
                     {
                         color = f.Crop == CropKind.Wheat
                             ? ((i + j) / 2 % 2 == 0 ? WorldPalette.Wheat : WorldPalette.Wheat * 0.94f)
@@ -322,6 +323,38 @@ public sealed class VillageBuilder
                     }
             }
             b.AddTriangle(t.A, t.B, t.C, (color * shade).WithAlpha(1f));
+        }
+    }
+
+    /// <summary>
+    /// Four-cornered fields as a sheet laid on the ground in about 2 m tiles, so their edges run
+    /// straight across the terrain grid; wheat in rows of two shades.
+    /// </summary>
+    void Fields()
+    {
+        foreach (var f in map.Fields)
+        {
+            if (f.Outline.Count != 4) continue;
+            var (c0, c1, c2, c3) = (f.Outline[0], f.Outline[1], f.Outline[2], f.Outline[3]);
+            int nu = Math.Max(1, (int)MathF.Ceiling(MathF.Max(Vector2.Distance(c0, c1), Vector2.Distance(c3, c2)) / 2f));
+            int nv = Math.Max(1, (int)MathF.Ceiling(MathF.Max(Vector2.Distance(c0, c3), Vector2.Distance(c1, c2)) / 2f));
+            Vector3 P(int iu, int iv)
+            {
+                float u = iu / (float)nu, v = iv / (float)nv;
+                var p = Vector2.Lerp(Vector2.Lerp(c0, c1, u), Vector2.Lerp(c3, c2, u), v);
+                return new Vector3(p.X, grid.HeightAt(p.X, p.Y) + 0.05f, p.Y);
+            }
+            for (int iv = 0; iv < nv; iv++)
+                for (int iu = 0; iu < nu; iu++)
+                {
+                    var color = f.Crop == CropKind.Wheat ? (iv % 2 == 0 ? WorldPalette.Wheat : WorldPalette.Wheat * 0.93f) : WorldPalette.GrassDark;
+                    color = color.WithAlpha(1f);
+                    var a = P(iu, iv); var b = P(iu + 1, iv); var c = P(iu + 1, iv + 1); var d = P(iu, iv + 1);
+                    var cell = cells.At(WorldMeshGroup.Ground, a);
+                    // Outlines may run either way round; keep the faces up.
+                    if (Vector3.Cross(c - a, d - b).Y >= 0f) cell.AddQuad(a, b, c, d, color);
+                    else cell.AddQuad(a, d, c, b, color);
+                }
         }
     }
 
@@ -456,6 +489,8 @@ public sealed class VillageBuilder
                 if (field.RoadIndex.Nearest(p, 20f, out int owner, out _, out _, out float d) && d < field.Roads[owner].HalfPaved + 1f)
                     return $"lies on road '{field.Roads[owner].Name}'";
                 if (map.River is { } river && field.RiverDistance(p) < river.Width * 0.5f + river.BankWidth * 0.5f) return "lies in the river";
+                foreach (var f in map.Fields)
+                    if (Polylines.Inside(f.Outline, p)) return $"lies in field '{f.Name}'";
             }
         foreach (var other in placed)
             if (Overlap(center, size + new Vector2(2f), yaw, other.Center, new(other.Lot.Width, other.Lot.Depth), other.Yaw))
