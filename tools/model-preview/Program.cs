@@ -19,7 +19,7 @@ for (int i = 0; i < VehicleModels.Count; i++)
     Render(Path.Combine(outDir, $"vehicle-{i}-{v.Name}.png"), parts, v.Length);
 }
 
-/*TRAFFIC
+
 for (int i = 0; i < TrafficCarModels.Count; i++)
 {
     var c = TrafficCarModels.Get(i);
@@ -29,7 +29,7 @@ for (int i = 0; i < TrafficCarModels.Count; i++)
     Render(Path.Combine(outDir, $"traffic-{i}-{c.Name}.png"), parts, c.Length);
 }
 
-TRAFFIC*/
+
 {
     var parts = new List<(MeshData, Matrix4x4, bool)>();
     float x = 0f;
@@ -42,7 +42,6 @@ TRAFFIC*/
     Render(Path.Combine(outDir, "figures.png"), parts, 8f, new Vector3(x * 0.5f + 0.8f, 0.8f, 0f));
 }
 
-#pragma warning disable CS8321
 static MeshData Tint(MeshData mesh, Color tint)
 {
     var b = new MeshBuilder();
