@@ -162,7 +162,8 @@ public static class TrafficCarModels
 
     static TrafficCarModel Bus()
     {
-        const float Length = 10.5f, Height = 3.1f, BodyWidth = 2.5f, Sill = 1.1f;
+        // The window pillars stand 2 cm proud of each side.
+        const float Length = 10.5f, Height = 3.1f, BodyWidth = 2.46f, Sill = 1.1f;
         var k = new VehicleSketch(Length, BodyWidth, 5.6f, 2.1f, 0.5f, 0.32f);
         var paint = new MeshBuilder();
         var wheels = new List<WheelModel>();
@@ -182,6 +183,6 @@ public static class TrafficCarModels
         k.BothSides(rear + 0.1f, front - 0.1f, Sill + 0.05f, Sill + 0.18f, half, Trim);
 
         CarDetails(k, 0.3f, 0.75f, 0.92f, 0.85f);
-        return Finish("bus", k, paint, wheels, BodyWidth, Height, 0.3f);
+        return Finish("bus", k, paint, wheels, BodyWidth + 0.04f, Height, 0.3f);
     }
 }
