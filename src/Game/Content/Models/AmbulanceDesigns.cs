@@ -151,7 +151,8 @@ internal static class AmbulanceDesigns
         k.EndPanel(front, 1f, -0.45f, 0.45f, sill, bonnetY - 0.12f, Trim);
 
         // The box, its lower part in the stripe colour.
-        ModelKit.BevelBox(k.Body, new(-half, sill, rear), new(half, boxTop, boxFront), 0.08f, White);
+        // The roof cross stands on the box, so the box stops just short of the full height.
+        ModelKit.BevelBox(k.Body, new(-half, sill, rear), new(half, boxTop - 0.022f, boxFront), 0.08f, White);
         float lowerTop = sill + (boxTop - sill) * 0.3f;
         k.BothSides(rear + 0.06f, boxFront - 0.06f, sill + 0.06f, lowerTop, half, lower);
         k.EndPanel(rear, -1f, -half + 0.06f, half - 0.06f, sill + 0.06f, lowerTop, lower);
@@ -267,7 +268,7 @@ internal static class AmbulanceDesigns
             ModelKit.Box(k.Body, new Vector3(s > 0 ? upper - 0.25f : -upper - 0.04f, 0.72f, front - 0.9f), new Vector3(s > 0 ? upper + 0.04f : -upper + 0.25f, 0.78f, front - 0.45f), ModelColors.Bumper);
 
         // The body box with a two-row chequer of red and yellow-green.
-        ModelKit.BevelBox(k.Body, new(-half, Sill, rear), new(half, Height, CabRear - 0.08f), 0.09f, HiVis);
+        ModelKit.BevelBox(k.Body, new(-half, Sill, rear), new(half, Height - 0.022f, CabRear - 0.08f), 0.09f, HiVis);
         const float Block = 0.42f, Row = 0.3f, ChequerY = 1.35f;
         float boxFront = CabRear - 0.08f;
         for (int i = 0; rear + 0.08f + (i + 1) * Block <= boxFront - 0.08f; i++)

@@ -36,9 +36,10 @@ internal static class HelicopterDesign
             ModelKit.SidePanel(body, [new(0.45f, 1.3f), new(2.55f, 1.3f), new(2.75f, 1.75f), new(2.1f, 2.22f), new(0.45f, 2.22f)], x0, x1, glass);
             ModelKit.SidePanel(body, [new(-1.55f, 1.42f), new(0.2f, 1.42f), new(0.2f, 2.15f), new(-1.3f, 2.15f)], x0, x1, glass);
             ModelKit.SidePanel(body, [new(0.3f, 1.05f), new(0.34f, 1.05f), new(0.34f, 2.3f), new(0.3f, 2.3f)], x0, x1 + s * 0.004f, trim);
-            // Cross on the cabin door.
-            float cx0 = s > 0 ? CabinHalf + 0.005f : -CabinHalf - 0.02f, cx1 = s > 0 ? CabinHalf + 0.02f : -CabinHalf - 0.005f;
-            ModelKit.SidePanel(body, [new(-1.0f, 1.13f), new(-0.55f, 1.13f), new(-0.55f, 1.28f), new(-1.0f, 1.28f)], cx0, cx1, white);
+            // A red cross on each side of the engine cowling.
+            float cx0 = s > 0 ? 0.54f : -0.565f, cx1 = s > 0 ? 0.565f : -0.54f;
+            ModelKit.SidePanel(body, [new(-0.76f, 2.56f), new(-0.5f, 2.56f), new(-0.5f, 2.64f), new(-0.76f, 2.64f)], cx0, cx1, red);
+            ModelKit.SidePanel(body, [new(-0.67f, 2.47f), new(-0.59f, 2.47f), new(-0.59f, 2.73f), new(-0.67f, 2.73f)], cx0, cx1, red);
         }
 
         // Engine housing and mast.
