@@ -10,5 +10,7 @@ public static class GameStatics
     {
         GameLocalization.ResetStatics();
         AnalyticsManager.ResetStatics();
+        Vehicle.MyCarInput.ResetStatics();
+        Vehicle.CarMobileButtons.carMobileButtons = null;
     }
 }
