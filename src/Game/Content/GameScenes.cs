@@ -20,6 +20,8 @@ public static class GameScenes
     /// <summary>Adds (or replaces) a named part of the menu scene, built in the order the parts were first added.</summary>
     public static void AddMainMenuPart(string name, Action<Engine> build) => mainMenuParts[name] = build;
 
+    public static bool RemoveMainMenuPart(string name) => mainMenuParts.Remove(name);
+
     public static void Register(Engine engine)
     {
         var resources = engine.Resources;
