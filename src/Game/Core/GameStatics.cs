@@ -12,5 +12,10 @@ public static class GameStatics
         AnalyticsManager.ResetStatics();
         Vehicle.MyCarInput.ResetStatics();
         Vehicle.CarMobileButtons.carMobileButtons = null;
+        Hud.ClickSound.ResetStatics();
+        MyLevelLoader.ResetStatics();
+        Ads.AdsManager.ResetStatics();
+        Content.BuildSettings.ResetStatics();
+        Environment.AutoGraphics.ResetStatics();
     }
 }
