@@ -1,3 +1,5 @@
+using Lifeline.Desktop.Rendering;
+
 namespace Lifeline.Bench;
 
 public static class Program
@@ -8,8 +10,12 @@ public static class Program
         switch (which)
         {
             case "runtime": RuntimeBench.Run(); return 0;
+            // Stand-in scene until the Sandbox scene exists.
+            case "render":
+                int? level = args.Length > 2 && args[1] == "--level" && int.TryParse(args[2], out int l) ? l : null;
+                return RenderBench.Run(e => RenderCheckScene.Build(e, withMinimap: false), RenderCheckScene.Name, level);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, render)");
                 return 2;
         }
     }

@@ -54,8 +54,7 @@ public sealed class DesktopHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
                 engine.RunFrame(Raylib.GetFrameTime());
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
-                renderer.Draw();
+                renderer.Draw(); // clears the screen itself
                 Raylib.EndDrawing();
                 frame++;
 
