@@ -73,8 +73,7 @@ public sealed class DesktopHost
                 engine.RunFrame(Raylib.GetFrameTime());
                 audio.Update();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
-                renderer.Draw();
+                renderer.Draw(); // clears the screen itself
                 uiRenderer.Draw(engine.UI); // UI, after the 3D scene
                 Raylib.EndDrawing();
                 frame++;
