@@ -25,7 +25,7 @@ public sealed class CarController : Component
     WheelState[] wheels = [];
     int drivenCount, handbrakeCount, frontCount, rearCount;
     float rearZ, forwardSpeed, steerAngle, engineRpm, shiftTimer, driveForce, engineBrakeForce;
-    float throttle, brake, handbrake;
+    float throttle, brake, handbrake, governor;
     int gear = 1;
 
     /// <summary>The car's data; assigning copies it, so run-time changes stay on this car.</summary>
@@ -271,6 +271,8 @@ public sealed class CarController : Component
         int dir = reversing ? -1 : 1;
         float along = forwardSpeed * dir * 3.6f;
         float fade = along <= 0 ? 1f : Math.Clamp((limit - along) / LimiterBand, 0f, 1f);
+        // Over the limit (a lowered top speed, a long descent) the brakes ease the car back down to it.
+        governor = Math.Clamp((along - limit - 1f) / 15f, 0f, 0.35f);
         bool shifting = shiftTimer > 0 && !reversing;
         driveForce = shifting ? 0f : torque * throttle * ratio * tu.Efficiency / r * dir * fade;
         engineBrakeForce = throttle < 0.01f ? tu.EngineBraking * ratio * tu.Efficiency / r * (engineRpm / tu.MaxRpm) : 0f;
@@ -343,12 +345,16 @@ public sealed class CarController : Component
         var com = pos + Vector3.Transform(tu.CenterOfMass, rot);
         float g = gravity.Length();
         float wheelbase = tu.Wheelbase;
+        // What our forces will do to the body this step, so the friction solve below sees it.
+        var sumForce = Vector3.Zero;
+        var sumTorque = Vector3.Zero;
         for (int i = 0; i < wheels.Length; i++)
         {
             ref var w = ref wheels[i];
             var setup = tu.Wheels[i];
             float delta = setup.Steer ? SteerFor(setup, wheelbase) : 0f;
             w.SteerAngle = delta;
+            w.Rows = false;
             float compression = w.Compression;
             float rate = (compression - w.LastCompression) / dt;
             w.LastCompression = compression;
@@ -378,7 +384,7 @@ public sealed class CarController : Component
             float load = Math.Max(0f, spring + damper + antiRoll);
             w.Load = load;
             var centre = pos + Vector3.Transform(w.LocalPosition, rot);
-            rb.AddForceAtPosition(up * load, centre);
+            Push(rb, up * load, centre, com, ref sumForce, ref sumTorque);
 
             // Tyre frame on the ground plane.
             var n = w.ContactNormal;
@@ -386,33 +392,28 @@ public sealed class CarController : Component
             var aim = fwd * MathF.Cos(rad) + right * MathF.Sin(rad);
             var f = aim - n * Vector3.Dot(aim, n);
             float fl = f.Length();
-            if (fl < 1e-4f) continue;
+            if (fl < 1e-4f) { Spin(ref w, delta, dt); continue; }
             f /= fl;
             var s = Vector3.Cross(f, n);
             float vL = Vector3.Dot(w.Velocity, f), vS = Vector3.Dot(w.Velocity, s);
             var at = w.ContactPoint + up * (tu.TyreForceLift * Vector3.Dot(com - w.ContactPoint, up));
             float grip = Math.Min(load, 3f * staticLoad); // a hard landing does not grip three times as hard
             float share = w.StaticShare * mass;
+            w.Rows = true;
+            w.Along = f;
+            w.Across = s;
+            w.ForcePoint = at;
+            w.ImpulseAlong = w.ImpulseAcross = 0f;
 
             if (w.Held)
             {
-                // Stands still: take back the drift since the wheel grabbed the ground and cancel gravity along it.
+                // Stands still: take back the drift since the wheel grabbed the ground (gravity is in the solve).
                 if (!w.Anchored) { w.Anchored = true; w.Anchor = w.ContactPoint; }
                 var drift = w.ContactPoint - w.Anchor;
                 drift -= n * Vector3.Dot(drift, n);
-                var vt = w.Velocity - n * Vector3.Dot(w.Velocity, n);
-                var gt = gravity - n * Vector3.Dot(gravity, n);
-                float m = mass / held;
-                var force = (-(vt * 0.8f) - gt * dt - drift * (AnchorGain / dt)) * (m / dt);
-                float max = tu.Grip * grip;
-                float fm = force.Length();
-                if (fm > max)
-                {
-                    force *= max / fm;
-                    if (drift.LengthSquared() > 0.05f * 0.05f) w.Anchored = false;
-                }
-                rb.AddForceAtPosition(force, at);
-                w.GripUsed = max > 0 ? Math.Min(1f, fm / max) : 1f;
+                w.LimitAlong = w.LimitAcross = tu.Grip * grip;
+                w.TargetAlong = -Vector3.Dot(drift, f) * (AnchorGain / dt);
+                w.TargetAcross = -Vector3.Dot(drift, s) * (AnchorGain / dt);
                 w.Sliding = false;
                 w.SlipAngle = 0f;
                 w.SpinRate = 0f;
@@ -420,18 +421,16 @@ public sealed class CarController : Component
                 continue;
             }
 
-            // Along the tyre: drive, then brakes and rolling resistance, never more than stops the wheel this step.
+            // Along the tyre: drive, then brakes and rolling resistance.
             float drive = setup.Drive ? driveForce / drivenCount : 0f;
-            bool front = frontCount > 0 && setup.Position.Z > tu.CenterOfMass.Z;
+            bool front = setup.Position.Z > tu.CenterOfMass.Z;
             float brakeShare = front ? tu.BrakeBias / frontCount : (1f - tu.BrakeBias) / rearCount;
             float hbForce = setup.Handbrake ? tu.HandbrakeTorque / handbrakeCount * handbrake / r : 0f;
-            float resist = tu.RollingResistance * load + tu.BrakeTorque * brakeShare * brake / r + hbForce
+            float resist = tu.RollingResistance * load + tu.BrakeTorque * brakeShare * Math.Max(brake, governor) / r + hbForce
                            + (setup.Drive ? engineBrakeForce / drivenCount : 0f);
-            float stop = share * MathF.Abs(vL) / dt;
-            float fLong = drive - MathF.Sign(vL) * Math.Min(resist, stop);
             float muLong = tu.LongitudinalGrip * grip;
             bool locked = hbForce > muLong && MathF.Abs(vL) > 0.5f;
-            if (locked) fLong = -MathF.Sign(vL) * Math.Min(muLong * tu.SlideGrip, stop) + drive;
+            if (locked) resist = muLong * tu.SlideGrip;
 
             // Across the tyre: grip by slip angle, rising to the peak and falling off in a slide.
             float alpha = MathF.Atan2(vS, Math.Max(MathF.Abs(vL), 0.1f)) * (180f / MathF.PI);
@@ -440,19 +439,22 @@ public sealed class CarController : Component
                 : 1f + (tu.SlideGrip - 1f) * Math.Clamp((a - tu.PeakSlipAngle) / (2f * tu.PeakSlipAngle), 0f, 1f);
             float sideMu = tu.Grip * (setup.Handbrake && MathF.Abs(vL) > 0.5f ? 1f + (tu.HandbrakeGrip - 1f) * handbrake : 1f);
             float muSide = sideMu * grip;
-            float fSide = -MathF.Sign(vS) * Math.Min(muSide * curve, 0.9f * share * MathF.Abs(vS) / dt);
+            // At a crawl the slip angle means little: the side grip is whatever stops the sideways slide.
+            float side = muSide * Math.Max(curve, Math.Clamp(1f - MathF.Abs(vL) / 2f, 0f, 1f));
 
-            // Friction ellipse: drive or brake and cornering share one grip.
-            float used = MathF.Sqrt(Sq(fLong / Math.Max(muLong, 1e-3f)) + Sq(fSide / Math.Max(muSide, 1e-3f)));
-            if (used > 1f)
-            {
-                fLong /= used;
-                fSide /= used;
-            }
+            // Friction ellipse: drive or brake and cornering share one grip. The estimate of what each
+            // direction will use caps the brake and side force at what stops the wheel this step.
+            float estLong = drive - MathF.Sign(vL) * Math.Min(resist, share * MathF.Abs(vL) / dt);
+            float estSide = Math.Min(side, share * MathF.Abs(vS) / dt);
+            float used = MathF.Sqrt(Sq(estLong / Math.Max(muLong, 1e-3f)) + Sq(estSide / Math.Max(muSide, 1e-3f)));
+            float scale = used > 1f ? 1f / used : 1f;
+            Push(rb, f * (drive * scale), at, com, ref sumForce, ref sumTorque);
+            w.LimitAlong = resist * scale;
+            w.LimitAcross = side * scale;
+            w.TargetAlong = w.TargetAcross = 0f;
             w.GripUsed = Math.Min(used, 1f);
             w.Sliding = used > 1f || locked || a > 2f * tu.PeakSlipAngle && MathF.Abs(vS) > 1f;
             w.SlipAngle = alpha;
-            rb.AddForceAtPosition(f * fLong + s * fSide, at);
 
             if (locked) w.SpinRate = 0f;
             else
@@ -464,6 +466,69 @@ public sealed class CarController : Component
             }
             Spin(ref w, delta, dt);
         }
+        SolveFriction(rb, dt, com, gravity, sumForce, sumTorque, held);
+    }
+
+    void Push(Rigidbody rb, Vector3 force, Vector3 at, Vector3 com, ref Vector3 sumForce, ref Vector3 sumTorque)
+    {
+        rb.AddForceAtPosition(force, at);
+        sumForce += force;
+        sumTorque += Vector3.Cross(at - com, force);
+    }
+
+    /// <summary>
+    /// Tyre friction as a few passes of impulses over all wheels together: each wheel's brake and side
+    /// force goes no further than stopping its slide this step, with the other wheels' share taken into
+    /// account (four wheels each stopping the body alone would throw it back and forth).
+    /// </summary>
+    void SolveFriction(Rigidbody rb, float dt, Vector3 com, Vector3 gravity, Vector3 sumForce, Vector3 sumTorque, int held)
+    {
+        var link = rb.link;
+        if (link == null) return;
+        var invI = link.Body.Data.InverseInertiaWorld.ToMatrix();
+        float invM = 1f / tuning.Mass;
+        var v = rb.Velocity + (gravity + sumForce * invM) * dt;
+        var wv = rb.AngularVelocity + Jitter2.LinearMath.JVector.Transform((sumTorque * dt).ToJ(), invI).ToNumerics();
+        for (int pass = 0; pass < 6; pass++)
+        {
+            for (int i = 0; i < wheels.Length; i++)
+            {
+                ref var w = ref wheels[i];
+                if (!w.Rows) continue;
+                var arm = w.ForcePoint - com;
+                Row(ref v, ref wv, arm, w.Along, w.TargetAlong, w.LimitAlong * dt, ref w.ImpulseAlong, invM, invI);
+                Row(ref v, ref wv, arm, w.Across, w.TargetAcross, w.LimitAcross * dt, ref w.ImpulseAcross, invM, invI);
+            }
+        }
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            ref var w = ref wheels[i];
+            if (!w.Rows) continue;
+            var force = (w.Along * w.ImpulseAlong + w.Across * w.ImpulseAcross) / dt;
+            if (w.Held)
+            {
+                float max = w.LimitAlong;
+                float fm = force.Length();
+                w.GripUsed = max > 0 ? Math.Min(1f, fm / max) : 1f;
+                if (fm > 0.999f * max && Vector3.DistanceSquared(w.ContactPoint, w.Anchor) > 0.05f * 0.05f) w.Anchored = false;
+            }
+            rb.AddForceAtPosition(force, w.ForcePoint);
+        }
+    }
+
+    static void Row(ref Vector3 v, ref Vector3 wv, Vector3 arm, Vector3 dir, float target, float limit, ref float impulse,
+        float invM, in Jitter2.LinearMath.JMatrix invI)
+    {
+        var rxd = Vector3.Cross(arm, dir);
+        var iRxd = Jitter2.LinearMath.JVector.Transform(rxd.ToJ(), invI).ToNumerics();
+        float k = invM + Vector3.Dot(rxd, iRxd);
+        if (k <= 0) return;
+        float speed = Vector3.Dot(dir, v + Vector3.Cross(wv, arm));
+        float old = impulse;
+        impulse = Math.Clamp(old + (target - speed) / k, -limit, limit);
+        float d = impulse - old;
+        v += dir * (d * invM);
+        wv += iRxd * d;
     }
 
     float SteerFor(WheelSetup setup, float wheelbase)

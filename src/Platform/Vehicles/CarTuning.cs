@@ -32,7 +32,7 @@ public sealed class CarTuning
     /// <summary>Share of critical damping, 0..1.</summary>
     public float DampingRatio = 0.45f;
     /// <summary>Anti-roll bar rate as a share of a wheel's spring rate.</summary>
-    public float AntiRoll = 0.9f;
+    public float AntiRoll = 0.5f;
 
     // ---- tyres ----
     /// <summary>Side grip, friction coefficient at the peak slip angle.</summary>
@@ -48,7 +48,7 @@ public sealed class CarTuning
     /// <summary>Rolling resistance coefficient.</summary>
     public float RollingResistance = 0.015f;
     /// <summary>0..1: tyre forces act this share of the way up from the ground to the centre of mass (less body roll and pitch).</summary>
-    public float TyreForceLift = 0.35f;
+    public float TyreForceLift = 0.25f;
 
     // ---- engine and gearbox ----
     /// <summary>Peak engine torque, N·m.</summary>

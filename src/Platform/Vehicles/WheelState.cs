@@ -34,4 +34,8 @@ public struct WheelState
     internal Vector3 Anchor;
     internal Vector3 ForcePoint, Velocity;
     internal bool Held;
+    // Friction rows of this step's solve: directions, limits (N), target point speeds and impulses so far.
+    internal Vector3 Along, Across;
+    internal float LimitAlong, LimitAcross, TargetAlong, TargetAcross, ImpulseAlong, ImpulseAcross;
+    internal bool Rows;
 }

@@ -119,4 +119,126 @@ public sealed class CarFeelTests(ITestOutputHelper output) : CarFixture
         Assert.True(yawDrift > 1.2f * yawPlain);
         Assert.True(upMin > 0.95f);
     }
+
+    static float Roll(CarController car) => MathF.Asin(Math.Clamp(car.Transform.Right.Y, -1f, 1f)) * 57.3f;
+    static float Pitch(CarController car) => MathF.Asin(Math.Clamp(car.Transform.Forward.Y, -1f, 1f)) * 57.3f;
+
+    [Theory]
+    [MemberData(nameof(Presets))]
+    public void Takes_a_15_cm_kerb_at_40_kmh_without_flipping(string preset)
+    {
+        // Given a kerb 0.15 m high and 0.5 m wide across the road at 30° to the car's path
+        Flat();
+        StaticBox(new Vector3(0, 0.075f, 30f), new Vector3(60f, 0.15f, 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 30f * MathF.PI / 180f), "kerb");
+        var car = Car(Preset(preset), Vector3.Zero);
+        Launch(car, 40f);
+
+        // When it drives over at 40 km/h
+        float maxRoll = 0, maxPitch = 0, minUp = 1;
+        Drive(car, Cruise(car, 40f), 4f, () =>
+        {
+            maxRoll = Math.Max(maxRoll, MathF.Abs(Roll(car)));
+            maxPitch = Math.Max(maxPitch, MathF.Abs(Pitch(car)));
+            minUp = Math.Min(minUp, Upright(car));
+        });
+
+        // Then it jolts, stays upright and drives on
+        output.WriteLine($"{preset}: kerb at 40 km/h: roll max {maxRoll:F1}°, pitch max {maxPitch:F1}°, up.y min {minUp:F3}, now {car.Speed:F1} km/h at z {car.Transform.Position.Z:F1}");
+        Assert.True(car.Transform.Position.Z > 45f, "did not get over the kerb");
+        Assert.True(maxRoll < 20f && maxPitch < 20f);
+        Assert.True(Upright(car) > 0.99f && car.Speed > 20f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Presets))]
+    public void Full_lock_at_50_kmh_does_not_roll_over(string preset)
+    {
+        Flat();
+        var car = Car(Preset(preset), Vector3.Zero);
+        Launch(car, 50f);
+        float maxRoll = 0, minUp = 1, peakYaw = 0;
+        // Full lock at once with the gas held, then snapped to the other side
+        Drive(car, new CarInput { Steer = 1f, Throttle = 1f }, 3f, () => { maxRoll = Math.Max(maxRoll, MathF.Abs(Roll(car))); minUp = Math.Min(minUp, Upright(car)); peakYaw = Math.Max(peakYaw, MathF.Abs(YawRate(car))); });
+        Drive(car, new CarInput { Steer = -1f, Throttle = 1f }, 3f, () => { maxRoll = Math.Max(maxRoll, MathF.Abs(Roll(car))); minUp = Math.Min(minUp, Upright(car)); });
+        int grounded = 0;
+        foreach (var w in car.Wheels) if (w.Grounded) grounded++;
+        output.WriteLine($"{preset}: full lock from 50 km/h: roll max {maxRoll:F1}°, up.y min {minUp:F3}, yaw rate peak {peakYaw:F0}°/s, wheels down {grounded}");
+        Assert.True(maxRoll < 15f, $"rolled {maxRoll:F1}°");
+        Assert.Equal(4, grounded);
+    }
+
+    [Theory]
+    [MemberData(nameof(Presets))]
+    public void Climbs_a_12_degree_slope_from_rest(string preset)
+    {
+        // Given the car standing on a 12° incline, facing up, held by its handbrake
+        Slope(12f);
+        var car = Car(Preset(preset), new Vector3(0, SlopeHeight(12f, 20f), 20f), pitchDeg: 12f, settle: false);
+        Drive(car, new CarInput { Handbrake = 1f }, 2f);
+        float z0 = car.Transform.Position.Z;
+
+        // When the driver lets go and floors it for 8 s
+        Drive(car, new CarInput { Throttle = 1f }, 8f);
+
+        float climbed = (car.Transform.Position.Z - z0) / MathF.Cos(12f * MathF.PI / 180f);
+        output.WriteLine($"{preset}: 12° from rest: {climbed:F1} m up the slope in 8 s, now {car.Speed:F1} km/h in gear {car.Gear}");
+        Assert.True(climbed > 25f, $"only {climbed:F1} m");
+        Assert.True(car.Speed > 20f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Presets))]
+    public void Reaches_and_holds_its_top_speed(string preset)
+    {
+        Flat();
+        var tuning = Preset(preset);
+        var car = Car(tuning, new Vector3(0, 0, -950f));
+        float t = DriveUntil(car, () => new CarInput { Throttle = 1f }, () => car.Speed >= tuning.TopSpeed - 1.5f, 60f);
+        float max = 0, min = float.MaxValue;
+        Drive(car, new CarInput { Throttle = 1f }, 3f, () => { max = Math.Max(max, car.Speed); min = Math.Min(min, car.Speed); });
+        output.WriteLine($"{preset}: top speed {tuning.TopSpeed} km/h reached in {t:F1} s, then held at {min:F1}..{max:F1} km/h in gear {car.Gear} at {car.EngineRpm:F0} rpm");
+        Assert.True(t < 45f);
+        Assert.InRange(max, tuning.TopSpeed - 2f, tuning.TopSpeed + 0.5f);
+        Assert.True(min > tuning.TopSpeed - 2f);
+    }
+
+    [Fact]
+    public void Top_speed_written_at_run_time_is_followed()
+    {
+        Flat();
+        var car = Car(CarPresets.LightVan(), new Vector3(0, 0, -950f));
+        car.TopSpeed = 60f;
+        Drive(car, new CarInput { Throttle = 1f }, 12f);
+        float first = car.Speed;
+        car.TopSpeed = 90f;
+        Drive(car, new CarInput { Throttle = 1f }, 12f);
+        float second = car.Speed;
+        car.TopSpeed = 50f;
+        Drive(car, new CarInput { Throttle = 1f }, 12f);
+        float third = car.Speed;
+        output.WriteLine($"top speed 60 → {first:F1} km/h, 90 → {second:F1} km/h, 50 → {third:F1} km/h");
+        Assert.InRange(first, 58f, 60.5f);
+        Assert.InRange(second, 88f, 90.5f);
+        Assert.InRange(third, 48f, 51f);
+    }
+
+    [Theory]
+    [InlineData(0f, false, true)]    // level, parked with no pedal
+    [InlineData(0f, true, false)]    // level, handbrake only
+    [InlineData(5f, true, false)]    // 5° slope, handbrake only
+    [InlineData(5f, true, true)]     // 5° slope, handbrake and idle hold
+    public void Settles_at_rest_without_creeping(float degrees, bool handbrake, bool holdWhenIdle)
+    {
+        Slope(degrees);
+        var car = Car(CarPresets.LightVan(), new Vector3(0, SlopeHeight(degrees, 30f), 30f), pitchDeg: degrees, settle: false);
+        car.HoldWhenIdle = holdWhenIdle;
+        var input = new CarInput { Handbrake = handbrake ? 1f : 0f };
+        Drive(car, input, 2f);
+        var start = car.Transform.Position;
+        float maxSpeed = 0;
+        Drive(car, input, 10f, () => maxSpeed = Math.Max(maxSpeed, MathF.Abs(car.ForwardSpeed)));
+        float drift = Vector3.Distance(start, car.Transform.Position);
+        output.WriteLine($"{degrees}° handbrake {handbrake} idle hold {holdWhenIdle}: drift over 10 s {drift * 1000:F2} mm, forward speed while parked up to {maxSpeed * 1000:F2} mm/s");
+        Assert.True(drift < 0.01f, $"crept {drift * 100:F2} cm");
+    }
 }
