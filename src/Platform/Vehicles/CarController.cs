@@ -145,7 +145,7 @@ public sealed class CarController : Component
             float m = s.StaticShare * tuning.Mass;
             s.SpringRate = m * omega * omega;
             s.DamperRate = 2f * tuning.DampingRatio * MathF.Sqrt(s.SpringRate * m);
-            s.LastCompression = -1f;
+            s.LastTravel = -1f;
             s.LocalPosition = ws[i].Position;
             s.LocalRotation = Quaternion.Identity;
             s.Partner = -1;
@@ -263,7 +263,7 @@ public sealed class CarController : Component
         float rpmWheels = wheelRpm * ratio;
         float launch = tu.IdleRpm + throttle * (tu.LaunchRpm - tu.IdleRpm);
         float rpm = Math.Min(Math.Max(rpmWheels, launch), tu.MaxRpm);
-        engineRpm += (rpm - engineRpm) * Math.Min(1f, dt * 10f);
+        engineRpm += (rpm - engineRpm) * Math.Min(1f, dt * 15f);
 
         bool topGear = !reversing && gear == tu.Gears.Length;
         float torque = rpmWheels >= tu.MaxRpm && !topGear ? 0f : tu.EngineTorque * Curve(rpm);
@@ -318,9 +318,10 @@ public sealed class CarController : Component
                 w.ContactNormal = up;
                 w.Velocity = Vector3.Zero;
             }
-            if (w.LastCompression < 0f) w.LastCompression = compression;
-            w.Compression = compression;
+            if (w.LastTravel < 0f) w.LastTravel = compression;
+            w.Travel = compression;
             float shown = Math.Clamp(compression, 0f, travel);
+            w.Compression = shown / travel;
             w.LocalPosition = setup.Position + Vector3.UnitY * shown;
 
             bool want = w.Grounded && ((setup.Handbrake && handbrake > 0.5f) || idleHold);
@@ -355,9 +356,9 @@ public sealed class CarController : Component
             float delta = setup.Steer ? SteerFor(setup, wheelbase) : 0f;
             w.SteerAngle = delta;
             w.Rows = false;
-            float compression = w.Compression;
-            float rate = (compression - w.LastCompression) / dt;
-            w.LastCompression = compression;
+            float compression = w.Travel;
+            float rate = (compression - w.LastTravel) / dt;
+            w.LastTravel = compression;
             if (!w.Grounded)
             {
                 w.Load = w.GripUsed = w.SlipAngle = 0f;
@@ -378,7 +379,7 @@ public sealed class CarController : Component
             if (w.Partner >= 0)
             {
                 ref var p = ref wheels[w.Partner];
-                float other = p.Grounded ? p.Compression : 0f;
+                float other = p.Grounded ? p.Travel : 0f;
                 antiRoll = tu.AntiRoll * w.SpringRate * (Math.Clamp(compression, 0f, travel) - Math.Clamp(other, 0f, travel));
             }
             float load = Math.Max(0f, spring + damper + antiRoll);
