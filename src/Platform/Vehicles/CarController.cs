@@ -409,7 +409,8 @@ public sealed class CarController : Component
             if (w.Held)
             {
                 // Stands still: take back the drift since the wheel grabbed the ground (gravity is in the solve).
-                if (!w.Anchored) { w.Anchored = true; w.Anchor = w.ContactPoint; }
+                // A car put somewhere else by the game grabs the ground anew instead of dragging itself back.
+                if (!w.Anchored || Vector3.DistanceSquared(w.ContactPoint, w.Anchor) > 0.3f * 0.3f) { w.Anchored = true; w.Anchor = w.ContactPoint; }
                 var drift = w.ContactPoint - w.Anchor;
                 drift -= n * Vector3.Dot(drift, n);
                 w.LimitAlong = w.LimitAcross = tu.Grip * grip;
