@@ -187,6 +187,23 @@ public sealed class CarController : Component
 
         float v = velocity.Length();
         if (v > 0.01f) rb.AddForce(-velocity * (v * tuning.AeroDrag));
+        Steady(rb, up);
+    }
+
+    /// <summary>Takes out yaw the steering does not ask for (oversteer), unless the handbrake is pulled.</summary>
+    void Steady(Rigidbody rb, Vector3 up)
+    {
+        const float Deadband = 0.15f; // rad/s
+        if (tuning.Stability <= 0 || handbrake > 0.1f || MathF.Abs(forwardSpeed) < 3f) return;
+        int down = 0;
+        foreach (ref readonly var w in wheels.AsSpan()) if (w.Grounded) down++;
+        if (down < wheels.Length - 1) return;
+        float yaw = Vector3.Dot(rb.AngularVelocity, up);
+        // Steering right turns the car clockwise seen from above, which is negative about up.
+        float asked = -forwardSpeed * MathF.Tan(steerAngle * (MathF.PI / 180f)) / tuning.Wheelbase;
+        float allowed = MathF.Sign(asked) == MathF.Sign(yaw) ? MathF.Abs(asked) : 0f;
+        float over = MathF.Abs(yaw) - allowed - Deadband;
+        if (over > 0) rb.AddTorque(up * (-MathF.Sign(yaw) * over * tuning.Stability), ForceMode.Acceleration);
     }
 
     /// <summary>Pedal logic of an automatic; true when no pedal acts.</summary>

@@ -290,4 +290,30 @@ public sealed class CarFeelTests(ITestOutputHelper output) : CarFixture
         Assert.Equal(0, misses);
         Assert.True(maxY - minY < 0.02f);
     }
+
+    [Fact]
+    public void A_handbrake_flick_swings_the_car_round_and_the_slide_is_caught()
+    {
+        // Given a van at 60 km/h: 0.6 s of handbrake with the wheel turned, then straight ahead on half gas
+        Flat();
+        var car = Car(CarPresets.LightVan(), Vector3.Zero);
+        Launch(car, 60f);
+        float heading = Heading(car);
+        float peakSlip = 0;
+        Drive(car, new CarInput { Steer = 0.6f, Handbrake = 1f }, 0.6f);
+        Drive(car, new CarInput { Throttle = 0.5f }, 3f, () => peakSlip = Math.Max(peakSlip, MathF.Abs(BodySlip(car))));
+
+        float turned = MathF.Abs(Heading(car) - heading);
+        output.WriteLine($"handbrake flick at 60 km/h: turned {turned:F0}°, body slip peak {peakSlip:F0}°, after 3 s {BodySlip(car):F1}° at {car.Speed:F1} km/h, yaw {YawRate(car):F1}°/s");
+        Assert.InRange(turned, 45f, 120f);
+        Assert.True(peakSlip > 15f, "no slide");
+        Assert.True(MathF.Abs(BodySlip(car)) < 3f && MathF.Abs(YawRate(car)) < 3f, "still sliding");
+        Assert.True(car.Speed > 25f);
+    }
+
+    static float BodySlip(CarController car)
+    {
+        var v = car.Rigidbody!.Velocity;
+        return MathF.Atan2(Vector3.Dot(v, car.Transform.Right), Vector3.Dot(v, car.Transform.Forward)) * 57.3f;
+    }
 }
