@@ -8,6 +8,8 @@ namespace Lifeline.Platform.Vehicles;
 /// A ray-cast car on the node's rigid body: each wheel probes the ground with a short sphere sweep
 /// (one thin ray can slip between two triangles), pushes the body up with its spring and damper and
 /// grips by its slip. The game writes <see cref="Input"/>; the controller reads it every physics step.
+/// Its forces are added before the step they act in; the tyre friction is solved here, with gravity
+/// and the spring forces of the same step, so a parked car does not creep.
 /// Units: m, s, kg, N; speeds the driver sees in km/h.
 /// </summary>
 public sealed class CarController : Component
@@ -485,7 +487,7 @@ public sealed class CarController : Component
             }
             Spin(ref w, delta, dt);
         }
-        SolveFriction(rb, dt, com, gravity, sumForce, sumTorque, held);
+        SolveFriction(rb, dt, com, gravity, sumForce, sumTorque);
     }
 
     void Push(Rigidbody rb, Vector3 force, Vector3 at, Vector3 com, ref Vector3 sumForce, ref Vector3 sumTorque)
@@ -500,7 +502,7 @@ public sealed class CarController : Component
     /// force goes no further than stopping its slide this step, with the other wheels' share taken into
     /// account (four wheels each stopping the body alone would throw it back and forth).
     /// </summary>
-    void SolveFriction(Rigidbody rb, float dt, Vector3 com, Vector3 gravity, Vector3 sumForce, Vector3 sumTorque, int held)
+    void SolveFriction(Rigidbody rb, float dt, Vector3 com, Vector3 gravity, Vector3 sumForce, Vector3 sumTorque)
     {
         var link = rb.link;
         if (link == null) return;
