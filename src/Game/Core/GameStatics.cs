@@ -10,5 +10,6 @@ public static class GameStatics
     {
         GameLocalization.ResetStatics();
         AnalyticsManager.ResetStatics();
+        Hud.ClickSound.ResetStatics();
     }
 }
