@@ -45,6 +45,11 @@ public sealed class DesktopHost
             engine.UI.FontMetrics = uiRenderer.Metrics;
             Lifeline.Desktop.Ui.UiCheckScene.Register(engine);
             Lifeline.Sandbox.SandboxScene.Register(engine);
+            // Game content: the menu scene, its settings template and the shared click sounds.
+            Lifeline.Game.Content.Menus.MenuScenes.Register(engine);
+            Lifeline.Game.Content.Menus.MenuCheckScenes.Register(engine);
+            Lifeline.Game.Content.ClickSoundAsset.Register(engine.Resources);
+            Lifeline.Platform.Services.Clipboard.Current = new DesktopClipboard();
 
             // Rendering: the renderer, and a check scene when nothing else is asked for.
             renderer = new RaylibRenderer(engine);

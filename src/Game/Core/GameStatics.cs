@@ -11,5 +11,8 @@ public static class GameStatics
         GameLocalization.ResetStatics();
         AnalyticsManager.ResetStatics();
         Hud.ClickSound.ResetStatics();
+        Menus.MainMenuSceneScript.ResetStatics();
+        Menus.GarageSceneSettings.ResetStatics();
+        Environment.AutoGraphics.ResetStatics();
     }
 }

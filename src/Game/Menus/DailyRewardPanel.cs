@@ -35,7 +35,7 @@ public sealed class DailyRewardPanel : Component
     bool readyToClaim;
     int shownSecond = -1;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         btnClaim?.OnClick.AddListener(Claim);
         btnClose?.OnClick.AddListener(Close);
@@ -47,7 +47,7 @@ public sealed class DailyRewardPanel : Component
         else OnCalendarInitialized(calendar.InitError);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (calendar == null) return;
         calendar.OnInitialize -= OnCalendarInitialized;
@@ -185,7 +185,7 @@ public sealed class DailyRewardPanel : Component
         UpdateInfo();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (IsOpen) UpdateInfo();
     }

@@ -39,7 +39,7 @@ public sealed class GarageScene : Component
     /// <summary>Name of the shown vehicle; not part of the buy logic.</summary>
     public Text? carName;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         cameraNode = Camera.Main?.Node;
         cameraPos.Clear();
@@ -53,7 +53,7 @@ public sealed class GarageScene : Component
         cCar = Math.Clamp(MyGameSaver.PlayerCCar, 0, StationCount - 1);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         SetStars();
         BtnInit();

@@ -10,9 +10,9 @@ public sealed class GarageSceneSettings : Component
 
     public List<CarUpgrBar> carUpgrBarList = new();
 
-    protected internal override void OnCreate() => garageSceneSettings = this;
+    protected override void OnCreate() => garageSceneSettings = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (garageSceneSettings == this) garageSceneSettings = null;
     }

@@ -40,16 +40,16 @@ public sealed class MainMenuSceneScript : Component
     /// <summary>Short notice shown after the store address went on the clipboard.</summary>
     public ShareNotice? shareNotice;
 
-    protected internal override void OnCreate() => mainMenuSceneScript = this;
+    protected override void OnCreate() => mainMenuSceneScript = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (mainMenuSceneScript == this) mainMenuSceneScript = null;
     }
 
     GarageScene? Garage => GetComponent<GarageScene>();
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         BtnInit();
         if (showGarageUI)

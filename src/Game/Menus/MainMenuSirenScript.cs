@@ -7,7 +7,7 @@ public sealed class MainMenuSirenScript : Component
     public Node? rSiren;
     public bool siren;
 
-    protected internal override void OnStart() => InvokeRepeating(nameof(Siren), 0.1f, 0.25f);
+    protected override void OnStart() => InvokeRepeating(nameof(Siren), 0.1f, 0.25f);
 
     public void Siren()
     {

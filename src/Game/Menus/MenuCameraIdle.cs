@@ -18,7 +18,7 @@ public sealed class MenuCameraIdle : Component
 
     float phase, radius, height, baseAngle;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var offset = Transform.Position - lookAt;
         radius = new Vector2(offset.X, offset.Z).Length();
@@ -27,7 +27,7 @@ public sealed class MenuCameraIdle : Component
         phase = 0;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         phase += Time.UnscaledDeltaTime;
         float w = 2f * MathF.PI / MathF.Max(period, 0.1f);
