@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lifeline.Desktop.Rendering;
+using Lifeline.Game.Content;
 using Lifeline.Platform;
 using Raylib_cs;
 
@@ -45,21 +46,21 @@ public sealed class DesktopHost
             engine.UI.FontMetrics = uiRenderer.Metrics;
             Lifeline.Desktop.Ui.UiCheckScene.Register(engine);
             Lifeline.Sandbox.SandboxScene.Register(engine);
-            // Game content: the menu scene, its settings template and the shared click sounds.
-            Lifeline.Game.Content.Menus.MenuScenes.Register(engine);
+            GameScenes.Register(engine);
+            Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
+            Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);
             Lifeline.Game.Content.Menus.MenuCheckScenes.Register(engine);
-            Lifeline.Game.Content.ClickSoundAsset.Register(engine.Resources);
             Lifeline.Platform.Services.Clipboard.Current = new DesktopClipboard();
+            // Music takes a moment to render: start on it while the start scene shows.
+            _ = Task.Run(() => ContentSounds.Sounds.BuildAll());
 
             // Rendering: the renderer, and a check scene when nothing else is asked for.
             renderer = new RaylibRenderer(engine);
             RenderCheckScene.Register(engine);
 
-            if (options.Scene != null)
-            {
-                if (engine.Scenes.Exists(options.Scene)) engine.Scenes.Load(options.Scene);
-                else Log.Warn($"No scene named '{options.Scene}'; starting on an empty one.");
-            }
+            string scene = options.Scene ?? GameScenes.Start;
+            if (engine.Scenes.Exists(scene)) engine.Scenes.Load(scene);
+            else Log.Warn($"No scene named '{scene}'; starting on an empty one.");
             Log.Info($"Window {options.Width}x{options.Height} open; data in {dataDir}");
 
             long frame = 0;

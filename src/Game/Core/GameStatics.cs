@@ -13,6 +13,10 @@ public static class GameStatics
         Hud.ClickSound.ResetStatics();
         Menus.MainMenuSceneScript.ResetStatics();
         Menus.GarageSceneSettings.ResetStatics();
+        MyLevelLoader.ResetStatics();
+        MyGameManager.ResetStatics();
+        Ads.AdsManager.ResetStatics();
+        Content.BuildSettings.ResetStatics();
         Environment.AutoGraphics.ResetStatics();
     }
 }

@@ -1,3 +1,4 @@
+using Lifeline.Game.Content;
 using Lifeline.Game.Core;
 using Lifeline.Game.Environment;
 using Lifeline.Game.Hud;
@@ -19,10 +20,6 @@ public sealed class MainMenuSceneScript : Component
 
     /// <summary>Quits the application; set by the host that can.</summary>
     public static Action? quitApplication;
-
-    /// <summary>Store pages shared by the share button (build settings).</summary>
-    public const string AndroidStoreUrl = "https://play.google.com/store/apps/details?id=com.lifeline.rescue";
-    public const string OtherStoreUrl = "https://apps.apple.com/app/lifeline-emergency-rescue/id6740000001";
 
     public Node? panelMain;
     public Node? panelTop;
@@ -135,7 +132,14 @@ public sealed class MainMenuSceneScript : Component
     void BtnShare()
     {
         ClickSound.Click();
-        Clipboard.SetText(isAndroid ? AndroidStoreUrl : OtherStoreUrl);
+        var build = BuildSettings.Current;
+        string address = isAndroid ? build.storeAddressAndroid : build.storeAddressIos;
+        if (address.Length == 0)
+        {
+            Log.Warn("Share: the build settings have no store address");
+            return;
+        }
+        Clipboard.SetText(address);
         shareNotice?.Show();
     }
 

@@ -154,6 +154,7 @@ public sealed class SettingsScript : Component
         MyGameSaver.CCarSens = cCarSens;
         MyGameSaver.CFPSSens = cFPSSens;
         MyGameSaver.CShadows = cSh;
+        Engine.FindObjectOfType<MainMusicScript>()?.RefreshVolume();
         AutoGraphics.SetGraphics(cSh);
         MyGameSaver.CLanguage = cLanguage;
         GameLocalization.cgl = cLanguage;

@@ -144,4 +144,44 @@ public sealed class GarageTests : MenuTest
         Assert.True(camera.GetComponent<MenuCameraIdle>()!.Enabled);
         Assert.True(Vector3.Distance(before, camera.Transform.Position) < 0.2f);
     }
+
+    [Fact]
+    public void A_rewarded_video_pays_exactly_3_stars_and_only_when_watched_to_the_end()
+    {
+        Store.SetInt("playerMoney", 4);
+        OpenGarage();
+        Lifeline.Game.Content.BuildSettings.Current = AdSettings.Instant();
+        Lifeline.Game.Ads.AdsManager.Init();
+        Host.Step(3, Dt);
+
+        Click("BtnAds", settleSeconds: 0);
+        Host.StepSeconds(4f, Dt);
+        Assert.Equal(4, MyGameSaver.PlayerMoney);
+        Host.StepSeconds(2f, Dt);
+        // Whichever network served it, the finished video is closed to get back to the garage.
+        Lifeline.Game.Ads.PrimaryAdsManager.primaryAdsManager!.network.PressClose();
+        Lifeline.Game.Ads.SecondaryAdsManager.secondaryAdsManager!.network.PressClose();
+        Host.Step(3, Dt);
+        Assert.Equal(7, MyGameSaver.PlayerMoney);
+        Assert.Equal("7", Garage.playerMoneyLabel!.Content);
+    }
+
+    [Fact]
+    public void Play_saves_the_vehicle_and_loads_the_village_through_the_loading_screen()
+    {
+        Store.SetInt("pcars_2", 1);
+        Store.SetInt("pcars_1", 1);
+        OpenGarage();
+        Click("BtnR");
+        Click("BtnR");
+        using var log = Log.Capture();
+        Click("BtnPlay", settleSeconds: 0);
+        Assert.NotNull(Lifeline.Game.Core.MyLevelLoader.loadingNode);
+        Assert.Equal(2, MyGameSaver.PlayerCCar);
+        Assert.False(MyGameManager.helicopter);
+        Assert.True(Host.StepUntil(() => E.Scenes.ActiveScene == "World", 2f));
+        // Until the village exists, it hands back to the menu.
+        Assert.True(Host.StepUntil(() => E.Scenes.ActiveScene == "MainMenuScene", 4f));
+        Assert.Contains(log.Warnings, w => w.Contains("'World' is not in this build yet"));
+    }
 }

@@ -57,7 +57,8 @@ public sealed class MainMenuTests : MenuTest
         ClaimedToday();
         LoadMenu();
         Click("BtnShare", settleSeconds: 0.5f);
-        Assert.Equal(MainMenuSceneScript.OtherStoreUrl, Clipboard.Text);
+        Assert.Equal(Lifeline.Game.Content.BuildSettings.Current.storeAddressIos, Clipboard.Text);
+        Assert.StartsWith("https://", Clipboard.Text);
         Assert.True(Shown(Menu.shareNotice!.notice));
         Host.StepSeconds(3.2f, Dt);
         Assert.False(Shown(Menu.shareNotice.notice));

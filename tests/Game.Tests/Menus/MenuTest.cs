@@ -24,8 +24,7 @@ public abstract class MenuTest : GameTest
 
     protected MenuTest()
     {
-        MenuScenes.Register(E);
-        ClickSoundAsset.Register(E.Resources);
+        GameScenes.Register(E);
         Lifeline.Platform.Services.Clipboard.Current = Clipboard;
         E.UI.SetScreenSize(1920, 1080);
     }
@@ -37,7 +36,7 @@ public abstract class MenuTest : GameTest
     /// <summary>Loads the menu scene with the test clock and runs it until its panels have settled.</summary>
     protected void LoadMenu()
     {
-        Host.LoadScene(MainMenuScene.Name);
+        Host.LoadScene(GameScenes.MainMenuScene);
         var calendar = E.FindObjectOfType<DailyRewardCalendar>(includeInactive: true);
         if (calendar != null) calendar.clock = () => clockNow;
         Host.Step(3, Dt);

@@ -23,6 +23,7 @@ public static class MenuCheckScenes
             var presses = name[(name.IndexOf('/') + 1)..].Split(',');
             engine.Scenes.Register(name, e =>
             {
+                GameScenes.AddMainMusic(e);
                 MainMenuScene.Build(e);
                 new Node(e, "CheckDriver").AddComponent<Driver>(d => d.presses = presses);
             });
