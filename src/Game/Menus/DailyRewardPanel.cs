@@ -139,17 +139,43 @@ public sealed class DailyRewardPanel : Component
         }
     }
 
-    /// <summary>"5 Stars", or the unit's name alone when the amount is below 1.</summary>
+    /// <summary>
+    /// "5 stars" with the count's plural form of the current language, or the unit's name alone when
+    /// the amount is below 1. An unknown unit shows as amount and name as stored.
+    /// </summary>
     public static string RewardLabel(DailyReward r)
     {
-        string name = r.Unit switch
+        (int name, int one) = r.Unit switch
         {
-            UnitStars => GameLocalization.GetCL(TextId.UnitStars),
-            UnitCar => GameLocalization.GetCL(TextId.UnitCar),
-            UnitHelicopter => GameLocalization.GetCL(TextId.UnitHelicopter),
-            _ => r.Unit,
+            UnitStars => (TextId.UnitStars, TextId.RewardStarsOne),
+            UnitCar => (TextId.UnitCar, TextId.RewardCarsOne),
+            UnitHelicopter => (TextId.UnitHelicopter, TextId.RewardHelicoptersOne),
+            _ => (-1, -1),
         };
-        return r.Amount < 1 ? name : r.Amount.ToString(CultureInfo.InvariantCulture) + " " + name;
+        string amount = r.Amount.ToString(CultureInfo.InvariantCulture);
+        if (name < 0) return r.Amount < 1 ? r.Unit : amount + " " + r.Unit;
+        if (r.Amount < 1) return GameLocalization.GetCL(name);
+        // The one, few and many forms follow each other in the table.
+        return Format(GameLocalization.GetCL(one + (int)PluralForm(r.Amount, GameLocalization.cgl)), amount);
+    }
+
+    public enum Plural { One, Few, Many }
+
+    /// <summary>Which counted form a number takes: Russian has three, English two, Chinese one.</summary>
+    public static Plural PluralForm(int n, int language)
+    {
+        switch (language)
+        {
+            case 1:
+                int d = n % 10, h = n % 100;
+                if (d == 1 && h != 11) return Plural.One;
+                if (d is >= 2 and <= 4 && h is < 12 or > 14) return Plural.Few;
+                return Plural.Many;
+            case 2:
+                return Plural.Many;
+            default:
+                return n == 1 ? Plural.One : Plural.Many;
+        }
     }
 
     static string Format(string text, string value) => text.Replace("{0}", value, StringComparison.Ordinal);

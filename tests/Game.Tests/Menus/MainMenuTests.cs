@@ -78,7 +78,7 @@ public sealed class MainMenuTests : MenuTest
         Click("BtnClaim");
         Assert.Equal(5 + first.Amount, MyGameSaver.PlayerMoney);
         Assert.True(Shown(panel.panelResult));
-        Assert.Equal($"Reward: {first.Amount} Stars", panel.resultText!.Content);
+        Assert.Equal($"Reward: {first.Amount} stars", panel.resultText!.Content);
 
         Click("BtnOk");
         Assert.False(panel.IsOpen);
@@ -146,5 +146,22 @@ public sealed class MainMenuTests : MenuTest
         Assert.Equal(DailyRewardPanel.RewardLabel(last), tile.rewardText!.Content);
         Assert.True(Shown(panel.tiles[0].highlight));
         Assert.False(Shown(panel.tiles[1].highlight));
+    }
+
+    [Theory]
+    [InlineData(0, 1, "Stars", "1 star")]
+    [InlineData(0, 8, "Stars", "8 stars")]
+    [InlineData(1, 1, "Car", "1 машина")]
+    [InlineData(1, 3, "Stars", "3 звезды")]
+    [InlineData(1, 5, "Stars", "5 звёзд")]
+    [InlineData(1, 12, "Stars", "12 звёзд")]
+    [InlineData(1, 21, "Stars", "21 звезда")]
+    [InlineData(1, 22, "Helicopter", "22 вертолёта")]
+    [InlineData(2, 3, "Stars", "3 颗星")]
+    [InlineData(1, 0, "Helicopter", "Вертолёт")]
+    public void Reward_labels_use_the_counted_form_of_each_language(int language, int amount, string unit, string expected)
+    {
+        GameLocalization.cgl = language;
+        Assert.Equal(expected, DailyRewardPanel.RewardLabel(new DailyReward(unit, amount, "star")));
     }
 }
