@@ -39,6 +39,8 @@ public sealed class GarageScene : Component
     /// <summary>Name of the shown vehicle; not part of the buy logic.</summary>
     public Text? carName;
 
+    int nameLanguage = -1;
+
     protected override void OnEnable()
     {
         cameraNode = Camera.Main?.Node;
@@ -60,6 +62,12 @@ public sealed class GarageScene : Component
         CheckCar();
     }
 
+    // The settings may switch the language while the garage waits behind the main menu.
+    protected override void OnFrame()
+    {
+        if (carName != null && nameLanguage != GameLocalization.cgl) CheckCar();
+    }
+
     void BtnInit()
     {
         btnPlay?.OnClick.AddListener(BtnPlay);
@@ -79,7 +87,11 @@ public sealed class GarageScene : Component
     public void CheckCar()
     {
         SetBar();
-        if (carName != null) carName.Content = GameLocalization.GetCL(TextId.VehicleNames[cCar]);
+        if (carName != null)
+        {
+            carName.Content = GameLocalization.GetCL(TextId.VehicleNames[cCar]);
+            nameLanguage = GameLocalization.cgl;
+        }
         int? price = Settings?.PriceOf(cCar);
         if (MyGameSaver.GetPlayerCars(cCar))
         {

@@ -102,6 +102,11 @@ public sealed class SettingsTests : MenuTest
         Assert.Null(E.FindObjectOfType<SettingsScript>(includeInactive: true));
         Assert.True(Shown(Menu.panelMain));
 
+        Click("BtnContinue");
+        Assert.Equal("Городская скорая", Garage.carName!.Content);
+        Assert.Equal("ГАРАЖ", Menu.titleText!.Content);
+        Click("BtnBack");
+
         // Kept: a new panel reads the stored values.
         Click("BtnSettings");
         var again = E.FindObjectOfType<SettingsScript>()!;

@@ -142,7 +142,8 @@ public static class MainMenuScene
     static void BuildShareNotice(Node canvas, MainMenuSceneScript menu)
     {
         var holder = Stretch(canvas, "ShareNotice").Node;
-        var notice = Rect(holder, "Notice", Bottom, new Vector2(0, 150), new Vector2(900, 90));
+        // Clear of the main panel on the left.
+        var notice = Rect(holder, "Notice", Bottom, new Vector2(330, 70), new Vector2(900, 90));
         Fill(notice, Secondary.WithAlpha(0.94f), ShapeKind.Pill).RaycastTarget = false;
         Label(notice.Node, "Text", TextId.ShareNotice, BodySize, Color.White, Center, Vector2.Zero, new Vector2(840, 70));
         notice.Node.SetActive(false);

@@ -13,7 +13,7 @@ public static class MenuCheckScenes
         "MainMenuScene/BtnContinue", "MainMenuScene/BtnContinue,BtnR", "MainMenuScene/BtnContinue,BtnR,BtnR",
         "MainMenuScene/BtnContinue,BtnL", "MainMenuScene/BtnSettings", "MainMenuScene/BtnSettings,BtnNewGame",
         "MainMenuScene/BtnSettings,BtnControls", "MainMenuScene/BtnDailyBonus", "MainMenuScene/BtnShare",
-        "MainMenuScene/BtnDailyBonus,BtnClaim", "MainMenuScene/BtnContinue,BtnR,BtnR,BtnR,BtnR,BtnR",
+        "MainMenuScene/BtnDailyBonus,BtnClaim", "MainMenuScene/BtnClaim", "MainMenuScene/BtnContinue,BtnR,BtnR,BtnR,BtnR,BtnR",
     ];
 
     public static void Register(Engine engine)
