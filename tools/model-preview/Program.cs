@@ -7,9 +7,12 @@ using Lifeline.Tools.ModelPreview;
 string outDir = args.Length > 0 ? args[0] : "model-previews";
 Directory.CreateDirectory(outDir);
 
+var counts = new List<string>();
 for (int i = 0; i < VehicleModels.Count; i++)
 {
     var v = VehicleModels.Get(i);
+    counts.Add($"vehicle {i} {v.Name}: body {v.Body.TriangleCount}, lamps {v.Lamps.Sum(l => l.TriangleCount)}, wheels {v.Wheels.Sum(w => w.Mesh.TriangleCount)}, " +
+        $"rotors {(v.MainRotor?.Mesh.TriangleCount ?? 0) + (v.TailRotor?.Mesh.TriangleCount ?? 0)}, driver {v.Driver.TriangleCount}; {v.Length} x {v.Width} x {v.Height} m");
     var parts = new List<(MeshData, Matrix4x4, bool)> { (v.Body, Matrix4x4.Identity, false) };
     foreach (var lamp in v.Lamps) parts.Add((lamp, Matrix4x4.Identity, true));
     foreach (var w in v.Wheels) parts.Add((w.Mesh, Matrix4x4.CreateTranslation(w.Position), false));
@@ -19,17 +22,18 @@ for (int i = 0; i < VehicleModels.Count; i++)
     Render(Path.Combine(outDir, $"vehicle-{i}-{v.Name}.png"), parts, v.Length);
 }
 
-/*TRAFFIC
+
 for (int i = 0; i < TrafficCarModels.Count; i++)
 {
     var c = TrafficCarModels.Get(i);
+    counts.Add($"traffic {i} {c.Name}: body {c.Body.TriangleCount}, paint {c.Paint.TriangleCount}, wheels {c.Wheels.Sum(w => w.Mesh.TriangleCount)}; {c.Length} x {c.Width} x {c.Height} m");
     var paint = TrafficCarModels.Paints[i % TrafficCarModels.Paints.Count];
     var parts = new List<(MeshData, Matrix4x4, bool)> { (c.Body, Matrix4x4.Identity, false), (Tint(c.Paint, paint), Matrix4x4.Identity, false) };
     foreach (var w in c.Wheels) parts.Add((w.Mesh, Matrix4x4.CreateTranslation(w.Position), false));
     Render(Path.Combine(outDir, $"traffic-{i}-{c.Name}.png"), parts, c.Length);
 }
 
-TRAFFIC*/
+
 {
     var parts = new List<(MeshData, Matrix4x4, bool)>();
     float x = 0f;
@@ -42,7 +46,23 @@ TRAFFIC*/
     Render(Path.Combine(outDir, "figures.png"), parts, 8f, new Vector3(x * 0.5f + 0.8f, 0.8f, 0f));
 }
 
-#pragma warning disable CS8321
+{
+    // Close-up of the paramedic's poses, and the seated driver in the compact van's seat.
+    var parts = new List<(MeshData, Matrix4x4, bool)>();
+    float x = 0f;
+    foreach (var pose in Enum.GetValues<FigurePose>())
+    {
+        parts.Add((FigureModels.Patient(pose, (int)pose), Matrix4x4.CreateTranslation(x, pose == FigurePose.Sitting ? 0.45f : 0f, 0f), false));
+        x -= 1.1f;
+    }
+    Render(Path.Combine(outDir, "figures-close.png"), parts, 3.2f, new Vector3(x * 0.5f + 0.55f, 0.9f, 0f));
+}
+
+foreach (var pose in Enum.GetValues<FigurePose>())
+    counts.Add($"figure {pose}: {FigureModels.ParamedicFigure(pose).TriangleCount}");
+counts.Add($"first-person hands: {FigureModels.FirstPersonHands.TriangleCount}");
+File.WriteAllLines(Path.Combine(outDir, "triangles.txt"), counts);
+
 static MeshData Tint(MeshData mesh, Color tint)
 {
     var b = new MeshBuilder();

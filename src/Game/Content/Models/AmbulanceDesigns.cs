@@ -62,7 +62,7 @@ internal static class AmbulanceDesigns
         k.EndPanel(rear, -1f, 0.08f, upper - 0.16f, 1.36f, 1.82f, Glass);
 
         k.Bumpers(0.32f, 0.26f, ModelColors.Bumper);
-        k.HeadLamps(front - 0.08f, 0.6f, 0.32f, 0.88f, 1.0f);
+        k.HeadLamps(front, 0.6f, 0.32f, 0.88f, 1.0f);
         k.GrilleBeacons(front, 0.64f, 0.3f);
         k.RearLamps(rear, 0.72f, 0.2f, 0.1f);
         k.HighBrakeLight(rear, Roof - 0.08f);
@@ -121,7 +121,7 @@ internal static class AmbulanceDesigns
         k.EndCross(rear, -1f, 0f, 1.28f, 0.3f, Red);
 
         k.Bumpers(0.34f, 0.26f, ModelColors.Bumper);
-        k.HeadLamps(front - 0.08f, 0.64f, 0.34f, 0.92f, 1.04f);
+        k.HeadLamps(front, 0.64f, 0.34f, 0.92f, 1.04f);
         k.GrilleBeacons(front, 0.66f, 0.32f);
         k.RearLamps(rear, 0.75f, 0.24f, 0.1f);
         k.HighBrakeLight(rear, Roof - 0.1f);
@@ -151,14 +151,15 @@ internal static class AmbulanceDesigns
         k.EndPanel(front, 1f, -0.45f, 0.45f, sill, bonnetY - 0.12f, Trim);
 
         // The box, its lower part in the stripe colour.
-        ModelKit.BevelBox(k.Body, new(-half, sill, rear), new(half, boxTop, boxFront), 0.08f, White);
+        // The roof cross stands on the box, so the box stops just short of the full height.
+        ModelKit.BevelBox(k.Body, new(-half, sill, rear), new(half, boxTop - 0.022f, boxFront), 0.08f, White);
         float lowerTop = sill + (boxTop - sill) * 0.3f;
         k.BothSides(rear + 0.06f, boxFront - 0.06f, sill + 0.06f, lowerTop, half, lower);
         k.EndPanel(rear, -1f, -half + 0.06f, half - 0.06f, sill + 0.06f, lowerTop, lower);
         k.BothSides(rear + 0.06f, boxFront - 0.06f, boxTop - 0.28f, boxTop - 0.2f, half, Red);
         k.EndPanel(boxFront, 1f, -half + 0.08f, half - 0.08f, boxTop - 0.28f, boxTop - 0.2f, Red);
         k.SideCross((rear + boxFront) * 0.5f - 0.5f, (lowerTop + boxTop - 0.28f) * 0.5f, 0.8f, half, Red);
-        k.RoofCross((rear + boxFront) * 0.5f, boxTop, 1.1f, Red);
+        k.RoofCross((rear + boxFront) * 0.5f, boxTop - 0.012f, 1.1f, Red);
         // Side door with a window, rear doors with windows.
         float door = boxFront - 0.25f;
         k.BothSides(door - 0.95f, door - 0.92f, sill + 0.04f, boxTop - 0.36f, half, Trim);
@@ -187,7 +188,7 @@ internal static class AmbulanceDesigns
         k.RoofBar(2.25f, 2.42f, 0.95f, 0.7f, 0.22f);
 
         k.Bumpers(0.36f, 0.28f, ModelColors.Bumper);
-        k.HeadLamps(front - 0.08f, 0.66f, 0.3f, 1.0f, 1.12f);
+        k.HeadLamps(front, 0.66f, 0.3f, 1.0f, 1.12f);
         k.GrilleBeacons(front, 0.72f, 0.36f);
         k.RearLamps(rear, 0.8f, 0.26f, 0.12f);
         k.Mirrors(1.85f, 1.6f, Reach, 0.3f, CabHalf);
@@ -198,8 +199,8 @@ internal static class AmbulanceDesigns
 
     static VehicleModel RescueFourByFour()
     {
-        const float Height = 3.05f, BoxTop = 2.9f, Sill = 1.14f, Reach = 0.15f, CabHalf = 1.05f;
-        var k = new VehicleSketch(6.9f, 2.2f, 4.0f, 1.05f, 0.5f, 0.34f);
+        const float Height = 3.05f, BoxTop = 2.9f, Sill = 1.14f, Reach = 0.15f, CabHalf = 1.05f, BullBar = 0.1f, Tube = 0.045f;
+        var k = new VehicleSketch(6.9f - BullBar, 2.2f, 4.0f, 1.05f - BullBar, 0.5f, 0.34f);
         var wheels = new List<WheelModel>();
         const float BoxFront = 0.75f;
         k.Wheels(wheels, frontHalf: CabHalf + 0.05f);
@@ -220,26 +221,26 @@ internal static class AmbulanceDesigns
         for (int s = -1; s <= 1; s += 2)
         {
             float x = s * 0.55f;
-            k.Body.AddCylinderBetween(new Vector3(x, 0.6f, front + 0.14f), new Vector3(x, 1.3f, front + 0.14f), 0.045f, 6, ModelColors.Chrome);
+            k.Body.AddCylinderBetween(new Vector3(x, 0.6f, k.ZFront + BullBar - Tube), new Vector3(x, 1.3f, k.ZFront + BullBar - Tube), Tube, 8, ModelColors.Chrome);
             ModelKit.BevelBox(k.Body, new Vector3(s > 0 ? half - 0.3f : -half - 0.02f, 0.56f, k.RearAxle + 0.7f), new Vector3(s > 0 ? half + 0.02f : -half + 0.3f, 0.64f, k.FrontAxle - 0.7f), 0.02f, ModelColors.Bumper);
             k.Body.AddCylinderBetween(new Vector3(s * (half - 0.12f), BoxTop, rear + 0.3f), new Vector3(s * (half - 0.12f), BoxTop, 0.45f), 0.04f, 6, ModelColors.Chrome);
             k.Body.AddCylinderBetween(new Vector3(s * (half - 0.12f), BoxTop - 0.02f, rear + 0.35f), new Vector3(s * (half - 0.12f), Height - 0.03f, rear + 0.35f), 0.03f, 6, ModelColors.Chrome);
             k.Body.AddCylinderBetween(new Vector3(s * (half - 0.12f), BoxTop - 0.02f, 0.4f), new Vector3(s * (half - 0.12f), Height - 0.03f, 0.4f), 0.03f, 6, ModelColors.Chrome);
             k.Body.AddCylinderBetween(new Vector3(s * (half - 0.12f), Height - 0.03f, rear + 0.3f), new Vector3(s * (half - 0.12f), Height - 0.03f, 0.45f), 0.03f, 6, ModelColors.Chrome);
         }
-        k.Body.AddCylinderBetween(new Vector3(-0.7f, 1.3f, front + 0.14f), new Vector3(0.7f, 1.3f, front + 0.14f), 0.045f, 6, ModelColors.Chrome);
-        k.Body.AddCylinderBetween(new Vector3(-0.7f, 0.9f, front + 0.14f), new Vector3(0.7f, 0.9f, front + 0.14f), 0.045f, 6, ModelColors.Chrome);
+        k.Body.AddCylinderBetween(new Vector3(-0.7f, 1.3f, k.ZFront + BullBar - Tube), new Vector3(0.7f, 1.3f, k.ZFront + BullBar - Tube), Tube, 8, ModelColors.Chrome);
+        k.Body.AddCylinderBetween(new Vector3(-0.7f, 0.9f, k.ZFront + BullBar - Tube), new Vector3(0.7f, 0.9f, k.ZFront + BullBar - Tube), Tube, 8, ModelColors.Chrome);
         ModelKit.Box(k.Body, new Vector3(-CabHalf - 0.1f, 1.3f, 1.9f), new Vector3(-CabHalf + 0.02f, 2.55f, 2.02f), ModelColors.Chassis);
         k.RoofBar(2.5f, 2.66f, 1.25f, 0.78f, 0.24f);
 
         k.Bumpers(0.56f, 0.3f, ModelColors.Chassis);
-        k.HeadLamps(front - 0.08f, 0.7f, 0.3f, 1.3f, 1.44f);
+        k.HeadLamps(front, 0.7f, 0.3f, 1.3f, 1.44f);
         k.GrilleBeacons(front, 1.06f, 0.34f);
         k.RearLamps(rear, 1.0f, 0.28f, 0.12f);
         k.Mirrors(2.05f, 1.9f, Reach, 0.3f, CabHalf);
 
         return k.Finish(3, "rescue-4x4", 2f * (CabHalf + Reach), Height, wheels,
-            new Vector3(0.5f, 1.38f, 1.15f), 0.55f, BoxTop, SirenKind.Wail, new VehicleStats(0.6f, 0.65f, 0.6f, 0.75f));
+            new Vector3(0.5f, 1.38f, 1.15f), 0.55f, BoxTop, SirenKind.Wail, new VehicleStats(0.6f, 0.65f, 0.6f, 0.75f), BullBar);
     }
 
     static VehicleModel HeavyTruck()
@@ -267,7 +268,7 @@ internal static class AmbulanceDesigns
             ModelKit.Box(k.Body, new Vector3(s > 0 ? upper - 0.25f : -upper - 0.04f, 0.72f, front - 0.9f), new Vector3(s > 0 ? upper + 0.04f : -upper + 0.25f, 0.78f, front - 0.45f), ModelColors.Bumper);
 
         // The body box with a two-row chequer of red and yellow-green.
-        ModelKit.BevelBox(k.Body, new(-half, Sill, rear), new(half, Height, CabRear - 0.08f), 0.09f, HiVis);
+        ModelKit.BevelBox(k.Body, new(-half, Sill, rear), new(half, Height - 0.022f, CabRear - 0.08f), 0.09f, HiVis);
         const float Block = 0.42f, Row = 0.3f, ChequerY = 1.35f;
         float boxFront = CabRear - 0.08f;
         for (int i = 0; rear + 0.08f + (i + 1) * Block <= boxFront - 0.08f; i++)
@@ -278,7 +279,7 @@ internal static class AmbulanceDesigns
         }
         k.BothSides(rear + 0.08f, boxFront - 0.08f, Height - 0.32f, Height - 0.24f, half, Red);
         k.SideCross(-1.3f, 2.45f, 0.7f, half, Red);
-        k.RoofCross(-1.5f, Height, 1.2f, Red);
+        k.RoofCross(-1.5f, Height - 0.012f, 1.2f, Red);
         float door = boxFront - 0.3f;
         k.BothSides(door - 1.0f, door - 0.97f, Sill + 0.05f, Height - 0.4f, half, Trim);
         k.BothSides(door - 0.03f, door, Sill + 0.05f, Height - 0.4f, half, Trim);
@@ -299,7 +300,7 @@ internal static class AmbulanceDesigns
         k.HighBrakeLight(rear, Height - 0.22f);
 
         k.Bumpers(0.56f, 0.32f, ModelColors.Chassis);
-        k.HeadLamps(front - 0.08f, 0.8f, 0.34f, 0.95f, 1.08f);
+        k.HeadLamps(front, 0.8f, 0.34f, 0.95f, 1.08f);
         k.GrilleBeacons(front, 0.98f, 0.36f);
         k.RearLamps(rear, 0.98f, 0.3f, 0.12f, 0.2f);
         k.Mirrors(front - 0.35f, 2.2f, Reach, 0.42f, CabHalf);

@@ -93,7 +93,7 @@ public static class FigureModels
             FigurePose.Waving => new(new Limb(10f * Deg, 155f * Deg, 25f * Deg), armDown, legStraight, new Limb(0f, 4f * Deg, 0f)),
             // Both hands pressed to the chest, elbows out.
             FigurePose.ClutchingChest => new(new Limb(30f * Deg, 25f * Deg, 115f * Deg, 55f * Deg), new Limb(35f * Deg, 20f * Deg, 120f * Deg, 60f * Deg),
-                new Limb(-5f * Deg, 2f * Deg, 10f * Deg), new Limb(8f * Deg, 2f * Deg, 15f * Deg)),
+                new Limb(0f, 3f * Deg, 0f), new Limb(0f, 3f * Deg, 0f)),
             _ => throw new ArgumentOutOfRangeException(nameof(pose), pose, "unknown pose"),
         };
     }
@@ -169,7 +169,7 @@ public static class FigureModels
         for (int s = -1; s <= 1; s += 2)
         {
             // Forearms reach forward and slightly inward from below the camera.
-            var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -s * 0.18f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f - 0.25f);
+            var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -s * 0.18f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -(MathF.PI / 2f + 0.25f));
             var start = new Vector3(s * 0.26f, -0.42f, 0.1f);
             var dir = Vector3.Transform(-Vector3.UnitY, q);
             b.AddBox(start + dir * 0.17f, new Vector3(0.1f, 0.34f, 0.1f), look.Shirt, q);

@@ -11,7 +11,7 @@ public static class ModelColors
     public static readonly Color BeaconRed = Color.Hex("#FF2A2A");
     public static readonly Color HeadLight = Color.Hex("#FFF6DC");
     public static readonly Color TailLight = Color.Hex("#C81E24");
-    public static readonly Color ReversingLight = Color.Hex("#F2F2F2");
+    public static readonly Color ReversingLight = Color.Hex("#F7F9FF");
     public static readonly Color Indicator = Color.Hex("#FF9A1F");
     public static readonly Color Tyre = Color.Hex("#2A2C2F");
     public static readonly Color Rim = Color.Hex("#C9CDD2");
@@ -21,6 +21,6 @@ public static class ModelColors
     public static readonly Color Chassis = Color.Hex("#26282B");
     public static readonly Color Chrome = Color.Hex("#BFC4CA");
     public static readonly Color BeaconBase = Color.Hex("#D9DCE0");
-    public static readonly Color Plate = Color.Hex("#F2F2F2");
+    public static readonly Color Plate = Color.Hex("#ECECE4");
     public static readonly Color HeliBlue = Color.Hex("#2F3B4C");
 }

@@ -28,6 +28,13 @@ internal static class ModelKit
             var e = p[(i + 1) % n] - p[i];
             normals[i] = Vector2.Normalize(new Vector2(e.Y, -e.X));
         }
+        // A bevel wider than a short edge can carry would turn the inset outline inside out.
+        for (int i = 0; i < n; i++)
+        {
+            float len = Vector2.Distance(p[i], p[(i + 1) % n]);
+            float turns = HalfTurnTan(normals[(i + n - 1) % n], normals[i]) + HalfTurnTan(normals[i], normals[(i + 1) % n]);
+            if (turns > 1e-6f) bevel = MathF.Min(bevel, len * 0.8f / turns);
+        }
         var inset = new Vector2[n];
         for (int i = 0; i < n; i++)
         {
@@ -114,6 +121,10 @@ internal static class ModelKit
     /// <summary>A cylinder along Z (round lamps on the front and back, tail booms).</summary>
     public static void CylinderZ(MeshBuilder b, Vector3 center, float z0, float z1, float radius, int sides, Color color) =>
         b.AddCylinderBetween(new Vector3(center.X, center.Y, z0), new Vector3(center.X, center.Y, z1), radius, sides, color);
+
+    /// <summary>tan of half the turn between two unit edge normals.</summary>
+    static float HalfTurnTan(Vector2 a, Vector2 c) =>
+        MathF.Abs(a.X * c.Y - a.Y * c.X) / MathF.Max(1f + Vector2.Dot(a, c), 1e-6f);
 
     static Vector3 P(float x, Vector2 zy) => new(x, zy.Y, zy.X);
 

@@ -46,8 +46,9 @@ internal sealed class VehicleSketch
     /// </summary>
     /// <remarks>Ahead of <paramref name="cabFrom"/> the skirt takes the cab's narrower <paramref name="cabHalf"/>.</remarks>
     public void Skirt(float y0, float y1, Color color, float archClear = 0.07f, float bevel = 0.05f,
-        float cabFrom = float.PositiveInfinity, float cabHalf = float.NaN)
+        float cabFrom = float.PositiveInfinity, float cabHalf = float.NaN, MeshBuilder? into = null)
     {
+        var target = into ?? Body;
         if (float.IsNaN(cabHalf)) cabHalf = Half;
         float r = WheelRadius + archClear;
         // Arches narrow towards the top, like a round arch cut in a few facets.
@@ -83,7 +84,7 @@ internal sealed class VehicleSketch
             var c = new Vector2(z1, y0);
             var d = new Vector2(archAtEnd ? z1 - topNarrow : z1, y1);
             var e = new Vector2(archAtStart ? z0 + topNarrow : z0, y1);
-            ModelKit.ProfilePrism(Body, [a, c, d, e], -half, half, bevel, color);
+            ModelKit.ProfilePrism(target, [a, c, d, e], -half, half, bevel, color);
         }
     }
 
@@ -106,10 +107,10 @@ internal sealed class VehicleSketch
     public void Bumpers(float y0, float height, Color color, float frontY0 = float.NaN, float frontHeight = float.NaN)
     {
         float fy0 = float.IsNaN(frontY0) ? y0 : frontY0, fh = float.IsNaN(frontHeight) ? height : frontHeight;
-        ModelKit.BevelBox(Body, new Vector3(-Half - 0.02f, fy0, BodyFront - 0.15f), new Vector3(Half + 0.02f, fy0 + fh, ZFront), 0.04f, color);
+        ModelKit.BevelBox(Body, new Vector3(-Half - 0.02f, fy0, BodyFront - 0.15f), new Vector3(Half + 0.02f, fy0 + fh, ZFront - 0.012f), 0.04f, color);
         ModelKit.BevelBox(Body, new Vector3(-Half - 0.02f, y0, ZRear), new Vector3(Half + 0.02f, y0 + height, BodyRear + 0.15f), 0.04f, color);
         // Number plates.
-        ModelKit.Box(Body, new Vector3(-0.26f, fy0 + fh * 0.2f, ZFront - 0.01f), new Vector3(0.26f, fy0 + fh * 0.2f + 0.11f, ZFront + 0.01f), ModelColors.Plate);
+        ModelKit.Box(Body, new Vector3(-0.26f, fy0 + fh * 0.2f, ZFront - 0.03f), new Vector3(0.26f, fy0 + fh * 0.2f + 0.11f, ZFront), ModelColors.Plate);
         ModelKit.Box(Body, new Vector3(-0.26f, y0 + height + 0.03f, BodyRear - 0.015f), new Vector3(0.26f, y0 + height + 0.14f, BodyRear + 0.01f), ModelColors.Plate);
     }
 
@@ -231,8 +232,9 @@ internal sealed class VehicleSketch
     }
 
     /// <summary>The finished vehicle, given what differs per design.</summary>
+    /// <param name="frontExtra">Kit mounted ahead of the bumper (bull bars), counted in the length.</param>
     public VehicleModel Finish(int index, string name, float width, float height, List<WheelModel> wheels,
-        Vector3 driverSeat, float colliderBottom, float colliderTop, SirenKind siren, VehicleStats stats)
+        Vector3 driverSeat, float colliderBottom, float colliderTop, SirenKind siren, VehicleStats stats, float frontExtra = 0f)
     {
         var driver = FigureModels.ParamedicFigure(FigurePose.Sitting);
         var eye = driverSeat + new Vector3(0f, 0.78f, 0.06f);
@@ -249,7 +251,7 @@ internal sealed class VehicleSketch
             BeaconRight = BeaconR.Build(),
             Driver = driver,
             DriverSeat = driverSeat,
-            Length = Length,
+            Length = Length + frontExtra,
             Width = width,
             Height = height,
             ColliderCenter = new Vector3(0f, (colliderBottom + colliderTop) * 0.5f, (ZFront + ZRear) * 0.5f),
