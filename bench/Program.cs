@@ -1,3 +1,6 @@
+using Lifeline.Sandbox;
+using Lifeline.Desktop.Rendering;
+
 namespace Lifeline.Bench;
 
 public static class Program
@@ -9,8 +12,13 @@ public static class Program
         {
             case "runtime": RuntimeBench.Run(); return 0;
             case "physics": PhysicsBench.Run(); return 0;
+            case "render":
+                int? level = args.Length > 2 && args[1] == "--level" && int.TryParse(args[2], out int l) ? l : null;
+                return RenderBench.Run(SandboxScene.Build, SandboxScene.Name, level);
+            case "render-check":
+                return RenderBench.Run(e => RenderCheckScene.Build(e, withMinimap: false), RenderCheckScene.Name, null);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics, render [--level N], render-check)");
                 return 2;
         }
     }

@@ -27,7 +27,7 @@ public static class SandboxScene
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
-    static void Build(Engine e)
+    public static void Build(Engine e)
     {
         var sun = new Node(e, "Sun");
         sun.Transform.Rotation = Transform.LookRotation(RenderEnvironment.DefaultSunDirection, Vector3.UnitY);

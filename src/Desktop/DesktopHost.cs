@@ -46,6 +46,11 @@ public sealed class DesktopHost
             engine.UI.FontMetrics = uiRenderer.Metrics;
             Lifeline.Desktop.Ui.UiCheckScene.Register(engine);
             Lifeline.Sandbox.SandboxScene.Register(engine);
+            Dev.DriveControlsScene.Register(engine);
+
+            // Rendering: the renderer, and a check scene when nothing else is asked for.
+            renderer = new RaylibRenderer(engine);
+            RenderCheckScene.Register(engine);
             GameScenes.Register(engine);
             Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
             Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);
@@ -54,28 +59,27 @@ public sealed class DesktopHost
             // Music takes a moment to render: start on it while the start scene shows.
             _ = Task.Run(() => ContentSounds.Sounds.BuildAll());
 
-            // Rendering: the renderer, and a check scene when nothing else is asked for.
-            renderer = new RaylibRenderer(engine);
-            RenderCheckScene.Register(engine);
-
             string scene = options.Scene ?? GameScenes.Start;
             if (engine.Scenes.Exists(scene)) engine.Scenes.Load(scene);
             else Log.Warn($"No scene named '{scene}'; starting on an empty one.");
             Log.Info($"Window {options.Width}x{options.Height} open; data in {dataDir}");
 
             long frame = 0;
+            var frameTimes = options.Bench ? new FrameTimes() : null;
+            if (options.Bench) Raylib.SetTargetFPS(0);
             while (!Raylib.WindowShouldClose())
             {
+                frameTimes?.Begin();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
                 engine.UI.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); // UI
                 engine.RunFrame(Raylib.GetFrameTime());
                 audio.Update();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
-                renderer.Draw();
+                renderer.Draw(); // clears the screen itself
                 uiRenderer.Draw(engine.UI); // UI, after the 3D scene
                 Raylib.EndDrawing();
                 frame++;
+                frameTimes?.End();
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
                     SaveScreenshot(Path.Combine(dataDir, "screenshot-" +
@@ -86,6 +90,7 @@ public sealed class DesktopHost
                     break;
                 }
             }
+            if (frameTimes != null) Console.Out.WriteLine(frameTimes.Summary(options.Scene ?? "default"));
             return 0;
         }
         finally

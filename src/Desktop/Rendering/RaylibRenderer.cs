@@ -22,7 +22,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly RenderSystem rendering;
     readonly GpuMeshCache meshes = new();
     readonly RenderTargetCache targets = new();
-    readonly ShadowMap shadowMap = new();
+    // Two maps used in turn: writing the one the previous frame sampled would make a software
+    // rasteriser wait for that whole frame first.
+    readonly ShadowMap[] shadowMaps = [new(), new()];
+    ShadowMap shadowMap = null!;
+    int shadowTurn;
     readonly ParticleDrawer particles = new();
     readonly List<MeshRenderer> casters = new();
     readonly List<StaticChunk> casterChunks = new();
@@ -39,6 +43,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     float glow = 1f;
     CameraView shadowView;
     RenderStats stats;
+
+    /// <summary>What the screen shows where no camera draws.</summary>
+    static readonly RColor NoCameraColor = new(24, 28, 36, 255);
+
+    static bool ClearsWholeScreen(Camera cam) =>
+        cam.ClearFlags is CameraClearFlags.Sky or CameraClearFlags.SolidColor && cam.Viewport == ViewportRect.Full;
 
     /// <summary>Window flags the quality asks for. Multisampling must be requested before the window opens.</summary>
     public static ConfigFlags WindowHints(QualitySettings quality) =>
@@ -102,8 +112,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         SetSceneUniforms(volume);
         bool shadows = DrawShadowMap(screen, quality);
 
+        // Texture cameras come first in the list, so every off-screen pass is done before the
+        // screen is first touched: a software rasteriser then never stores and reloads the screen.
         var views = rendering.Views;
-        for (int i = 0; i < views.Count; i++) DrawView(views[i], screen, shadows);
+        bool screenCleared = false;
+        for (int i = 0; i < views.Count; i++)
+        {
+            var cam = views[i].Camera;
+            if (cam.TargetTexture == null && !screenCleared)
+            {
+                screenCleared = true;
+                if (!ClearsWholeScreen(cam)) Raylib.ClearBackground(NoCameraColor);
+            }
+            DrawView(views[i], screen, shadows);
+        }
+        if (!screenCleared) Raylib.ClearBackground(NoCameraColor);
         stats.Cameras = views.Count;
 
         if (volume is { Vignette: true } && volume.VignetteIntensity > 0) DrawVignette(screen, volume.VignetteIntensity);
@@ -137,6 +160,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var sun = rendering.Sun;
         var main = rendering.MainCamera;
         int mode = 0;
+        shadowMap = shadowMaps[shadowTurn ^= 1];
         if (quality.ShadowsActive && sun is { Shadows: not LightShadows.None } && main != null && shadowMap.Ensure(quality.ShadowMapSize))
             mode = quality.SoftShadows && sun.Shadows == LightShadows.Soft ? 2 : 1;
         Raylib.SetShaderValue(lit, uShadowMode, mode, ShaderUniformDataType.Int);
@@ -157,12 +181,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadowView.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shadowView.View));
         Rlgl.EnableDepthTest();
-        // Back faces into the map: the lit side never shadows itself.
+        // Back faces into the map: the lit side never shadows itself. Depth only: colour writes cost fill.
         Rlgl.SetCullFace(0);
+        Rlgl.ColorMask(false, false, false, false);
         foreach (var chunk in casterChunks) DrawDepth(chunk.Mesh, Matrix4x4.Identity);
         foreach (var r in casters) DrawDepth(r.Mesh!, r.Transform.LocalToWorldMatrix);
         Rlgl.SetCullFace(1);
         shadowMap.End();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
@@ -257,8 +283,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (cam.ClearFlags == CameraClearFlags.Nothing) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, glY, w, h);
+        // A whole-target clear is a fast clear; a scissored one fills pixel by pixel.
+        bool partial = cam.Viewport != ViewportRect.Full;
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, glY, w, h);
+        }
         var env = rendering.Environment;
         switch (cam.ClearFlags)
         {
@@ -278,7 +309,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 break;
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
+        if (partial) Rlgl.DisableScissorTest();
     }
 
     void DrawLit(MeshData mesh, PMaterial material, in Matrix4x4 model)
@@ -339,7 +370,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         rendering.AutoCull = true;
         particles.Dispose();
-        shadowMap.Dispose();
+        foreach (var map in shadowMaps) map.Dispose();
         targets.Dispose();
         meshes.Dispose();
         // The materials' maps are ours; their shaders are unloaded below, not through the material.

@@ -20,7 +20,10 @@ public static class RenderCheckScene
     static readonly string[] Walls = ["#E8D7B9", "#D9A98B", "#BFD3C1", "#E9C46A", "#F2EDE4"];
     static readonly string[] Roofs = ["#B5523B", "#6D4C41", "#4F6D7A"];
 
-    public static void Build(Engine e)
+    public static void Build(Engine e) => Build(e, withMinimap: true);
+
+    /// <param name="withMinimap">False leaves out the texture camera, so a benchmark compares one view with one view.</param>
+    public static void Build(Engine e, bool withMinimap)
     {
         var b = new MeshBuilder();
 
@@ -114,6 +117,7 @@ public static class RenderCheckScene
         });
         flames.Play();
 
+        if (!withMinimap) return;
         // The minimap: an orthographic camera from above into a texture.
         var map = new Node(e, "Minimap Camera").AddComponent<Camera>(c =>
         {
@@ -135,13 +139,14 @@ public static class RenderCheckScene
         return m;
     }
 
-    static Node Static(Engine e, string name, MeshBuilder b, Vector3 at) => Static(e, name, Take(b), at);
+    // Flat ground throws no shadow worth its cost in the shadow map.
+    static Node Static(Engine e, string name, MeshBuilder b, Vector3 at) => Static(e, name, Take(b), at, castShadows: false);
 
-    static Node Static(Engine e, string name, MeshData mesh, Vector3 at)
+    static Node Static(Engine e, string name, MeshData mesh, Vector3 at, bool castShadows = true)
     {
         var n = new Node(e, name);
         n.Transform.Position = at;
-        n.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.IsStatic = true; });
+        n.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.IsStatic = true; r.CastShadows = castShadows; });
         return n;
     }
 

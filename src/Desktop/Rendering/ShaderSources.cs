@@ -61,11 +61,14 @@ internal static class ShaderSources
             float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
             float bias = 0.0006 + 0.0025 * slope;
             if (shadowMode == 1) return p.z - bias > texture(shadowMap, p.xy).r ? 1.0 : 0.0;
-            float sum = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    sum += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
-            return sum / 9.0;
+            // Four taps half a texel apart: five shades of edge for a third of the cost of nine.
+            float d = p.z - bias;
+            float h = 0.5 * shadowTexel;
+            float sum = (d > texture(shadowMap, p.xy + vec2(-h, -h)).r ? 1.0 : 0.0)
+                + (d > texture(shadowMap, p.xy + vec2(h, -h)).r ? 1.0 : 0.0)
+                + (d > texture(shadowMap, p.xy + vec2(-h, h)).r ? 1.0 : 0.0)
+                + (d > texture(shadowMap, p.xy + vec2(h, h)).r ? 1.0 : 0.0);
+            return sum * 0.25;
         }
 
         void main()

@@ -20,12 +20,17 @@ internal sealed unsafe class ShadowMap : IDisposable
         fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return Fail(size);
         Rlgl.EnableFramebuffer(fbo);
-        // A colour attachment keeps the framebuffer complete on drivers that insist on one.
-        colorTexture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
         uint depth = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(fbo, colorTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        // Depth alone is cheapest to clear and fill; a colour attachment keeps the framebuffer
+        // complete on drivers that insist on one.
         bool ok = Rlgl.FramebufferComplete(fbo);
+        if (!ok)
+        {
+            colorTexture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(fbo, colorTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            ok = Rlgl.FramebufferComplete(fbo);
+        }
         Rlgl.DisableFramebuffer();
         Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         Size = size;

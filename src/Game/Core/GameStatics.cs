@@ -10,6 +10,8 @@ public static class GameStatics
     {
         GameLocalization.ResetStatics();
         AnalyticsManager.ResetStatics();
+        Vehicle.MyCarInput.ResetStatics();
+        Vehicle.CarMobileButtons.carMobileButtons = null;
         Hud.ClickSound.ResetStatics();
         Menus.MainMenuSceneScript.ResetStatics();
         Menus.GarageSceneSettings.ResetStatics();

@@ -12,7 +12,7 @@ namespace Lifeline.Platform.Rendering;
 public sealed class RenderSystem : EngineSystem
 {
     /// <summary>Static geometry is merged per square of this many metres, so chunks cull well.</summary>
-    public const float BatchCellSize = 128f;
+    public const float BatchCellSize = 64f;
 
     readonly List<Camera> cameras = new();
     readonly List<Light> lights = new();

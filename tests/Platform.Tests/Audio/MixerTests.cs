@@ -289,7 +289,12 @@ public class MixerTests
         mixer.PlayOneShot(Sine(600, 5f), 0.5f);
         mixer.PlayClipAtPoint(Sine(700, 5f), new(1, 2, 3));
         var buffer = new float[1600 * 2];
-        mixer.Mix(buffer);
+        // Warm every path first: the first calls may still be compiling and tiering up.
+        for (int i = 0; i < 20; i++)
+        {
+            placed.Volume = i % 2 == 0 ? 0.3f : 0.9f;
+            mixer.Mix(buffer);
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)

@@ -1,0 +1,7 @@
+namespace Lifeline.Game.Content.World;
+
+public enum CropKind
+{
+    Wheat,
+    Meadow,
+}

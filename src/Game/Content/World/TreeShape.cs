@@ -1,0 +1,9 @@
+namespace Lifeline.Game.Content.World;
+
+public enum TreeShape
+{
+    Round,
+    Pine,
+    Poplar,
+    Bush,
+}

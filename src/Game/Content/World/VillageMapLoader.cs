@@ -1,0 +1,387 @@
+using System.Text.Json;
+
+namespace Lifeline.Game.Content.World;
+
+/// <summary>
+/// Reads a map file (JSON). Every fault is logged as an error naming the file, the entry and the
+/// field; unknown fields are faults too. A broken entry is left out or takes a default, and the
+/// rest of the map still loads, so the world is built from whatever is sound.
+/// </summary>
+public static class VillageMapLoader
+{
+    public const string VillageFileName = "village.json";
+
+    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "maps");
+    public static string VillagePath => Path.Combine(ShippedDirectory, VillageFileName);
+
+    /// <summary>The map in <paramref name="path"/>; an empty map (with an error) if the file cannot be read.</summary>
+    public static VillageMap LoadFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{Path.GetFileName(path)}: cannot read the map ({e.Message}); the world is built empty");
+            return new VillageMap { FileName = Path.GetFileName(path) };
+        }
+        return Parse(Path.GetFileName(path), text);
+    }
+
+    public static VillageMap Parse(string fileName, string text)
+    {
+        var map = new VillageMap { FileName = fileName };
+        var r = new MapDataReader(fileName);
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            r.Error("map", "", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}; the world is built empty");
+            return map;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (!r.Object(root, "map", "name", "halfSize", "playHalfSize", "terrain", "river", "nodes", "roads", "lots",
+                    "lotRows", "fields", "forests", "fences", "points", "trafficPaths"))
+                return map;
+            map.Name = r.Text(root, "map", "name", map.Name);
+            map.HalfSize = r.Number(root, "map", "halfSize", map.HalfSize, 50f, 5000f);
+            map.PlayHalfSize = r.Number(root, "map", "playHalfSize", map.HalfSize - 15f, 10f, 5000f);
+            if (map.PlayHalfSize >= map.HalfSize)
+            {
+                r.Error("map", "playHalfSize", $"must be below halfSize; using {map.HalfSize - 15f}");
+                map.PlayHalfSize = map.HalfSize - 15f;
+            }
+            if (root.TryGetProperty("terrain", out var t)) ReadTerrain(r, t, map.Terrain);
+            if (root.TryGetProperty("river", out var rv)) map.River = ReadRiver(r, rv);
+            ReadNodes(r, root, map);
+            ReadRoads(r, root, map);
+            ReadLots(r, root, map);
+            ReadLotRows(r, root, map);
+            ReadFields(r, root, map);
+            ReadForests(r, root, map);
+            ReadFences(r, root, map);
+            ReadPoints(r, root, map);
+            ReadTrafficPaths(r, root, map);
+        }
+        return map;
+    }
+
+    static void ReadTerrain(MapDataReader r, JsonElement e, MapTerrain t)
+    {
+        const string entry = "terrain";
+        if (!r.Object(e, entry, "baseHeight", "cellSize", "edgeStart", "edgeHeight", "waves", "hills")) return;
+        t.BaseHeight = r.Number(e, entry, "baseHeight", t.BaseHeight, 0f, 200f);
+        t.CellSize = r.Number(e, entry, "cellSize", t.CellSize, 1f, 50f);
+        t.EdgeStart = r.Number(e, entry, "edgeStart", t.EdgeStart, 0f, 5000f);
+        t.EdgeHeight = r.Number(e, entry, "edgeHeight", t.EdgeHeight, 0f, 200f);
+        int i = 0;
+        foreach (var w in r.Array_(e, "waves"))
+        {
+            string we = $"terrain.waves[{i++}]";
+            if (!r.Object(w, we, "amplitude", "wavelength", "angle", "phase")) continue;
+            t.Waves.Add(new MapWave
+            {
+                Amplitude = r.Number(w, we, "amplitude", 0f, -50f, 50f, required: true),
+                Wavelength = r.Number(w, we, "wavelength", 100f, 10f, 10000f, required: true),
+                Angle = r.Number(w, we, "angle", 0f, -360f, 360f),
+                Phase = r.Number(w, we, "phase", 0f, -360f, 360f),
+            });
+        }
+        i = 0;
+        foreach (var h in r.Array_(e, "hills"))
+        {
+            string he = MapDataReader.Entry("terrain.hills", i++, h);
+            if (!r.Object(h, he, "name", "x", "z", "radius", "height")) continue;
+            t.Hills.Add(new MapHill
+            {
+                Name = r.Text(h, he, "name", ""),
+                X = r.Number(h, he, "x", 0f, -10000f, 10000f, required: true),
+                Z = r.Number(h, he, "z", 0f, -10000f, 10000f, required: true),
+                Radius = r.Number(h, he, "radius", 60f, 5f, 5000f),
+                Height = r.Number(h, he, "height", 5f, -50f, 100f),
+            });
+        }
+    }
+
+    static MapRiver? ReadRiver(MapDataReader r, JsonElement e)
+    {
+        const string entry = "river";
+        if (!r.Object(e, entry, "points", "width", "bankWidth", "waterLevel", "bedHeight")) return null;
+        var river = new MapRiver
+        {
+            Points = r.Points(e, entry, "points", required: true),
+        };
+        river.Width = r.Number(e, entry, "width", river.Width, 2f, 200f);
+        river.BankWidth = r.Number(e, entry, "bankWidth", river.BankWidth, 1f, 200f);
+        river.WaterLevel = r.Number(e, entry, "waterLevel", river.WaterLevel, -2f, 100f);
+        river.BedHeight = r.Number(e, entry, "bedHeight", river.BedHeight, -2.5f, 100f);
+        if (river.BedHeight >= river.WaterLevel)
+        {
+            r.Error(entry, "bedHeight", $"must lie below waterLevel; using {river.WaterLevel - 1.5f}");
+            river.BedHeight = river.WaterLevel - 1.5f;
+        }
+        if (river.Points.Count < 2)
+        {
+            r.Error(entry, "points", "needs at least two points; no river");
+            return null;
+        }
+        return river;
+    }
+
+    static void ReadNodes(MapDataReader r, JsonElement root, VillageMap map)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        int i = 0;
+        foreach (var e in r.Array_(root, "nodes"))
+        {
+            string entry = MapDataReader.Entry("nodes", i++, e);
+            if (!r.Object(e, entry, "name", "x", "z")) continue;
+            string name = r.Text(e, entry, "name", "", required: true);
+            if (name.Length == 0) continue;
+            if (!names.Add(name)) { r.Error(entry, "name", $"'{name}' is used by an earlier node; entry skipped"); continue; }
+            map.Nodes.Add(new MapNode
+            {
+                Name = name,
+                Position = new(r.Number(e, entry, "x", 0f, -10000f, 10000f, true), r.Number(e, entry, "z", 0f, -10000f, 10000f, true)),
+            });
+        }
+    }
+
+    static void ReadRoads(MapDataReader r, JsonElement root, VillageMap map)
+    {
+        var nodes = map.Nodes.Select(n => n.Name).ToHashSet(StringComparer.Ordinal);
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        int i = 0;
+        foreach (var e in r.Array_(root, "roads"))
+        {
+            string entry = MapDataReader.Entry("roads", i++, e);
+            if (!r.Object(e, entry, "name", "from", "to", "kind", "width", "shoulder", "bends", "lampSpacing")) continue;
+            string name = r.Text(e, entry, "name", "", required: true);
+            if (name.Length == 0) continue;
+            if (!names.Add(name)) { r.Error(entry, "name", $"'{name}' is used by an earlier road; entry skipped"); continue; }
+            var road = new MapRoad
+            {
+                Name = name,
+                From = r.Text(e, entry, "from", "", required: true),
+                To = r.Text(e, entry, "to", "", required: true),
+                Kind = r.Choice(e, entry, "kind", RoadKind.Asphalt),
+                Bends = r.Points(e, entry, "bends", required: false),
+            };
+            road.Width = r.Number(e, entry, "width", road.Kind == RoadKind.Dirt ? 4f : 7f, 2f, 30f);
+            road.Shoulder = r.Number(e, entry, "shoulder", road.Kind == RoadKind.Dirt ? 0.5f : 1.5f, 0f, 10f);
+            road.LampSpacing = r.Number(e, entry, "lampSpacing", 0f, 0f, 1000f);
+            bool ok = true;
+            foreach (var (field, node) in new[] { ("from", road.From), ("to", road.To) })
+                if (node.Length > 0 && !nodes.Contains(node))
+                {
+                    r.Error(entry, field, $"names node '{node}', which the map does not have; road skipped");
+                    ok = false;
+                }
+            if (road.From.Length == 0 || road.To.Length == 0) ok = false;
+            else if (road.From == road.To && road.Bends.Count < 2)
+            {
+                r.Error(entry, "to", "is the same node as 'from' with fewer than two bends; road skipped");
+                ok = false;
+            }
+            if (ok) map.Roads.Add(road);
+        }
+    }
+
+    static readonly string[] LotFields = ["name", "kind", "x", "z", "yaw", "width", "depth", "floors", "wall", "roof"];
+
+    static void ReadLots(MapDataReader r, JsonElement root, VillageMap map)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        int i = 0;
+        foreach (var e in r.Array_(root, "lots"))
+        {
+            string entry = MapDataReader.Entry("lots", i++, e);
+            if (!r.Object(e, entry, LotFields)) continue;
+            string name = r.Text(e, entry, "name", "", required: true);
+            if (name.Length == 0) continue;
+            if (!names.Add(name)) { r.Error(entry, "name", $"'{name}' is used by an earlier lot; entry skipped"); continue; }
+            var kind = r.Choice(e, entry, "kind", LotKind.House);
+            var (w, d) = DefaultSize(kind);
+            map.Lots.Add(new MapLot
+            {
+                Name = name,
+                Kind = kind,
+                Position = new(r.Number(e, entry, "x", 0f, -10000f, 10000f, true), r.Number(e, entry, "z", 0f, -10000f, 10000f, true)),
+                Yaw = r.OptionalNumber(e, entry, "yaw", -360f, 360f),
+                Width = r.Number(e, entry, "width", w, 2f, 100f),
+                Depth = r.Number(e, entry, "depth", d, 2f, 100f),
+                Floors = r.Integer(e, entry, "floors", kind == LotKind.Hospital ? 3 : 1, 1, 6),
+                Wall = r.Colour(e, entry, "wall"),
+                Roof = r.Colour(e, entry, "roof"),
+            });
+        }
+    }
+
+    internal static (float Width, float Depth) DefaultSize(LotKind kind) => kind switch
+    {
+        LotKind.Shop => (12f, 10f),
+        LotKind.Barn => (14f, 20f),
+        LotKind.Silo => (6f, 6f),
+        LotKind.Hospital => (34f, 18f),
+        LotKind.PetrolStation => (16f, 12f),
+        LotKind.Helipad => (16f, 16f),
+        _ => (10f, 8f),
+    };
+
+    static void ReadLotRows(MapDataReader r, JsonElement root, VillageMap map)
+    {
+        var roads = map.Roads.Select(x => x.Name).ToHashSet(StringComparer.Ordinal);
+        int i = 0;
+        foreach (var e in r.Array_(root, "lotRows"))
+        {
+            string entry = MapDataReader.Entry("lotRows", i++, e);
+            if (!r.Object(e, entry, "name", "road", "side", "from", "to", "spacing", "setback", "kind")) continue;
+            var row = new MapLotRow
+            {
+                Name = r.Text(e, entry, "name", $"row{i - 1}"),
+                Road = r.Text(e, entry, "road", "", required: true),
+                From = r.Number(e, entry, "from", 0f, 0f, 10000f, true),
+                To = r.Number(e, entry, "to", 0f, 0f, 10000f, true),
+                Spacing = r.Number(e, entry, "spacing", 22f, 8f, 500f),
+                Setback = r.Number(e, entry, "setback", 9f, 3f, 100f),
+                Kind = r.Choice(e, entry, "kind", LotKind.House),
+            };
+            string side = r.Text(e, entry, "side", "left", required: true);
+            if (side is not ("left" or "right")) r.Error(entry, "side", $"must be 'left' or 'right', found \"{side}\"; using 'left'");
+            row.Left = side != "right";
+            if (row.Road.Length > 0 && !roads.Contains(row.Road))
+            {
+                r.Error(entry, "road", $"names road '{row.Road}', which the map does not have; row skipped");
+                continue;
+            }
+            if (row.To <= row.From) { r.Error(entry, "to", $"must be beyond 'from'; row skipped"); continue; }
+            if (row.Road.Length > 0) map.LotRows.Add(row);
+        }
+    }
+
+    static void ReadFields(MapDataReader r, JsonElement root, VillageMap map)
+    {
+        int i = 0;
+        foreach (var e in r.Array_(root, "fields"))
+        {
+            string entry = MapDataReader.Entry("fields", i++, e);
+            if (!r.Object(e, entry, "name", "crop", "outline", "fenced")) continue;
+            var f = new MapField
+            {
+                Name = r.Text(e, entry, "name", $"field{i - 1}"),
+                Crop = r.Choice(e, entry, "crop", CropKind.Wheat),
+                Outline = r.Points(e, entry, "outline", required: true),
+                Fenced = r.Flag(e, entry, "fenced", false),
+            };
+            if (f.Outline.Count < 3) { r.Error(entry, "outline", "needs at least three points; field skipped"); continue; }
+            map.Fields.Add(f);
+        }
+    }
+
+    static void ReadForests(MapDataReader r, JsonElement root, VillageMap map)
+    {
+        int i = 0;
+        foreach (var e in r.Array_(root, "forests"))
+        {
+            string entry = MapDataReader.Entry("forests", i++, e);
+            if (!r.Object(e, entry, "name", "x", "z", "radius", "count", "shapes", "seed")) continue;
+            var f = new MapForest
+            {
+                Name = r.Text(e, entry, "name", $"forest{i - 1}"),
+                Position = new(r.Number(e, entry, "x", 0f, -10000f, 10000f, true), r.Number(e, entry, "z", 0f, -10000f, 10000f, true)),
+                Radius = r.Number(e, entry, "radius", 30f, 0f, 1000f),
+                Count = r.Integer(e, entry, "count", 20, 1, 2000),
+                Seed = r.Integer(e, entry, "seed", i - 1, 0, 1_000_000),
+            };
+            f.Shapes = r.Choices(e, entry, "shapes", f.Shapes);
+            map.Forests.Add(f);
+        }
+    }
+
+    static void ReadFences(MapDataReader r, JsonElement root, VillageMap map)
+    {
+        int i = 0;
+        foreach (var e in r.Array_(root, "fences"))
+        {
+            string entry = MapDataReader.Entry("fences", i++, e);
+            if (!r.Object(e, entry, "name", "points", "closed")) continue;
+            var f = new MapFence
+            {
+                Name = r.Text(e, entry, "name", $"fence{i - 1}"),
+                Points = r.Points(e, entry, "points", required: true),
+                Closed = r.Flag(e, entry, "closed", false),
+            };
+            if (f.Points.Count < 2) { r.Error(entry, "points", "needs at least two points; fence skipped"); continue; }
+            map.Fences.Add(f);
+        }
+    }
+
+    static void ReadPoints(MapDataReader r, JsonElement root, VillageMap map)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        int i = 0;
+        foreach (var e in r.Array_(root, "points"))
+        {
+            string entry = MapDataReader.Entry("points", i++, e);
+            if (!r.Object(e, entry, "name", "kind", "x", "z", "yaw")) continue;
+            string name = r.Text(e, entry, "name", "", required: true);
+            if (name.Length == 0) continue;
+            if (!names.Add(name)) { r.Error(entry, "name", $"'{name}' is used by an earlier point; entry skipped"); continue; }
+            if (!MapDataReader.Has(e, "kind")) { r.Error(entry, "kind", "is missing; point skipped"); continue; }
+            var p = new MapPoint
+            {
+                Name = name,
+                Kind = r.Choice(e, entry, "kind", (PointKind)(-1)),
+                Position = new(r.Number(e, entry, "x", float.NaN, -10000f, 10000f, true), r.Number(e, entry, "z", float.NaN, -10000f, 10000f, true)),
+                Yaw = r.OptionalNumber(e, entry, "yaw", -360f, 360f),
+            };
+            // A point in the wrong place is worse than none: missions skip a missing one.
+            if (!Enum.IsDefined(p.Kind) || !float.IsFinite(p.Position.X) || !float.IsFinite(p.Position.Y)) continue;
+            map.Points.Add(p);
+        }
+    }
+
+    static void ReadTrafficPaths(MapDataReader r, JsonElement root, VillageMap map)
+    {
+        var asphalt = new HashSet<(string, string)>();
+        foreach (var road in map.Roads)
+            if (road.Kind == RoadKind.Asphalt)
+            {
+                asphalt.Add((road.From, road.To));
+                asphalt.Add((road.To, road.From));
+            }
+        int i = 0;
+        foreach (var e in r.Array_(root, "trafficPaths"))
+        {
+            string entry = MapDataReader.Entry("trafficPaths", i++, e);
+            if (!r.Object(e, entry, "name", "via")) continue;
+            var path = new MapTrafficPath { Name = r.Text(e, entry, "name", $"path{i - 1}") };
+            if (!e.TryGetProperty("via", out var via) || via.ValueKind != JsonValueKind.Array)
+            {
+                r.Error(entry, "via", "must be a list of node names; path skipped");
+                continue;
+            }
+            foreach (var v in via.EnumerateArray())
+                path.Via.Add(v.ValueKind == JsonValueKind.String ? v.GetString()! : "");
+            bool ok = path.Via.Count >= 2;
+            if (!ok) r.Error(entry, "via", "needs at least two nodes; path skipped");
+            for (int k = 0; ok && k < path.Via.Count; k++)
+            {
+                string a = path.Via[k], b = path.Via[(k + 1) % path.Via.Count];
+                if (!asphalt.Contains((a, b)))
+                {
+                    r.Error(entry, $"via[{k}]", $"'{a}' to '{b}' is not joined by an asphalt road; path skipped");
+                    ok = false;
+                }
+            }
+            if (ok) map.TrafficPaths.Add(path);
+        }
+    }
+}
