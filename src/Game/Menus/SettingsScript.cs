@@ -2,6 +2,7 @@ using System.Globalization;
 using Lifeline.Game.Core;
 using Lifeline.Game.Environment;
 using Lifeline.Game.Hud;
+using Lifeline.Game.Vehicle;
 using Lifeline.Platform.UI;
 
 namespace Lifeline.Game.Menus;
@@ -155,6 +156,9 @@ public sealed class SettingsScript : Component
         MyGameSaver.CFPSSens = cFPSSens;
         MyGameSaver.CShadows = cSh;
         Engine.FindObjectOfType<MainMusicScript>()?.RefreshVolume();
+        // Only the first driving button found; the others take the new rate when next created.
+        var drive = Engine.FindObjectOfType<DriveButton>();
+        if (drive != null && drive.btnLR) drive.sensitivity = MyGameSaver.CCarSens * 0.2f;
         AutoGraphics.SetGraphics(cSh);
         MyGameSaver.CLanguage = cLanguage;
         GameLocalization.cgl = cLanguage;

@@ -164,4 +164,16 @@ public sealed class SettingsTests : MenuTest
         Host.StepSeconds(0.6f, Dt);
         Assert.Equal(1, closes);
     }
+
+    [Fact]
+    public void Closing_sets_the_ramp_rate_of_a_steering_button_in_the_scene()
+    {
+        LoadMenu();
+        var steer = new Node(E, "SteerLeft").AddComponent<Lifeline.Game.Vehicle.DriveButton>(b => b.btnLR = true);
+        SettingsScript.ShowSettings(null);
+        Host.Step(2, Dt);
+        Arrow("CarSens", +1, times: 3);
+        Click("BtnX");
+        Assert.Equal(8 * 0.2f, steer.sensitivity, 4);
+    }
 }
