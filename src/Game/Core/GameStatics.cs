@@ -13,7 +13,10 @@ public static class GameStatics
         Vehicle.MyCarInput.ResetStatics();
         Vehicle.CarMobileButtons.carMobileButtons = null;
         Hud.ClickSound.ResetStatics();
+        Menus.MainMenuSceneScript.ResetStatics();
+        Menus.GarageSceneSettings.ResetStatics();
         MyLevelLoader.ResetStatics();
+        MyGameManager.ResetStatics();
         Ads.AdsManager.ResetStatics();
         Content.BuildSettings.ResetStatics();
         Environment.AutoGraphics.ResetStatics();
