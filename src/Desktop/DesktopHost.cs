@@ -66,6 +66,7 @@ public sealed class DesktopHost
 
             long frame = 0;
             var frameTimes = options.Bench ? new FrameTimes() : null;
+            var startup = options.Bench ? new StartupTimes(engine) : null;
             if (options.Bench) Raylib.SetTargetFPS(0);
             while (!Raylib.WindowShouldClose())
             {
@@ -80,6 +81,7 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
                 frame++;
                 frameTimes?.End();
+                startup?.FrameDrawn();
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
                     SaveScreenshot(Path.Combine(dataDir, "screenshot-" +

@@ -17,6 +17,9 @@ public sealed class SceneManager
 
     public IEnumerable<string> Names => builders.Keys;
 
+    /// <summary>Milliseconds the last load took: unloading the old scene, building the new one and its creation hooks.</summary>
+    public double LastLoadMilliseconds { get; private set; }
+
     public void Register(string name, Action<Engine> builder) => builders[name] = builder;
     public bool Exists(string name) => builders.ContainsKey(name);
 
@@ -47,10 +50,12 @@ public sealed class SceneManager
 
     void LoadNow(string name)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         engine.UnloadScene();
         ActiveScene = name;
         try { engine.Build(() => builders[name](engine)); }
         catch (Exception ex) { Log.Error($"building scene '{name}' failed: {ex}"); }
+        LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         SceneLoaded?.Invoke(name);
     }
 }
