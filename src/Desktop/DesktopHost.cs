@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lifeline.Desktop.Rendering;
+using Lifeline.Game.Content;
 using Lifeline.Platform;
 using Raylib_cs;
 
@@ -50,11 +51,14 @@ public sealed class DesktopHost
             renderer = new RaylibRenderer(engine);
             RenderCheckScene.Register(engine);
 
-            if (options.Scene != null)
-            {
-                if (engine.Scenes.Exists(options.Scene)) engine.Scenes.Load(options.Scene);
-                else Log.Warn($"No scene named '{options.Scene}'; starting on an empty one.");
-            }
+            GameScenes.Register(engine);
+            Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
+            // Music takes a moment to render: start on it while the start scene shows.
+            _ = Task.Run(() => ContentSounds.Sounds.BuildAll());
+
+            string scene = options.Scene ?? GameScenes.Start;
+            if (engine.Scenes.Exists(scene)) engine.Scenes.Load(scene);
+            else Log.Warn($"No scene named '{scene}'; starting on an empty one.");
             Log.Info($"Window {options.Width}x{options.Height} open; data in {dataDir}");
 
             long frame = 0;

@@ -10,5 +10,10 @@ public static class GameStatics
     {
         GameLocalization.ResetStatics();
         AnalyticsManager.ResetStatics();
+        Hud.ClickSound.ResetStatics();
+        MyLevelLoader.ResetStatics();
+        Ads.AdsManager.ResetStatics();
+        Content.BuildSettings.ResetStatics();
+        Environment.AutoGraphics.ResetStatics();
     }
 }
