@@ -46,6 +46,7 @@ public sealed class DesktopHost
             engine.UI.FontMetrics = uiRenderer.Metrics;
             Lifeline.Desktop.Ui.UiCheckScene.Register(engine);
             Lifeline.Sandbox.SandboxScene.Register(engine);
+            Dev.DriveControlsScene.Register(engine);
 
             // Rendering: the renderer, and a check scene when nothing else is asked for.
             renderer = new RaylibRenderer(engine);

@@ -15,5 +15,7 @@ public static class GameStatics
         Ads.AdsManager.ResetStatics();
         Content.BuildSettings.ResetStatics();
         Environment.AutoGraphics.ResetStatics();
+        Vehicle.MyCarInput.ResetStatics();
+        Vehicle.CarMobileButtons.carMobileButtons = null;
     }
 }

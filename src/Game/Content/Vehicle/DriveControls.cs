@@ -1,0 +1,114 @@
+using System.Numerics;
+using Lifeline.Game.Vehicle;
+using Lifeline.Platform.UI;
+
+namespace Lifeline.Game.Content.Vehicle;
+
+/// <summary>
+/// Builds the four driving buttons (steering at the bottom left, brake and gas at the bottom right) as
+/// one group the HUD shows and hides, and the always-live <see cref="MyCarInput"/> beside it.
+/// W/Up, S/Down, A/Left and D/Right and the gamepad's triggers and left stick hold the same buttons.
+/// </summary>
+public static class DriveControls
+{
+    public const string GroupName = "DriveControls";
+    public const string InputName = "CarInput";
+
+    static readonly Color Primary = Color.Hex("#D7262E");
+    static readonly Color Secondary = Color.Hex("#2F3B4C");
+    const float ButtonAlpha = 0.85f;
+    const float Margin = 48f;
+
+    /// <summary>
+    /// Adds the group (stretched over <paramref name="parent"/>) and a sibling node with
+    /// <see cref="MyCarInput"/>, which must stay active while the group is hidden. Returns the group.
+    /// </summary>
+    public static Node Build(Node parent)
+    {
+        var e = parent.Engine;
+        var group = new Node(e, GroupName, parent);
+        group.AddComponent<UiRect>().Stretch();
+        group.AddComponent<CanvasGroup>();
+        var buttons = group.AddComponent<CarMobileButtons>();
+
+        buttons.leftButton = Pedal(group, "btnLeft", new Vector2(0, 0), new Vector2(Margin, Margin), new Vector2(220, 220), Secondary, steering: true, DriveBindings.Steer, -1f);
+        Arrow(buttons.leftButton, pointsRight: false);
+        buttons.rightButton = Pedal(group, "btnRight", new Vector2(0, 0), new Vector2(Margin + 220 + 32, Margin), new Vector2(220, 220), Secondary, steering: true, DriveBindings.Steer, 1f);
+        Arrow(buttons.rightButton, pointsRight: true);
+
+        buttons.gasButton = Pedal(group, "btnGas", new Vector2(1, 0), new Vector2(-Margin, Margin), new Vector2(200, 280), Secondary, steering: false, DriveBindings.Gas, 1f);
+        PedalIcon(buttons.gasButton, new Vector2(96, 156), grooves: 3, Secondary);
+        buttons.brakeButton = Pedal(group, "btnBrake", new Vector2(1, 0), new Vector2(-Margin - 200 - 32, Margin), new Vector2(240, 200), Primary, steering: false, DriveBindings.Brake, 1f);
+        PedalIcon(buttons.brakeButton, new Vector2(148, 100), grooves: 2, Primary);
+
+        if (parent.GetComponentInChildren<MyCarInput>(includeInactive: true) == null)
+            new Node(e, InputName, parent).AddComponent<MyCarInput>();
+        return group;
+    }
+
+    static Node Pedal(Node group, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, bool steering, string axis, float direction)
+    {
+        var n = new Node(group.Engine, name, group);
+        n.AddComponent<UiRect>().Place(anchor, position, size);
+        var img = n.AddComponent<Image>();
+        img.Shape = ShapeKind.RoundedRectangle;
+        img.Color = color.WithAlpha(ButtonAlpha);
+        var b = n.AddComponent<DriveButton>();
+        b.btnLR = steering;
+        b.holdAxis = axis;
+        b.holdDirection = direction;
+        var look = n.AddComponent<DriveControlsPressedLook>();
+        look.button = b;
+        look.image = img;
+        return n;
+    }
+
+    /// <summary>
+    /// A solid triangle pointing sideways, from upright slices of falling height: rounded and rotated
+    /// shapes do not draw rotated, plain slices always do.
+    /// </summary>
+    static void Arrow(Node button, bool pointsRight)
+    {
+        const int slices = 18;
+        const float length = 96f, height = 132f;
+        float side = pointsRight ? 1f : -1f;
+        float w = length / slices;
+        for (int i = 0; i < slices; i++)
+        {
+            // i = 0 at the tip.
+            float centre = length * 0.5f - w * (i + 0.5f);
+            float h = height * (i + 1f) / slices;
+            var slice = Piece(button, "Arrow" + i, new Vector2(side * centre, 0), new Vector2(w + 0.5f, h));
+            slice.Shape = ShapeKind.Rectangle;
+        }
+    }
+
+    /// <summary>A pedal plate with grooves across it.</summary>
+    static void PedalIcon(Node button, Vector2 size, int grooves, Color groove)
+    {
+        var plate = new Node(button.Engine, "Plate", button);
+        plate.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var img = plate.AddComponent<Image>();
+        img.Shape = ShapeKind.RoundedRectangle;
+        img.CornerRadius = 18f;
+        img.Color = Color.White;
+        img.RaycastTarget = false;
+        float step = size.Y / (grooves + 1);
+        for (int i = 0; i < grooves; i++)
+        {
+            var g = Piece(plate, "Groove" + i, new Vector2(0, size.Y * 0.5f - step * (i + 1)), new Vector2(size.X * 0.66f, 12f));
+            g.Color = groove;
+        }
+    }
+
+    static Image Piece(Node parent, string name, Vector2 position, Vector2 size)
+    {
+        var n = new Node(parent.Engine, name, parent);
+        n.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), position, size);
+        var img = n.AddComponent<Image>();
+        img.Shape = ShapeKind.Pill;
+        img.Color = Color.White;
+        img.RaycastTarget = false;
+        return img;
+    }
+}

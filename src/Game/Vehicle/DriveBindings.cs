@@ -1,0 +1,36 @@
+using Lifeline.Platform.Input;
+
+namespace Lifeline.Game.Vehicle;
+
+/// <summary>
+/// The named axes that hold the drive buttons from desktop devices: keys and the gamepad press the
+/// buttons as a finger would, so the ramp of every button is the same whatever holds it.
+/// </summary>
+public static class DriveBindings
+{
+    public const string Gas = "Gas";
+    public const string Brake = "Brake";
+    /// <summary>−1 holds the left button, +1 the right one.</summary>
+    public const string Steer = "Steer";
+
+    /// <summary>An axis this far towards a button holds it (a half-pulled trigger, a half-tilted stick).</summary>
+    public const float HoldThreshold = 0.5f;
+
+    /// <summary>Adds the drive axes to <paramref name="bindings"/> unless they are bound already.</summary>
+    public static void Ensure(InputBindings bindings)
+    {
+        var axes = bindings.Axes;
+        for (int i = 0; i < axes.Count; i++)
+            if (axes[i].Axis == Gas) return;
+        // Key.None as the negative key never reads held: these axes only go one way.
+        bindings.Add(AxisBinding.Keys(Gas, Key.None, Key.W))
+                .Add(AxisBinding.Keys(Gas, Key.None, Key.Up))
+                .Add(AxisBinding.Pad(Gas, GamepadAxis.RightTrigger))
+                .Add(AxisBinding.Keys(Brake, Key.None, Key.S))
+                .Add(AxisBinding.Keys(Brake, Key.None, Key.Down))
+                .Add(AxisBinding.Pad(Brake, GamepadAxis.LeftTrigger))
+                .Add(AxisBinding.Keys(Steer, Key.A, Key.D))
+                .Add(AxisBinding.Keys(Steer, Key.Left, Key.Right))
+                .Add(AxisBinding.Pad(Steer, GamepadAxis.LeftX));
+    }
+}

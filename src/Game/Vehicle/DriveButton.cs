@@ -1,0 +1,75 @@
+using Lifeline.Game.Core;
+using Lifeline.Platform.UI;
+
+namespace Lifeline.Game.Vehicle;
+
+/// <summary>
+/// One on-screen pedal or steering button. Its value ramps up towards 1 while held and falls back to 0
+/// after release, so a tap gives a short soft input and holding gives full input.
+/// </summary>
+public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>Rate back towards 0 after release, per second.</summary>
+    public const float ReleaseRate = 5f;
+
+    /// <summary>A steering button: its ramp rate follows the steering sensitivity setting.</summary>
+    public bool btnLR;
+
+    /// <summary>Current value, 0..1.</summary>
+    public float input;
+
+    /// <summary>Something holds the button: a pointer, or a key or gamepad through <see cref="holdAxis"/>.</summary>
+    public bool pressing;
+
+    /// <summary>Ramp-up rate while held, per second.</summary>
+    public float sensitivity = 5f;
+
+    /// <summary>Named axis whose pull towards <see cref="holdDirection"/> holds the button like a finger (empty: none).</summary>
+    public string holdAxis = "";
+
+    /// <summary>+1 or −1: which way of <see cref="holdAxis"/> holds this button.</summary>
+    public float holdDirection = 1f;
+
+    // Pointers counted, so that lifting one of two fingers (or the mouse while a key holds) does not let go.
+    int pointers;
+    bool deviceHeld;
+
+    protected override void OnStart()
+    {
+        if (holdAxis.Length > 0) DriveBindings.Ensure(Engine.Input.Bindings);
+        SetSens();
+    }
+
+    /// <summary>Re-reads the steering sensitivity; buttons that are not for steering keep their rate.</summary>
+    public void SetSens()
+    {
+        if (btnLR) sensitivity = MyGameSaver.CCarSens * 0.2f;
+    }
+
+    public void OnPointerDown(UiPointer pointer)
+    {
+        pointers++;
+        pressing = true;
+    }
+
+    public void OnPointerUp(UiPointer pointer)
+    {
+        if (pointers > 0) pointers--;
+        pressing = pointers > 0 || deviceHeld;
+    }
+
+    protected override void OnFrame()
+    {
+        deviceHeld = holdAxis.Length > 0 && Engine.Input.GetAxis(holdAxis) * holdDirection >= DriveBindings.HoldThreshold;
+        pressing = pointers > 0 || deviceHeld;
+        input = Math.Clamp(input + Time.DeltaTime * (pressing ? sensitivity : -ReleaseRate), 0f, 1f);
+    }
+
+    // A hidden button gets no pointer-up and no frames: let go now, or it would come back held.
+    protected override void OnDisable()
+    {
+        pointers = 0;
+        deviceHeld = pressing = false;
+        input = 0f;
+    }
+}
