@@ -17,5 +17,8 @@ public static class GameStatics
         Environment.AutoGraphics.ResetStatics();
         Vehicle.MyCarInput.ResetStatics();
         Vehicle.CarMobileButtons.carMobileButtons = null;
+        MyGameManager.ResetStatics();
+        Missions.MissionScript.ResetStatics();
+        Missions.MySpawnManager.ResetStatics();
     }
 }
