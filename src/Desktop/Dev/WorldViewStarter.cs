@@ -1,0 +1,18 @@
+using Lifeline.Game.Missions;
+using Lifeline.Platform;
+
+namespace Lifeline.Desktop.Dev;
+
+/// <summary>Starts the scene's mission on the first frame (and sends it on to the final point), so the views show its markers.</summary>
+public sealed class WorldViewStarter : Component
+{
+    public bool driveBack;
+
+    protected override void OnStart()
+    {
+        var mission = MissionScript.cMission;
+        if (mission == null) return;
+        mission.StartMission();
+        if (driveBack) mission.StartBackMission();
+    }
+}
