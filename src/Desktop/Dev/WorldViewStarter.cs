@@ -7,12 +7,15 @@ namespace Lifeline.Desktop.Dev;
 public sealed class WorldViewStarter : Component
 {
     public bool driveBack;
+    /// <summary>The final point to send the mission to, or -1 for its own.</summary>
+    public int finalPoint = -1;
 
     protected override void OnStart()
     {
         var mission = MissionScript.cMission;
         if (mission == null) return;
         mission.StartMission();
+        if (finalPoint >= 0) mission.finalPoint = finalPoint;
         if (driveBack) mission.StartBackMission();
     }
 }
