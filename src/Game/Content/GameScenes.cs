@@ -15,10 +15,17 @@ public static class GameScenes
     public const string Start = "Start";
     public const string MainMenuScene = "MainMenuScene";
 
-    static readonly Dictionary<string, Action<Engine>> mainMenuParts = new(StringComparer.Ordinal);
+    static readonly List<(string name, Action<Engine> build)> mainMenuParts = new();
 
-    /// <summary>Adds (or replaces) a named part of the menu scene, built in the order the parts were first added.</summary>
-    public static void AddMainMenuPart(string name, Action<Engine> build) => mainMenuParts[name] = build;
+    /// <summary>Adds (or replaces in place) a named part of the menu scene; parts are built in the order they were added.</summary>
+    public static void AddMainMenuPart(string name, Action<Engine> build)
+    {
+        int i = mainMenuParts.FindIndex(p => p.name == name);
+        if (i >= 0) mainMenuParts[i] = (name, build);
+        else mainMenuParts.Add((name, build));
+    }
+
+    public static bool RemoveMainMenuPart(string name) => mainMenuParts.RemoveAll(p => p.name == name) > 0;
 
     public static void Register(Engine engine)
     {
@@ -37,7 +44,7 @@ public static class GameScenes
     static void BuildMainMenu(Engine e)
     {
         AddMainMusic(e);
-        foreach (var part in mainMenuParts.Values) part(e);
+        foreach (var (_, build) in mainMenuParts) build(e);
     }
 
     /// <summary>The menu music player of a menu scene.</summary>

@@ -41,6 +41,17 @@ public sealed class LevelLoaderTests : GameTest
     }
 
     [Fact]
+    public void The_loading_canvas_takes_every_touch_from_the_first_frame_of_the_change()
+    {
+        var ui = Host.Engine.UI;
+        ui.SetScreenSize(1920, 1080);
+        MyLevelLoader.LoadLevel("World");
+
+        var top = ui.Raycast(new System.Numerics.Vector2(10, 10))[0];
+        Assert.Same(MyLevelLoader.loadingNode, top.Node.Root);
+    }
+
+    [Fact]
     public void A_second_call_during_the_fade_wins_and_only_its_scene_is_loaded()
     {
         MyLevelLoader.LoadLevel("World");

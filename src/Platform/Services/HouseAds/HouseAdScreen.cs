@@ -52,25 +52,25 @@ internal sealed class HouseAdScreen
         cardButton.OnClick.AddListener(OnCard);
 
         // The advert: a medical sign on a band of the network's colour, then the headline.
-        var band = HouseAdUi.Shape(card.Node, "Band", ShapeKind.RoundedRectangle, accent, new Vector2(0, 170), new Vector2(1160, 300));
+        var band = HouseAdUi.Shape(card.Node, "Band", ShapeKind.RoundedRectangle, accent, new Vector2(0, 110), new Vector2(1000, 290));
         band.RaycastTarget = false;
         var sign = HouseAdUi.Shape(band.Node, "Sign", ShapeKind.Circle, Color.White, Vector2.Zero, new Vector2(220, 220));
         sign.RaycastTarget = false;
         HouseAdUi.Cross(sign.Node, accent, 150, 50, 0);
 
-        var tag = HouseAdUi.Shape(card.Node, "Tag", ShapeKind.Pill, HouseAdUi.Ink.WithAlpha(0.85f), new Vector2(-470, 290), new Vector2(260, 48));
+        var tag = HouseAdUi.Shape(card.Node, "Tag", ShapeKind.Pill, HouseAdUi.Ink.WithAlpha(0.85f), new Vector2(-470, 314), new Vector2(240, 46));
         tag.RaycastTarget = false;
-        HouseAdUi.Label(tag.Node, "Text", texts.Label(), 24, Color.White, Vector2.Zero, new Vector2(240, 44));
+        HouseAdUi.Label(tag.Node, "Text", texts.Label(), 24, Color.White, Vector2.Zero, new Vector2(216, 42));
 
-        var headline = HouseAdUi.Label(card.Node, "Headline", texts.Card(), 56, HouseAdUi.Ink, new Vector2(0, -70), new Vector2(1100, 140));
+        var headline = HouseAdUi.Label(card.Node, "Headline", texts.Card(), 56, HouseAdUi.Ink, new Vector2(0, -100), new Vector2(1100, 120));
         headline.Wrap = true;
 
-        var close = HouseAdUi.Shape(card.Node, "Close", ShapeKind.Circle, HouseAdUi.Ink, new Vector2(560, 300), new Vector2(96, 96));
-        HouseAdUi.Cross(close.Node, Color.White, 50, 10, 45);
+        var close = HouseAdUi.Shape(card.Node, "Close", ShapeKind.Circle, HouseAdUi.Ink, new Vector2(566, 306), new Vector2(84, 84));
+        HouseAdUi.Cross(close.Node, Color.White, 44, 9, 45);
         closeButton = close.Node.AddComponent<Button>();
         closeButton.OnClick.AddListener(OnClose);
 
-        var skip = HouseAdUi.Shape(card.Node, "Skip", ShapeKind.Pill, HouseAdUi.Ink, new Vector2(0, -300), new Vector2(360, 80));
+        var skip = HouseAdUi.Shape(card.Node, "Skip", ShapeKind.Pill, HouseAdUi.Ink, new Vector2(0, -312), new Vector2(360, 76));
         HouseAdUi.Label(skip.Node, "Text", texts.Skip(), 40, Color.White, Vector2.Zero, new Vector2(320, 76));
         skipButton = skip.Node.AddComponent<Button>();
         skipButton.OnClick.AddListener(() => Close(false));
@@ -78,13 +78,13 @@ internal sealed class HouseAdScreen
 
         if (format == HouseAdFormat.Rewarded)
         {
-            var track = HouseAdUi.Shape(card.Node, "Progress", ShapeKind.Pill, Track, new Vector2(0, -180), new Vector2(960, 28));
+            var track = HouseAdUi.Shape(card.Node, "Progress", ShapeKind.Pill, Track, new Vector2(0, -196), new Vector2(960, 28));
             track.RaycastTarget = false;
             fill = HouseAdUi.Shape(track.Node, "Fill", ShapeKind.Pill, accent, Vector2.Zero, new Vector2(960, 28));
             fill.RaycastTarget = false;
             fill.FillMethod = FillMethod.Horizontal;
             fill.FillAmount = 0f;
-            status = HouseAdUi.Label(card.Node, "Status", "", 32, HouseAdUi.Ink, new Vector2(0, -236), new Vector2(1100, 60));
+            status = HouseAdUi.Label(card.Node, "Status", "", 32, HouseAdUi.Ink, new Vector2(0, -244), new Vector2(1100, 52));
             UpdateStatus();
         }
     }
