@@ -34,11 +34,10 @@ public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHand
     int pointers;
     bool deviceHeld;
 
-    protected override void OnStart()
-    {
-        if (holdAxis.Length > 0) DriveBindings.Ensure(Engine.Input.Bindings);
-        SetSens();
-    }
+    // Bound on creation, so a key already down in the first frame counts from that frame, as a finger would.
+    protected override void OnCreate() => DriveBindings.Ensure(Engine.Input.Bindings);
+
+    protected override void OnStart() => SetSens();
 
     /// <summary>Re-reads the steering sensitivity; buttons that are not for steering keep their rate.</summary>
     public void SetSens()

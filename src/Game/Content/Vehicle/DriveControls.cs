@@ -49,7 +49,9 @@ public static class DriveControls
     static Node Pedal(Node group, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, bool steering, string axis, float direction)
     {
         var n = new Node(group.Engine, name, group);
-        n.AddComponent<UiRect>().Place(anchor, position, size);
+        // Pivot in the middle, so the pressed look shrinks the button about its centre.
+        var rect = n.AddComponent<UiRect>().Place(anchor, position + (new Vector2(0.5f, 0.5f) - anchor) * size, size);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
         var img = n.AddComponent<Image>();
         img.Shape = ShapeKind.RoundedRectangle;
         img.Color = color.WithAlpha(ButtonAlpha);
@@ -64,23 +66,26 @@ public static class DriveControls
     }
 
     /// <summary>
-    /// A solid triangle pointing sideways, from upright slices of falling height: rounded and rotated
-    /// shapes do not draw rotated, plain slices always do.
+    /// An arrow of three plain bars (only plain rectangles draw rotated): a stem and a two-bar head.
+    /// The head bars meet at right angles and each reaches half a bar width past the tip line, so
+    /// together they close into a sharp point.
     /// </summary>
     static void Arrow(Node button, bool pointsRight)
     {
-        const int slices = 18;
-        const float length = 96f, height = 132f;
-        float side = pointsRight ? 1f : -1f;
-        float w = length / slices;
-        for (int i = 0; i < slices; i++)
-        {
-            // i = 0 at the tip.
-            float centre = length * 0.5f - w * (i + 0.5f);
-            float h = height * (i + 1f) / slices;
-            var slice = Piece(button, "Arrow" + i, new Vector2(side * centre, 0), new Vector2(w + 0.5f, h));
-            slice.Shape = ShapeKind.Rectangle;
-        }
+        const float thick = 26f, arm = 72f, stem = 104f;
+        const float tipX = -40f;
+        float side = pointsRight ? -1f : 1f; // drawn pointing left, mirrored for the right button
+        float along = (arm - thick * 0.5f) * 0.5f * 0.70710677f; // bar centre from the tip, on each axis
+        Bar(button, "Stem", new Vector2(side * (tipX + stem * 0.5f), 0), new Vector2(stem, thick), 0f);
+        Bar(button, "HeadUp", new Vector2(side * (tipX + along), along), new Vector2(arm + thick * 0.5f, thick), side * 45f);
+        Bar(button, "HeadDown", new Vector2(side * (tipX + along), -along), new Vector2(arm + thick * 0.5f, thick), side * -45f);
+    }
+
+    static void Bar(Node parent, string name, Vector2 position, Vector2 size, float degrees)
+    {
+        var img = Piece(parent, name, position, size);
+        img.Shape = ShapeKind.Rectangle;
+        if (degrees != 0f) img.Node.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
     }
 
     /// <summary>A pedal plate with grooves across it.</summary>

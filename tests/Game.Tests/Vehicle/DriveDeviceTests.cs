@@ -1,0 +1,92 @@
+using Lifeline.Game.Vehicle;
+using Lifeline.Platform;
+
+namespace Lifeline.Game.Tests.Vehicle;
+
+/// <summary>Keys, pointers, touches and the gamepad hold the same buttons, so the car sees the same values.</summary>
+public class DriveDeviceTests : GameTest
+{
+    [Theory]
+    [InlineData("gas", "touch")]
+    [InlineData("gas", "W")]
+    [InlineData("gas", "Up")]
+    [InlineData("gas", "RightTrigger=1")]
+    [InlineData("gas", "RightTrigger=0.6")]
+    [InlineData("brake", "touch")]
+    [InlineData("brake", "S")]
+    [InlineData("brake", "Down")]
+    [InlineData("brake", "LeftTrigger=1")]
+    [InlineData("left", "A")]
+    [InlineData("left", "Left")]
+    [InlineData("left", "LeftX=-1")]
+    [InlineData("left", "LeftX=-0.7")]
+    [InlineData("right", "D")]
+    [InlineData("right", "Right")]
+    [InlineData("right", "LeftX=1")]
+    public void A_device_gives_the_same_values_frame_by_frame_as_the_mouse(string control, string device)
+    {
+        var rig = new DriveRig(Host);
+        var byMouse = Press(rig, control, "mouse");
+        var byDevice = Press(rig, control, device);
+        Assert.Equal(byMouse, byDevice);
+
+        // And the mouse trace is the button's ramp: 6 frames held, then released.
+        var (x, y) = byMouse[5];
+        float expected = control is "gas" or "brake" ? 0.5f : 0.1f;
+        float sign = control is "brake" or "left" ? -1f : 1f;
+        float moved = control is "gas" or "brake" ? y : x;
+        float other = control is "gas" or "brake" ? x : y;
+        Assert.Equal(sign * expected, moved, 1e-4f);
+        Assert.Equal(0f, other);
+        Assert.Equal((0f, 0f), byMouse[^1]);
+    }
+
+    static List<(float x, float y)> Press(DriveRig rig, string control, string device)
+    {
+        rig.Hold(control, device);
+        var trace = rig.Trace(6);
+        rig.Release(device);
+        trace.AddRange(rig.Trace(30));
+        return trace;
+    }
+
+    [Theory]
+    [InlineData("RightTrigger=0.3")] // a resting finger on the trigger
+    [InlineData("LeftTrigger=0.2")]
+    [InlineData("LeftX=0.4")]        // stick drift, or a light touch
+    [InlineData("LeftX=-0.1")]
+    public void Light_pad_input_holds_nothing(string device)
+    {
+        var rig = new DriveRig(Host);
+        rig.Hold("gas", device);
+        rig.StepSeconds(0.5f);
+        Assert.Equal((0f, 0f), (MyCarInput.x, MyCarInput.y));
+    }
+
+    [Fact]
+    public void A_disconnected_pad_holds_nothing_even_with_its_last_values()
+    {
+        var rig = new DriveRig(Host);
+        rig.Hold("gas", "RightTrigger=1");
+        rig.StepSeconds(0.5f);
+        Assert.Equal(1f, MyCarInput.y, 1e-3f);
+        rig.Device.ConnectGamepad(false);
+        rig.StepSeconds(0.2f);
+        Assert.Equal(0f, MyCarInput.y, 1e-3f);
+    }
+
+    [Fact]
+    public void Keys_and_pad_steer_by_both_ways_of_one_axis_and_opposite_keys_cancel()
+    {
+        var rig = new DriveRig(Host);
+        rig.Hold("left", "A");
+        rig.Hold("right", "D");
+        rig.StepSeconds(0.3f);
+        // A and D together read as no steering: neither button is held.
+        Assert.False(rig.Button("left").pressing || rig.Button("right").pressing);
+        rig.Release("D");
+        rig.StepSeconds(0.3f);
+        Assert.True(rig.Button("left").pressing);
+        Assert.True(MyCarInput.x < -0.25f);
+    }
+}
