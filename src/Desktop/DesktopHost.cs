@@ -47,10 +47,12 @@ public sealed class DesktopHost
             Lifeline.Desktop.Ui.UiCheckScene.Register(engine);
             Lifeline.Sandbox.SandboxScene.Register(engine);
             Dev.DriveControlsScene.Register(engine);
+            Dev.WorldViewScenes.Register(engine);
 
             // Rendering: the renderer, and a check scene when nothing else is asked for.
             renderer = new RaylibRenderer(engine);
             RenderCheckScene.Register(engine);
+
             GameScenes.Register(engine);
             Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
             Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);

@@ -20,5 +20,7 @@ public static class GameStatics
         Ads.AdsManager.ResetStatics();
         Content.BuildSettings.ResetStatics();
         Environment.AutoGraphics.ResetStatics();
+        Missions.MissionScript.ResetStatics();
+        Missions.MySpawnManager.ResetStatics();
     }
 }

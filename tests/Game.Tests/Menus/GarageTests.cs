@@ -180,8 +180,7 @@ public sealed class GarageTests : MenuTest
         Assert.Equal(2, MyGameSaver.PlayerCCar);
         Assert.False(MyGameManager.helicopter);
         Assert.True(Host.StepUntil(() => E.Scenes.ActiveScene == "World", 2f));
-        // Until the village exists, it hands back to the menu.
-        Assert.True(Host.StepUntil(() => E.Scenes.ActiveScene == "MainMenuScene", 4f));
-        Assert.Contains(log.Warnings, w => w.Contains("'World' is not in this build yet"));
+        Assert.NotNull(MyGameManager.myGameManager);
+        Assert.Empty(log.Errors);
     }
 }

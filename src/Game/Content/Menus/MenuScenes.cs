@@ -11,6 +11,5 @@ public static class MenuScenes
     {
         GameScenes.AddMainMenuPart(PartName, MainMenuScene.Build);
         engine.Resources.RegisterTemplate(SettingsScript.ResourcePath, SettingsCanvas.Build);
-        WorldNotBuiltYet.RegisterUnlessPresent(engine);
     }
 }
