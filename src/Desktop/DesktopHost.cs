@@ -60,6 +60,12 @@ public sealed class DesktopHost
             Lifeline.Platform.Services.Clipboard.Current = new DesktopClipboard();
             // Music takes a moment to render: start on it while the start scene shows.
             _ = Task.Run(() => ContentSounds.Sounds.BuildAll());
+            // The garage's models too, so the menu scene only has to place them.
+            _ = Task.Run(() =>
+            {
+                for (int i = 0; i < Lifeline.Game.Content.Models.VehicleModels.Count; i++)
+                    Lifeline.Game.Content.Models.VehicleModels.Get(i);
+            });
 
             string scene = options.Scene ?? GameScenes.Start;
             if (engine.Scenes.Exists(scene)) engine.Scenes.Load(scene);
