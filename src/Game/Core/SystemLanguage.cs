@@ -16,7 +16,7 @@ public static class SystemLanguage
         {
             foreach (var variable in EnvironmentOrder)
             {
-                string? value = Environment.GetEnvironmentVariable(variable);
+                string? value = System.Environment.GetEnvironmentVariable(variable);
                 if (!string.IsNullOrEmpty(value)) { name = value; break; }
             }
         }

@@ -59,19 +59,19 @@ public sealed class LocalizationTests : GameTest
     public void Without_a_ui_culture_the_language_comes_from_the_locale_variables()
     {
         string[] names = ["LC_ALL", "LC_MESSAGES", "LANGUAGE", "LANG"];
-        var saved = names.ToDictionary(n => n, Environment.GetEnvironmentVariable);
+        var saved = names.ToDictionary(n => n, System.Environment.GetEnvironmentVariable);
         try
         {
             SetSystemLanguage("");
-            foreach (var n in names) Environment.SetEnvironmentVariable(n, null);
-            Environment.SetEnvironmentVariable("LANG", "zh_CN.UTF-8");
+            foreach (var n in names) System.Environment.SetEnvironmentVariable(n, null);
+            System.Environment.SetEnvironmentVariable("LANG", "zh_CN.UTF-8");
             Assert.Equal(2, SystemLanguage.Index());
-            Environment.SetEnvironmentVariable("LC_ALL", "ru_RU.UTF-8"); // overrides LANG
+            System.Environment.SetEnvironmentVariable("LC_ALL", "ru_RU.UTF-8"); // overrides LANG
             Assert.Equal(1, SystemLanguage.Index());
         }
         finally
         {
-            foreach (var (n, v) in saved) Environment.SetEnvironmentVariable(n, v);
+            foreach (var (n, v) in saved) System.Environment.SetEnvironmentVariable(n, v);
         }
     }
 

@@ -1,0 +1,11 @@
+using Lifeline.Game.Content.Audio;
+
+namespace Lifeline.Game.Content;
+
+/// <summary>The one set of game sounds the content builders take their clips from; each clip is made on first use and kept for the run.</summary>
+public static class ContentSounds
+{
+    static GameSounds? sounds;
+
+    public static GameSounds Sounds => sounds ??= new GameSounds();
+}

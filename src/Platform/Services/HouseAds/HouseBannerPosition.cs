@@ -1,0 +1,7 @@
+namespace Lifeline.Platform.Services.HouseAds;
+
+public enum HouseBannerPosition
+{
+    Top,
+    Bottom,
+}
