@@ -1,9 +1,6 @@
 using System.Globalization;
-<<<<<<< HEAD
 using Lifeline.Desktop.Rendering;
-=======
 using Lifeline.Game.Content;
->>>>>>> flow
 using Lifeline.Platform;
 using Raylib_cs;
 
@@ -48,20 +45,17 @@ public sealed class DesktopHost
             uiRenderer = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "WenQuanYiMicroHei.ttf"));
             engine.UI.FontMetrics = uiRenderer.Metrics;
             Lifeline.Desktop.Ui.UiCheckScene.Register(engine);
-<<<<<<< HEAD
             Lifeline.Sandbox.SandboxScene.Register(engine);
             Dev.DriveControlsScene.Register(engine);
 
             // Rendering: the renderer, and a check scene when nothing else is asked for.
             renderer = new RaylibRenderer(engine);
             RenderCheckScene.Register(engine);
-=======
             GameScenes.Register(engine);
             Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
             Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);
             // Music takes a moment to render: start on it while the start scene shows.
             _ = Task.Run(() => ContentSounds.Sounds.BuildAll());
->>>>>>> flow
 
             string scene = options.Scene ?? GameScenes.Start;
             if (engine.Scenes.Exists(scene)) engine.Scenes.Load(scene);

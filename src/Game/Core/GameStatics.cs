@@ -10,15 +10,12 @@ public static class GameStatics
     {
         GameLocalization.ResetStatics();
         AnalyticsManager.ResetStatics();
-<<<<<<< HEAD
         Vehicle.MyCarInput.ResetStatics();
         Vehicle.CarMobileButtons.carMobileButtons = null;
-=======
         Hud.ClickSound.ResetStatics();
         MyLevelLoader.ResetStatics();
         Ads.AdsManager.ResetStatics();
         Content.BuildSettings.ResetStatics();
         Environment.AutoGraphics.ResetStatics();
->>>>>>> flow
     }
 }
