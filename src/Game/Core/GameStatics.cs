@@ -12,6 +12,10 @@ public static class GameStatics
         AnalyticsManager.ResetStatics();
         Vehicle.MyCarInput.ResetStatics();
         Vehicle.CarMobileButtons.carMobileButtons = null;
+        Vehicle.PlayerCar.ResetStatics();
+        Vehicle.DriveMission.ResetStatics();
+        Vehicle.Cameras.CameraManager.ResetStatics();
+        Vehicle.Cameras.CarFollowCamera.ResetStatics();
         Hud.ClickSound.ResetStatics();
         MyLevelLoader.ResetStatics();
         Ads.AdsManager.ResetStatics();
