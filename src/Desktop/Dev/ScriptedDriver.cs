@@ -1,24 +1,22 @@
+using Lifeline.Game.Missions;
 using Lifeline.Game.Vehicle;
 using Lifeline.Game.Vehicle.Cameras;
 using Lifeline.Platform;
 
 namespace Lifeline.Desktop.Dev;
 
-/// <summary>Drives the check scene's vehicle: gas, a gentle right bend, brake; headlights and siren on.</summary>
+/// <summary>Starts the mission and drives the check scene's vehicle: gas, a gentle bend, brake, gas again; headlights and siren on.</summary>
 public sealed class ScriptedDriver : Component
 {
-    public CameraManager? cameras;
-    public PlayerCar? car;
     public int view;
     float clock, nextReport;
 
     protected override void OnStart()
     {
-        cameras?.CarCamera();
-        for (int i = 0; i < view; i++) cameras?.ChangeState();
-        car?.SetCarAudio(true);
-        car?.ShowLights();
-        car?.SetSiren();
+        MissionScript.cMission?.StartMission();
+        for (int i = 0; i < view; i++) CameraManager.cameraManager?.ChangeState();
+        PlayerCar.playerCar?.ShowLights();
+        PlayerCar.playerCar?.SetSiren();
     }
 
     protected override void OnFrame()

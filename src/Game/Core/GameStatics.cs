@@ -13,7 +13,6 @@ public static class GameStatics
         Vehicle.MyCarInput.ResetStatics();
         Vehicle.CarMobileButtons.carMobileButtons = null;
         Vehicle.PlayerCar.ResetStatics();
-        Vehicle.DriveMission.ResetStatics();
         Vehicle.Cameras.CameraManager.ResetStatics();
         Vehicle.Cameras.CarFollowCamera.ResetStatics();
         Hud.ClickSound.ResetStatics();

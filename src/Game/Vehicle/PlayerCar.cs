@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Lifeline.Game.Core;
+using Lifeline.Game.Missions;
 using Lifeline.Game.Vehicle.Cameras;
 using Lifeline.Platform.Audio;
 using Lifeline.Platform.Physics;
@@ -12,7 +14,7 @@ namespace Lifeline.Game.Vehicle;
 /// controller, switches lights, flashes the roof beacons, runs siren and radio, applies the boosts,
 /// crushes traffic in ram mode and holds the vehicle at destination points.
 /// </summary>
-public sealed class PlayerCar : Component
+public sealed class PlayerCar : Component, IMissionVehicle
 {
     public const float FallHeight = -3f;
     public const float RamImpulse = 3000f;
@@ -37,15 +39,14 @@ public sealed class PlayerCar : Component
     /// <summary>Ram mode: traffic cars hit are crushed and the vehicle drives on through them.</summary>
     public bool aiCrush;
 
-    /// <summary>This vehicle's siren (vans sound hi-lo, the heavy models a wail) and the radio.</summary>
-    public AudioClip? sirenAudioClip, radioAudioClip;
-    public float sirenVolume = 1f, radioVolume = 1f;
+    /// <summary>This vehicle's own siren (the vans sound hi-lo, the heavy models a wail); without one, the game manager's.</summary>
+    public AudioClip? sirenAudioClip;
 
     IHelicopterControl? helicopter;
     readonly List<AudioSource> audioScratch = new();
 
-    /// <summary>Flying: the node carries the helicopter's flight controller instead of a car controller.</summary>
-    public bool HelicopterMode => helicopter != null;
+    /// <summary>The player flies: the helicopter's flight controller does what the car controller would.</summary>
+    public static bool HelicopterMode => MyGameManager.helicopter;
 
     internal static void ResetStatics()
     {
@@ -59,7 +60,7 @@ public sealed class PlayerCar : Component
         playerCar = this;
         playerCarGo = Node;
         helicopter = GetComponent<IHelicopterControl>();
-        carController = helicopter == null ? GetComponent<CarController>() : null;
+        carController = HelicopterMode ? null : GetComponent<CarController>();
         goTransform = Transform;
         goRigidbody = GetComponent<Rigidbody>();
         if (carController != null) carController.CollisionReport = SetCarDamage;
@@ -80,7 +81,7 @@ public sealed class PlayerCar : Component
             InvokeRepeating(nameof(CheckY), 1f, 1f);
         }
         SetCarAudio(false);
-        DriveMission.current?.AddMissionStartListener(OnMissionStart);
+        MissionScript.cMission?.onMissionStart.AddListener(OnMissionStart);
     }
 
     void OnMissionStart()
@@ -93,7 +94,7 @@ public sealed class PlayerCar : Component
     protected override void OnFrame()
     {
         var car = carController;
-        if (HelicopterMode || car == null || car.Node != Node) return;
+        if (HelicopterMode || car == null) return;
         car.Input = CarInput.FromAxes(MyCarInput.x, MyCarInput.y, MyCarInput.h);
         Lights();
     }
@@ -125,9 +126,9 @@ public sealed class PlayerCar : Component
 
     public void AddSpeed(float factor)
     {
-        if (helicopter != null)
+        if (HelicopterMode)
         {
-            helicopter.ForwardForce += MathF.Truncate(helicopter.ForwardForce * factor);
+            if (helicopter != null) helicopter.ForwardForce += MathF.Truncate(helicopter.ForwardForce * factor);
             return;
         }
         var car = carController;
@@ -139,9 +140,9 @@ public sealed class PlayerCar : Component
 
     public void StopCar()
     {
-        if (helicopter != null)
+        if (HelicopterMode)
         {
-            helicopter.SetHelicopterControl(false);
+            helicopter?.SetHelicopterControl(false);
             return;
         }
         if (setSiren) SetSiren();
@@ -168,9 +169,9 @@ public sealed class PlayerCar : Component
 
     public void SetControl(bool on)
     {
-        if (helicopter != null)
+        if (HelicopterMode)
         {
-            helicopter.SetHelicopterControl(on);
+            helicopter?.SetHelicopterControl(on);
             return;
         }
         if (carController != null) carController.AcceptInput = on;
@@ -179,7 +180,8 @@ public sealed class PlayerCar : Component
 
     public void SetSiren()
     {
-        sirenAudioSource ??= LoopingSource("Siren", sirenAudioClip, sirenVolume);
+        var gm = MyGameManager.myGameManager;
+        sirenAudioSource ??= LoopingSource("Siren", sirenAudioClip ?? gm?.sirenAudioClip, gm?.sirenVolume ?? 1f);
         setSiren = !setSiren;
         if (setSiren) sirenAudioSource.Play();
         else sirenAudioSource.Stop();
@@ -188,7 +190,8 @@ public sealed class PlayerCar : Component
     public void SetRadio(bool on)
     {
         if (on == setRadio) return;
-        radioAudioSource ??= LoopingSource("Radio", radioAudioClip, radioVolume);
+        var gm = MyGameManager.myGameManager;
+        radioAudioSource ??= LoopingSource("Radio", gm?.radioAudioClip, gm?.radioVolume ?? 1f);
         if (on) radioAudioSource.Play();
         else radioAudioSource.Stop();
         setRadio = on;
@@ -224,9 +227,9 @@ public sealed class PlayerCar : Component
     public void SetMissionPosition()
     {
         if (!HelicopterMode) return;
-        var mission = DriveMission.current;
+        var mission = MissionScript.cMission;
         if (mission == null) return;
-        var at = mission.MissionNode.Transform;
+        var at = mission.Transform;
         Transform.SetPositionAndRotation(at.Position + Vector3.UnitY * 0.15f, at.Rotation);
         if (goRigidbody != null)
         {
@@ -256,7 +259,7 @@ public sealed class PlayerCar : Component
     public void CheckY()
     {
         if (Transform.Position.Y > FallHeight) return;
-        DriveMission.current?.FMission();
+        MissionScript.cMission?.FMission();
         CancelInvoke();
     }
 

@@ -28,8 +28,14 @@ public static class CameraRigTemplate
             c.FarClip = 200f;
         });
         root.AddComponent<AudioListener>();
-        root.AddComponent<CameraManager>();
-        root.AddComponent<CarFollowCamera>(c => c.Enabled = false);
-        root.AddComponent<CarOrbitCamera>(c => c.Enabled = false);
+        AddDriving(root);
+    }
+
+    /// <summary>Makes a scene's main camera node the driving camera.</summary>
+    public static void AddDriving(Node cameraNode)
+    {
+        cameraNode.AddComponent<CameraManager>();
+        cameraNode.AddComponent<CarFollowCamera>(c => c.Enabled = false);
+        cameraNode.AddComponent<CarOrbitCamera>(c => c.Enabled = false);
     }
 }

@@ -1,5 +1,6 @@
 using Lifeline.Game.Core;
 using Lifeline.Game.Environment;
+using Lifeline.Game.Missions;
 
 namespace Lifeline.Game.Vehicle.Cameras;
 
@@ -7,7 +8,7 @@ namespace Lifeline.Game.Vehicle.Cameras;
 /// The driving camera rig's switchboard: cycles chase, orbit, driver's seat and bumper views, and
 /// hands the view to the on-foot camera and back.
 /// </summary>
-public sealed class CameraManager : Component
+public sealed class CameraManager : Component, IMissionCameras
 {
     public const int StateCount = 4;
 
@@ -38,7 +39,7 @@ public sealed class CameraManager : Component
         carFollowCamera = GetComponent<CarFollowCamera>();
         carOrbitCamera = GetComponent<CarOrbitCamera>();
         mainCameraTransform = carFollowCamera?.Transform ?? Transform;
-        DriveMission.current?.AddMissionStartListener(CarCamera);
+        MissionScript.cMission?.onMissionStart.AddListener(CarCamera);
     }
 
     protected override void OnDestroy()

@@ -50,7 +50,7 @@ public sealed class CarFollowCamera : Component
         }
         playerRigid = playerCar.Node.GetComponent<Rigidbody>();
         cam = GetComponent<Camera>();
-        if (PlayerCar.playerCar is { HelicopterMode: true } car && car.Node == playerCar.Node)
+        if (PlayerCar.HelicopterMode)
         {
             fixedUpdate = true;
             height = helicopterHeight;
