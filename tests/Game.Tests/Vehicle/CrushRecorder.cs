@@ -3,7 +3,7 @@ using Lifeline.Platform;
 
 namespace Lifeline.Game.Tests.Vehicle;
 
-/// <summary>A traffic car's stand-in: records where the player vehicle crushed it.</summary>
+/// <summary>A traffic car's stand-in: records where the player vehicle crushed it and, like a wreck, leaves the road.</summary>
 public sealed class CrushRecorder : Component
 {
     public sealed class Log
@@ -13,5 +13,9 @@ public sealed class CrushRecorder : Component
 
     public Log log = new();
 
-    public void CrushCar(Vector3 point) => log.Points.Add(point);
+    public void CrushCar(Vector3 point)
+    {
+        log.Points.Add(point);
+        Node.Destroy();
+    }
 }
