@@ -48,6 +48,7 @@ public sealed class DesktopHost
             Lifeline.Sandbox.SandboxScene.Register(engine);
             Dev.DriveControlsScene.Register(engine);
             Dev.WorldViewScenes.Register(engine);
+            Dev.VehicleCheckScene.Register(engine);
 
             // Rendering: the renderer, and a check scene when nothing else is asked for.
             renderer = new RaylibRenderer(engine);
@@ -66,6 +67,7 @@ public sealed class DesktopHost
                 for (int i = 0; i < Lifeline.Game.Content.Models.VehicleModels.Count; i++)
                     Lifeline.Game.Content.Models.VehicleModels.Get(i);
             });
+            // Music takes a moment to render: start on it while the start scene shows.
 
             string scene = options.Scene ?? GameScenes.Start;
             if (engine.Scenes.Exists(scene)) engine.Scenes.Load(scene);
