@@ -94,6 +94,7 @@ internal sealed class ParticleDrawer : IDisposable
                 Rlgl.Color4ub(r, g, b, a);
                 var rx = right * half;
                 var uy = up * half;
+                if (e.VelocityStretch > 0 && Stretch(e, p, toWorld, pos, eye, half, ref rx, ref uy)) { }
                 Corner(pos - rx - uy, 0, 1);
                 Corner(pos + rx - uy, 1, 1);
                 Corner(pos + rx + uy, 1, 0);
@@ -103,6 +104,24 @@ internal sealed class ParticleDrawer : IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    /// <summary>Turns the quad into a streak along the particle's motion as seen from the eye (rain).</summary>
+    static bool Stretch(ParticleEmitter e, in Particle p, in Matrix4x4 toWorld, Vector3 pos, Vector3 eye, float half,
+        ref Vector3 rx, ref Vector3 uy)
+    {
+        var v = Vector3.TransformNormal(p.Velocity, toWorld);
+        var look = pos - eye;
+        float distance = look.Length();
+        if (distance < 1e-4f) return false;
+        look /= distance;
+        var across = v - Vector3.Dot(v, look) * look;
+        float speed = across.Length();
+        if (speed < 1e-3f) return false;
+        var along = across / speed;
+        uy = along * (half + speed * e.VelocityStretch * 0.5f);
+        rx = Vector3.Normalize(Vector3.Cross(along, look)) * half * e.StreakWidth;
+        return true;
     }
 
     static void Corner(Vector3 p, float u, float v)

@@ -1,6 +1,7 @@
 using Lifeline.Game.Vehicle;
 using Lifeline.Platform.Audio;
 using Lifeline.Platform.Rendering;
+using Color = Lifeline.Platform.Color;
 
 namespace Lifeline.Game.Environment;
 
@@ -32,6 +33,13 @@ public sealed class MyWeather : Component
     {
         Current = a;
         if (!a.rain) return;
+        // A rainy day looks it: the sun dims to the weather's intensity and the sky and fog grey over.
+        if (worldLight != null) worldLight.Intensity = a.lightIntensity;
+        var env = Engine.Rendering.Environment;
+        var grey = Color.Hex("#9AA6B0");
+        env.SkyTop = Color.Lerp(env.SkyTop, grey, 0.8f);
+        env.SkyHorizon = grey;
+        env.FogColor = grey;
         if (rainGo == null)
         {
             Log.Warn("weather: rain chosen but the scene has no rain effect");

@@ -56,6 +56,10 @@ public sealed class ParticleEmitter : Component
     public float GravityModifier;
     public SimulationSpace SimulationSpace = SimulationSpace.Local;
     public ParticleBlend Blend = ParticleBlend.Alpha;
+    /// <summary>Seconds of motion a particle is drawn stretched over (0: round sprites; rain uses a streak).</summary>
+    public float VelocityStretch;
+    /// <summary>Width of a stretched particle as a share of its size.</summary>
+    public float StreakWidth = 0.3f;
 
     /// <summary>Upper bound on live particles; emission beyond it is dropped.</summary>
     public int MaxParticles

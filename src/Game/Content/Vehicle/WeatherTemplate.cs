@@ -46,9 +46,11 @@ public static class WeatherTemplate
             p.RateOverTime = 2800f;
             p.LifetimeMin = 1.0f; p.LifetimeMax = 1.4f;
             p.SpeedMin = 13f; p.SpeedMax = 16f;
-            p.SizeMin = 0.1f; p.SizeMax = 0.15f;
-            p.ColorStart = Color.Hex("#DCE6F0").WithAlpha(0.85f);
-            p.ColorEnd = Color.Hex("#C8D8E8").WithAlpha(0.35f);
+            p.SizeMin = 0.05f; p.SizeMax = 0.08f;
+            p.VelocityStretch = 0.04f;
+            p.StreakWidth = 0.35f;
+            p.ColorStart = Color.Hex("#DCE6F0").WithAlpha(0.6f);
+            p.ColorEnd = Color.Hex("#C8D8E8").WithAlpha(0.25f);
             p.Prewarm = true;
         });
         rain.SetActive(false);
@@ -60,7 +62,7 @@ public static class WeatherTemplate
             w.worldLight = sun;
             w.rainGo = rain;
             for (int i = 0; i < 4; i++)
-                w.weatherList.Add(i < wet ? new WeatherStruct { rain = true, lightIntensity = 0.7f } : new WeatherStruct { rain = false, lightIntensity = 1f });
+                w.weatherList.Add(i < wet ? new WeatherStruct { rain = true, lightIntensity = 0.6f } : new WeatherStruct { rain = false, lightIntensity = 1f });
         });
     }
 }
