@@ -25,6 +25,10 @@ public sealed class RenderSystem : EngineSystem
     readonly List<Camera> ordered = new();
     readonly MeshBuilder batchBuilder = new();
     readonly FarthestFirst farthestFirst = new();
+    // List.Sort(IComparer) wraps the comparer in a new delegate on every call; this one is made once.
+    readonly Comparison<MeshRenderer> farthestFirstComparison;
+
+    public RenderSystem() => farthestFirstComparison = farthestFirst.Compare;
     long cullStamp;
     bool staticPending;
 
@@ -216,7 +220,7 @@ public sealed class RenderSystem : EngineSystem
         if (list.Transparent.Count > 1)
         {
             farthestFirst.From = view.Position;
-            list.Transparent.Sort(farthestFirst);
+            list.Transparent.Sort(farthestFirstComparison);
         }
     }
 
