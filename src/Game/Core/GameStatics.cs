@@ -10,23 +10,15 @@ public static class GameStatics
     {
         GameLocalization.ResetStatics();
         AnalyticsManager.ResetStatics();
-<<<<<<< HEAD
-        Vehicle.MyCarInput.ResetStatics();
-        Vehicle.CarMobileButtons.carMobileButtons = null;
-=======
->>>>>>> world
         Hud.ClickSound.ResetStatics();
         MyLevelLoader.ResetStatics();
         Ads.AdsManager.ResetStatics();
         Content.BuildSettings.ResetStatics();
         Environment.AutoGraphics.ResetStatics();
-<<<<<<< HEAD
-=======
         Vehicle.MyCarInput.ResetStatics();
         Vehicle.CarMobileButtons.carMobileButtons = null;
         MyGameManager.ResetStatics();
         Missions.MissionScript.ResetStatics();
         Missions.MySpawnManager.ResetStatics();
->>>>>>> world
     }
 }
