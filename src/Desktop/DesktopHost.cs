@@ -54,6 +54,7 @@ public sealed class DesktopHost
             GameScenes.Register(engine);
             Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
             Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);
+            Dev.MapCheckScene.Register(engine);
             // Music takes a moment to render: start on it while the start scene shows.
             _ = Task.Run(() => ContentSounds.Sounds.BuildAll());
 

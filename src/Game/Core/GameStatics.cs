@@ -20,5 +20,6 @@ public static class GameStatics
         MyGameManager.ResetStatics();
         Missions.MissionScript.ResetStatics();
         Missions.MySpawnManager.ResetStatics();
+        Hud.Map.MapScript.ResetStatics();
     }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Lifeline.Game.Content.Map;
+using Lifeline.Game.Hud.Map;
+using Lifeline.Game.Missions;
+using Lifeline.Platform;
+
+namespace Lifeline.Game.Tests.Map;
+
+public sealed class MiniMapTests : MapTestBase
+{
+    public static TheoryData<Vector3, bool, Vector2> Arrows => new()
+    {
+        // Target offset in the vehicle's frame (right, up, ahead), arrow shown, arrow position.
+        { new(0f, 0f, 100f), true, new(0f, 75f) },
+        { new(0f, 0f, -100f), true, new(0f, -75f) },
+        { new(100f, 0f, 0f), true, new(115f, 0f) },
+        { new(-100f, 0f, 0f), true, new(-115f, 0f) },
+        { new(0f, 0f, 75.05f), true, new(0f, 75f) },
+        { new(0f, 0f, 75f), false, default },
+        { new(0f, 0f, 0f), false, default },
+        // Far above: the arrow is pulled in from the edge.
+        { new(0f, 100f, 100f), true, new(0f, 75f * 0.70710677f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arrows))]
+    public void The_edge_arrow_points_the_way_from_beyond_75_metres(Vector3 offset, bool shown, Vector2 expected)
+    {
+        // Turned, so the vehicle's right is not a world axis.
+        var rotation = Yaw(120f);
+        var right = Vector3.Transform(-Vector3.UnitX, rotation);
+        var ahead = Vector3.Transform(Vector3.UnitZ, rotation);
+        Scene.VehiclePosition = new Vector3(30f, 2f, -40f);
+        Scene.VehicleRotation = rotation;
+        Scene.MissionPosition = Scene.VehiclePosition + right * offset.X + Vector3.UnitY * offset.Y + ahead * offset.Z;
+        Load();
+        Host.Step();
+
+        var marker = MapScene.Marker(E);
+        Assert.Equal(shown, marker.showMarker);
+        Assert.Equal(shown, marker.uiMarkerTransform!.ActiveSelf);
+        if (shown) Near(new Vector3(expected, 0f), marker.uiMarkerTransform.Transform.LocalPosition, 0.01f);
+    }
+
+    [Fact]
+    public void After_SetBaseDP_the_arrow_points_to_the_final_point()
+    {
+        Scene.MissionPosition = new Vector3(0f, 0f, 100f);
+        Scene.FinalPosition = Vector3.Transform(-Vector3.UnitX, Quaternion.Identity) * 300f; // to the right
+        Load();
+        var marker = MapScene.Marker(E);
+        Near(new Vector3(0f, 75f, 0f), marker.uiMarkerTransform!.Transform.LocalPosition, 0.01f);
+
+        // The mission reaches the arrow through its link.
+        Assert.Same(marker, MissionLinks.MiniMap);
+        MissionLinks.MiniMap!.SetBaseDP();
+        Host.Step();
+
+        Near(Scene.FinalPosition, marker.dpPosition);
+        Near(new Vector3(115f, 0f, 0f), marker.uiMarkerTransform.Transform.LocalPosition, 0.01f);
+    }
+
+    [Fact]
+    public void Marker_and_minimap_follow_the_vehicle_turning_with_its_heading_alone()
+    {
+        Scene.MissionPosition = new Vector3(0f, 0f, 40f);
+        Load();
+        var vehicle = MapScene.Vehicle;
+        vehicle.Transform.SetPositionAndRotation(new Vector3(12f, 4f, -7f), Euler.ToQuaternion(20f, 130f, 15f));
+        Host.Step();
+
+        var playerMap = MapScene.PlayerMapNode;
+        Assert.Null(playerMap.Parent);
+        Near(vehicle.Transform.Position, playerMap.Transform.Position);
+        var flatAhead = Vector3.Normalize(vehicle.Transform.Forward with { Y = 0f });
+        Near(flatAhead, playerMap.Transform.Forward);
+        Near(Vector3.UnitY, playerMap.Transform.Up);
+        Near(playerMap.GetComponent<PlayerMap>()!.a, new Vector3(0f, playerMap.Transform.EulerAngles.Y, 0f));
+
+        var miniMap = E.Find(MapRigs.MiniMapNodeName)!;
+        Near(vehicle.Transform.Position, miniMap.Transform.Position);
+        // Heading up: the minimap camera looks straight down with the way ahead at the top.
+        var camera = E.Find(MapRigs.MiniMapCameraName)!.Transform;
+        Near(-Vector3.UnitY, camera.Forward);
+        Near(flatAhead, camera.Up);
+    }
+
+    [Fact]
+    public void Without_a_vehicle_the_player_marker_switches_itself_off()
+    {
+        Scene.WithVehicle = false;
+        Load();
+        Assert.False(MapScene.PlayerMapNode.ActiveSelf);
+        Host.Step(3);
+        Assert.False(MapScene.Marker(E).showMarker);
+    }
+
+    [Fact]
+    public void A_scene_marker_spins_its_first_child_about_once_a_second()
+    {
+        Load();
+        var marker = new Node(E, "SceneMarker");
+        var spinner = new Node(E, "Spinner", marker);
+        marker.AddComponent<SceneMarkerScript>();
+        Host.StepSeconds(0.5f);
+        Near(179.5f, spinner.Transform.EulerAngles.Y, 4f);
+        Host.StepSeconds(0.75f);
+        Near(359f * 0.25f, spinner.Transform.EulerAngles.Y, 4f);
+        Near(0f, spinner.Transform.EulerAngles.X, 0.01f);
+    }
+}
