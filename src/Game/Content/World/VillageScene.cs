@@ -82,7 +82,8 @@ public static class VillageScene
             if (ring)
             {
                 var marker = new Node(e, "Marker", node);
-                marker.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+                // Final points stand on forecourts raised above the ground the point is measured on.
+                marker.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
                 VillageSceneTemplates.AddFinalRing(marker);
                 marker.SetActive(false);
             }
