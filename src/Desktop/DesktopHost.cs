@@ -48,6 +48,7 @@ public sealed class DesktopHost
             Lifeline.Sandbox.SandboxScene.Register(engine);
             Dev.DriveControlsScene.Register(engine);
             Dev.WorldViewScenes.Register(engine);
+            Dev.VehicleCheckScene.Register(engine);
 
             // Rendering: the renderer, and a check scene when nothing else is asked for.
             renderer = new RaylibRenderer(engine);

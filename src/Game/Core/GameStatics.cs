@@ -10,13 +10,16 @@ public static class GameStatics
     {
         GameLocalization.ResetStatics();
         AnalyticsManager.ResetStatics();
+        Vehicle.MyCarInput.ResetStatics();
+        Vehicle.CarMobileButtons.carMobileButtons = null;
+        Vehicle.PlayerCar.ResetStatics();
+        Vehicle.Cameras.CameraManager.ResetStatics();
+        Vehicle.Cameras.CarFollowCamera.ResetStatics();
         Hud.ClickSound.ResetStatics();
         MyLevelLoader.ResetStatics();
         Ads.AdsManager.ResetStatics();
         Content.BuildSettings.ResetStatics();
         Environment.AutoGraphics.ResetStatics();
-        Vehicle.MyCarInput.ResetStatics();
-        Vehicle.CarMobileButtons.carMobileButtons = null;
         MyGameManager.ResetStatics();
         Missions.MissionScript.ResetStatics();
         Missions.MySpawnManager.ResetStatics();

@@ -41,6 +41,7 @@ public static class VillageScene
             s.spawnTemplates = [MapIcons.Target, VillageSceneTemplates.Marker]);
         AddCamera(e, w);
         MapRigs.Add(e, w);
+        WeatherTemplate.Build(new Node(e, "Weather"), e.FindObjectOfType<Light>());
         AddGameManager(e);
     }
 
@@ -140,7 +141,9 @@ public static class VillageScene
             c.CullingMask = ~(1 << VillageSceneTemplates.MapLayer);
         });
         node.AddComponent<AudioListener>();
-        node.AddComponent<StartMissionCamera>(c => c.focusHeight = 1.5f);
+        var intro = node.AddComponent<StartMissionCamera>(c => c.focusHeight = 1.5f);
+        CameraRigTemplate.AddDriving(node);
+        node.GetComponent<Lifeline.Game.Vehicle.Cameras.CameraManager>()!.introCamera = intro;
         if (Missions.Count == 0) return;
         var mission = Missions[Math.Clamp(MyGameSaver.CMission, 0, Missions.Count - 1)];
         var start = w.Point(mission.Start);

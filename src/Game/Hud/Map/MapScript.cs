@@ -48,7 +48,7 @@ public sealed class MapScript : Component
             Log.Error("map: no map camera under the map node");
             return;
         }
-        var vehicle = MissionLinks.VehicleNode;
+        var vehicle = MapLinks.Vehicle;
         var mission = MissionScript.cMission;
         var p = vehicle?.Transform.Position ?? mission?.Transform.Position ?? Vector3.Zero;
         var m = mission?.Transform.Position ?? p;

@@ -11,7 +11,7 @@ public sealed class MiniMap : Component
     protected override void OnStart()
     {
         myTransform = Node;
-        pTransform = MissionLinks.VehicleNode;
+        pTransform = MapLinks.Vehicle;
     }
 
     protected override void OnFrame()

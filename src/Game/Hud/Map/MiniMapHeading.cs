@@ -18,7 +18,7 @@ public sealed class MiniMapHeading : Component
         var marker = MyGameManager.myGameManager?.playerMapObj;
         if (marker == null || marker.IsDestroyed)
         {
-            if (MissionLinks.VehicleNode is not { } vehicle) return;
+            if (MapLinks.Vehicle is not { } vehicle) return;
             marker = vehicle;
         }
         float yaw = PlayerMap.Yaw(marker.Transform.Forward) * (MathF.PI / 180f);

@@ -27,7 +27,7 @@ public sealed class MiniMapMarker : Component, IMissionMiniMap
     protected override void OnStart()
     {
         uiMarkerTransform = Node.ChildCount > 0 ? Node.GetChild(0) : null;
-        playerTransform = MissionLinks.VehicleNode;
+        playerTransform = MapLinks.Vehicle;
         var mission = MissionScript.cMission;
         if (mission != null)
         {

@@ -20,7 +20,7 @@ public sealed class PlayerMap : Component
     protected override void OnStart()
     {
         myTransform = Node;
-        var vehicle = MissionLinks.VehicleNode;
+        var vehicle = MapLinks.Vehicle;
         if (vehicle == null)
         {
             Node.SetActive(false);
