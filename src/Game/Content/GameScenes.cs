@@ -36,6 +36,7 @@ public static class GameScenes
 
         engine.Scenes.Register(Start, BuildStart);
         engine.Scenes.Register(MainMenuScene, BuildMainMenu);
+        engine.Scenes.Register(World.VillageScene.Name, World.VillageScene.Build);
     }
 
     static void BuildStart(Engine e) => new Node(e, "StartScene").AddComponent<StartSceneScript>();

@@ -17,5 +17,8 @@ public static class GameStatics
         Ads.AdsManager.ResetStatics();
         Content.BuildSettings.ResetStatics();
         Environment.AutoGraphics.ResetStatics();
+        MyGameManager.ResetStatics();
+        Missions.MissionScript.ResetStatics();
+        Missions.MySpawnManager.ResetStatics();
     }
 }

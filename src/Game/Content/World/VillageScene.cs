@@ -1,0 +1,175 @@
+using System.Numerics;
+using Lifeline.Game.Content.Audio;
+using Lifeline.Game.Content.Vehicle;
+using Lifeline.Game.Core;
+using Lifeline.Game.Missions;
+using Lifeline.Platform.Audio;
+using Lifeline.Platform.Physics;
+using Lifeline.Platform.Rendering;
+
+namespace Lifeline.Game.Content.World;
+
+/// <summary>
+/// The village world scene "World": the map's meshes and static colliders, the afternoon light,
+/// the world points, the traffic paths, the spawn manager with the pooled markers, a camera, and
+/// last the game manager, wired with its templates, sounds and the mission list.
+/// </summary>
+public static class VillageScene
+{
+    public const string Name = "World";
+
+    // The map and the missions do not change while the game runs: built once, shared by every load.
+    static readonly Lazy<VillageWorld> world = new(() => VillageBuilder.Build(VillageMapLoader.LoadFile(VillageMapLoader.VillagePath)));
+    static readonly Lazy<IReadOnlyList<MissionData>> missions =
+        new(() => MissionListLoader.LoadFile(MissionListLoader.VillagePath, world.Value.Points));
+
+    public static VillageWorld World => world.Value;
+    public static IReadOnlyList<MissionData> Missions => missions.Value;
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
+
+    public static void Build(Engine e)
+    {
+        var w = World;
+        AddLight(e);
+        w.AddRenderers(new Node(e, "Map"));
+        AddColliders(e, w.Collision);
+        AddWorldPoints(e, w);
+        AddWaypointPaths(e, w);
+        new Node(e, "SpawnManager").AddComponent<MySpawnManager>(s =>
+            s.spawnTemplates = [VillageSceneTemplates.MapTarget, VillageSceneTemplates.Marker]);
+        AddCamera(e, w);
+        AddGameManager(e);
+    }
+
+    static void AddLight(Engine e)
+    {
+        // The warm afternoon: sun, sky gradient, ambient from the sky, fog into the horizon.
+        e.Rendering.Environment.Reset();
+        var sun = new Node(e, "Sun");
+        sun.Transform.Rotation = Transform.LookRotation(RenderEnvironment.DefaultSunDirection, Vector3.UnitY);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Color = RenderEnvironment.DefaultSunColor;
+            l.Intensity = 1f;
+        });
+    }
+
+    static void AddColliders(Engine e, CollisionShapes shapes)
+    {
+        var root = new Node(e, "Colliders");
+        new Node(e, "GroundCollider", root).AddComponent<MeshCollider>(c => c.Mesh = shapes.Ground);
+        new Node(e, "RoadCollider", root).AddComponent<MeshCollider>(c => c.Mesh = shapes.Roads);
+        var boxes = new Node(e, "Boxes", root);
+        foreach (var b in shapes.Boxes)
+        {
+            var node = new Node(e, b.Name, boxes);
+            node.Transform.SetPositionAndRotation(b.Center, b.Rotation);
+            node.AddComponent<BoxCollider>(c => c.Size = b.Size);
+        }
+    }
+
+    /// <summary>One node per map point; final points carry their ring as child 0, hidden until a mission ends there.</summary>
+    static void AddWorldPoints(Engine e, VillageWorld w)
+    {
+        var root = new Node(e, "WorldPoints");
+        List<Node> Nodes(PointKind kind, bool ring) => w.PointsOf(kind).Select(p =>
+        {
+            var node = new Node(e, p.Name, root);
+            node.Transform.SetPositionAndRotation(p.Position, p.Rotation);
+            if (ring)
+            {
+                var marker = new Node(e, "Marker", node);
+                marker.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+                VillageSceneTemplates.AddFinalRing(marker);
+                marker.SetActive(false);
+            }
+            return node;
+        }).ToList();
+        var starts = Nodes(PointKind.Start, false);
+        var finals = Nodes(PointKind.Final, true);
+        var hStarts = Nodes(PointKind.HelicopterStart, false);
+        var hFinals = Nodes(PointKind.HelicopterFinal, true);
+        root.AddComponent<WorldPoints>(p =>
+        {
+            p.startPointList = starts;
+            p.finalPointList = finals;
+            p.hStartPointList = hStarts;
+            p.hFinalPointList = hFinals;
+        });
+    }
+
+    /// <summary>
+    /// One node per traffic loop, its waypoints as children in driving order, each turned
+    /// towards the next. The traffic components (path, spawners) join these path nodes.
+    /// </summary>
+    public static IReadOnlyList<Node> AddWaypointPaths(Engine e, VillageWorld w)
+    {
+        var root = new Node(e, "WaypointPaths");
+        var result = new List<Node>(w.WaypointPaths.Count);
+        foreach (var path in w.WaypointPaths)
+        {
+            var node = new Node(e, path.Name, root);
+            var pts = path.Points;
+            for (int i = 0; i < pts.Count; i++)
+            {
+                var wp = new Node(e, $"WP{i}", node);
+                var ahead = pts[(i + 1) % pts.Count] - pts[i];
+                ahead.Y = 0f;
+                var rotation = ahead.LengthSquared() > 1e-6f ? Transform.LookRotation(ahead, Vector3.UnitY) : Quaternion.Identity;
+                wp.Transform.SetPositionAndRotation(pts[i], rotation);
+            }
+            result.Add(node);
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// The main camera, behind the start point of the mission the game manager will build, until
+    /// the camera manager takes it over. Map-layer markers are left to the map cameras.
+    /// </summary>
+    static void AddCamera(Engine e, VillageWorld w)
+    {
+        var node = new Node(e, "Main Camera") { Tag = Camera.MainCameraTag };
+        node.AddComponent<Camera>(c =>
+        {
+            c.FarClip = 1000f;
+            c.CullingMask = ~(1 << VillageSceneTemplates.MapLayer);
+        });
+        node.AddComponent<AudioListener>();
+        if (Missions.Count == 0) return;
+        var mission = Missions[Math.Clamp(MyGameSaver.CMission, 0, Missions.Count - 1)];
+        var start = w.Point(mission.Start);
+        if (start is not { } s) return;
+        var back = Vector3.Transform(-Vector3.UnitZ, s.Rotation);
+        node.Transform.Position = s.Position + back * 11f + new Vector3(0f, 4.5f, 0f);
+        node.Transform.LookAt(s.Position + new Vector3(0f, 1.5f, 0f));
+    }
+
+    static void AddGameManager(Engine e)
+    {
+        var sounds = ContentSounds.Sounds;
+        new Node(e, "GameManager").AddComponent<MyGameManager>(m =>
+        {
+            m.playerCarList = VehicleTemplates.BuildCarList();
+            m.helicopterTemplate = VehicleTemplates.BuildHelicopter();
+            m.destinationPointTemplate = VillageSceneTemplates.DestinationPoint;
+            m.aiDestinationPointTemplate = VillageSceneTemplates.DropPoint;
+            m.winSound = sounds.Get(GameSounds.Win);
+            m.fSound = sounds.Get(GameSounds.Fail);
+            m.coinSound = sounds.Get(GameSounds.Coin);
+            m.fireDoneSound = sounds.Get(GameSounds.Right);
+            m.fireAdditionalSound = sounds.Get(GameSounds.Fire);
+            m.sirenAudioClip = sounds.Get(GameSounds.SirenHiLo);
+            m.radioAudioClip = sounds.Get(GameSounds.RadioChatter);
+            m.newsAudioClip = sounds.Get(GameSounds.NewsJingle);
+            m.carAIHornList = [sounds.Get(GameSounds.Horn)];
+            m.fireAdditionalVolume = 0.6f;
+            m.carAIHornVolume = 0.5f;
+            m.sirenVolume = 0.35f;
+            m.radioVolume = 0.25f;
+            m.newsVolume = 0.6f;
+            m.missionList = VillageSceneMissions.Templates(Missions);
+        });
+    }
+}

@@ -1,0 +1,16 @@
+namespace Lifeline.Game.Missions;
+
+/// <summary>
+/// A person the mission may count. The patient component implements it; the mission collects
+/// every active one whose <see cref="MissionAI"/> is set when it is created.
+/// </summary>
+public interface IMissionPatient
+{
+    Node Node { get; }
+
+    /// <summary>The patient belongs to the mission.</summary>
+    bool MissionAI { get; }
+
+    /// <summary>The patient is carried to the drop point, and the mission ends at the final point.</summary>
+    bool GoBack { get; }
+}

@@ -1,0 +1,21 @@
+namespace Lifeline.Game.Missions;
+
+/// <summary>
+/// What the mission and its points need of the player's vehicle. The player vehicle component
+/// implements it; until one exists, the vehicle is found by its "TruckBody" collider and these
+/// calls are skipped.
+/// </summary>
+public interface IMissionVehicle
+{
+    /// <summary>The vehicle's root node (a component's own node).</summary>
+    Node Node { get; }
+
+    /// <summary>Halts the vehicle on arrival at a destination point.</summary>
+    void StopCar();
+
+    /// <summary>Gives (true) or takes (false) the driving control.</summary>
+    void SetControl(bool on);
+
+    /// <summary>Helicopter only: sets it down on the mission node when the player leaves it.</summary>
+    void SetMissionPosition();
+}

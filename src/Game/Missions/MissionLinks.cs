@@ -1,0 +1,44 @@
+using Lifeline.Platform.Physics;
+
+namespace Lifeline.Game.Missions;
+
+/// <summary>
+/// Where the missions reach the vehicle, the HUD, the cameras, the tools and the minimap. Each is
+/// looked up in the open scene when needed (a few times a second at most), so a component that
+/// implements the interface takes part as soon as it exists, and a missing one is skipped.
+/// When those components publish static instances, these lookups become reads of them.
+/// </summary>
+public static class MissionLinks
+{
+    /// <summary>The tag of the player vehicle's body collider.</summary>
+    public const string TruckBodyTag = "TruckBody";
+    /// <summary>The tag of the on-foot player.</summary>
+    public const string PlayerTag = "Player";
+
+    public static IMissionVehicle? Vehicle => Find<IMissionVehicle>();
+    public static IMissionHud? Hud => Find<IMissionHud>();
+    public static IMissionCameras? Cameras => Find<IMissionCameras>();
+    public static IMissionTools? Tools => Find<IMissionTools>();
+    public static IMissionMiniMap? MiniMap => Find<IMissionMiniMap>();
+
+    /// <summary>
+    /// The player vehicle's root node: the vehicle component's node, or else the body that owns
+    /// the active collider tagged "TruckBody" (its rigid body's node, or its root).
+    /// </summary>
+    public static Node? VehicleNode
+    {
+        get
+        {
+            if (Vehicle is { } v) return v.Node;
+            if (!Engine.HasCurrent) return null;
+            var body = Engine.Current.FindWithTag(TruckBodyTag);
+            if (body == null) return null;
+            return body.GetComponentInParent<Rigidbody>()?.Node ?? body.Root;
+        }
+    }
+
+    /// <summary>The on-foot player's node, if one is active.</summary>
+    public static Node? OnFootPlayer => Engine.HasCurrent ? Engine.Current.FindWithTag(PlayerTag) : null;
+
+    static T? Find<T>() where T : class => Engine.HasCurrent ? Engine.Current.FindObjectOfType<T>() : null;
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Lifeline.Game.Core;
+using Lifeline.Platform.Animation;
+using Lifeline.Platform.Audio;
+using Lifeline.Platform.UI;
+
+namespace Lifeline.Game.Missions;
+
+/// <summary>
+/// One call-out, from the start button to success or failure: places the destination points,
+/// counts the time down once a second, counts rescued patients, switches between driving and on
+/// foot, and at the end computes the stars, pays the improvement and advances the saved mission.
+/// </summary>
+public sealed class MissionScript : Component
+{
+    /// <summary>Seconds the cover of a switch stays; the switch itself happens 0.25 s in, when the cover is opaque.</summary>
+    const float FadeTime = 0.35f;
+    const float SwitchDelay = 0.25f;
+    const float DoneDelay = 0.75f;
+
+    public static MissionScript? missionScript;
+
+    /// <summary>The countdown's start, s, and the reference of the star thresholds; the time boost raises it.</summary>
+    public int star1Time = 120;
+    /// <summary>Most ticks elapsed that still earn the second star.</summary>
+    public int star2Time = 90;
+    /// <summary>Most ticks elapsed that still earn the third star.</summary>
+    public int star3Time = 60;
+    public bool helicopterMission;
+    /// <summary>Index into the world's start points (helicopter ones for a helicopter mission).</summary>
+    public int startPoint;
+    /// <summary>Index into the world's final points.</summary>
+    public int finalPoint;
+    /// <summary>Heading of the intro camera's view, degrees.</summary>
+    public float startCameraAngle;
+    /// <summary>The mission ends at the final point once the patients are rescued.</summary>
+    public bool goBack;
+    /// <summary>Where the on-foot player is placed, with its rotation.</summary>
+    public Node? fpsSpawnPoint;
+    /// <summary>Hidden when the vehicle reaches a destination point.</summary>
+    public Node? parkingMarker;
+    /// <summary>Seconds left.</summary>
+    public int missionTime;
+    public int aiRescued;
+    public bool doneMission;
+    /// <summary>Start the vehicle on the first destination point (a boost).</summary>
+    public bool startFromDP;
+    /// <summary>Stars earned by this attempt.</summary>
+    public int missionMoney = 3;
+    public bool aiMission;
+    public List<IMissionPatient> aiList = new();
+    /// <summary>Raised when the mission starts: radio and engine sounds, chase camera and level music listen.</summary>
+    public readonly UiEvent onMissionStart = new();
+
+    /// <summary>The current mission; if the stored one is gone, the scene is searched again.</summary>
+    public static MissionScript? cMission
+    {
+        get
+        {
+            if (missionScript != null && !missionScript.IsDestroyed) return missionScript;
+            missionScript = Engine.HasCurrent ? Engine.Current.FindObjectOfType<MissionScript>() : null;
+            return missionScript;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        missionScript = this;
+        aiList = new List<IMissionPatient>();
+        foreach (var p in Engine.FindObjectsOfType<IMissionPatient>())
+            if (p.MissionAI) aiList.Add(p);
+    }
+
+    public void StartMission()
+    {
+        var gm = MyGameManager.myGameManager;
+        if (gm?.destinationPointTemplate is { } dpTemplate)
+            Engine.Instantiate(dpTemplate, Transform.Position, Quaternion.Identity).GetComponent<DestinationPointScript>()?.SetDP();
+        else Log.Error("mission: the game manager has no destination point template; the mission cannot be reached");
+
+        if (aiList.Count > 0)
+        {
+            foreach (var p in aiList)
+            {
+                p.Node.Tag = "AI";
+                if (p.GoBack) goBack = true;
+            }
+            aiMission = true;
+        }
+        missionTime = star1Time;
+        StartTimer();
+        MissionLinks.Hud?.SetAI(aiList.Count, aiRescued);
+        onMissionStart.Invoke();
+        if (startFromDP && MissionLinks.VehicleNode is { } vehicle)
+            vehicle.Transform.Position = Transform.Position + Vector3.UnitY;
+        AnalyticsManager.StartLevel(MyGameSaver.CMission);
+    }
+
+    /// <summary>One countdown tick; runs by name every second of scaled time.</summary>
+    public void StartTimer()
+    {
+        // A tick already due when the mission succeeded must not fail it afterwards.
+        if (doneMission) return;
+        missionTime--;
+        MissionLinks.Hud?.SetTimer(missionTime);
+        if (missionTime < 1) FMission();
+        else Invoke(nameof(StartTimer), 1f);
+    }
+
+    /// <summary>One patient rescued.</summary>
+    public void CheckAI()
+    {
+        aiRescued++;
+        MissionLinks.Hud?.SetAI(aiList.Count, aiRescued);
+        if (aiRescued == aiList.Count)
+        {
+            if (goBack) StartBackMission();
+            else Tween.DelayedCall(DoneDelay, () => { if (!IsDestroyed) DoneMission(); });
+        }
+        else if (goBack)
+        {
+            var tools = MissionLinks.Tools;
+            if (tools != null) tools.AiTake = false;
+            PlayOnce(MyGameManager.myGameManager?.fireDoneSound);
+            MissionLinks.Hud?.ShowFade(FadeTime);
+            Tween.DelayedCall(SwitchDelay, () => { if (!IsDestroyed) MissionLinks.Tools?.HideAI(); });
+        }
+    }
+
+    /// <summary>From driving to on foot, at the first point of a mission with patients.</summary>
+    public void StartFPSMission()
+    {
+        MissionLinks.Vehicle?.SetControl(false);
+        MissionLinks.Hud?.ShowFade(FadeTime);
+        Tween.DelayedCall(SwitchDelay, () => { if (!IsDestroyed) PlaceOnFoot(); });
+    }
+
+    void PlaceOnFoot()
+    {
+        MissionLinks.Vehicle?.SetMissionPosition();
+        var gm = MyGameManager.myGameManager;
+        if (gm?.fpsPlayerTemplate is { } fps)
+        {
+            var spawn = fpsSpawnPoint ?? Node;
+            Engine.Instantiate(fps, spawn.Transform.Position, spawn.Transform.Rotation);
+        }
+        else Log.WarnOnce("mission-no-fps-player", "mission: the game manager has no on-foot player template");
+        if (Engine.FindObjectOfType<AIDestinationPointScript>(includeInactive: true) == null
+            && gm?.aiDestinationPointTemplate is { } drop && MissionLinks.VehicleNode is { } vehicle)
+            Engine.Instantiate(drop, vehicle.Transform.TransformPoint(new Vector3(0f, -0.75f, -5f)), Quaternion.Identity);
+    }
+
+    /// <summary>On to the final point: after the last carried patient, or at the first point of a mission without patients.</summary>
+    public void StartBackMission()
+    {
+        MissionLinks.Hud?.ShowFade(FadeTime);
+        Tween.DelayedCall(SwitchDelay, () => { if (!IsDestroyed) PlaceFinalPoint(); });
+    }
+
+    void PlaceFinalPoint()
+    {
+        if (MissionLinks.OnFootPlayer is { } player)
+        {
+            player.SetActive(false);
+            MissionLinks.Cameras?.CarCamera();
+            MissionLinks.Hud?.ShowCarController();
+        }
+        var final = WorldPoints.GetFinalPoint(finalPoint);
+        var gm = MyGameManager.myGameManager;
+        if (final != null && gm?.destinationPointTemplate is { } dpTemplate)
+        {
+            var dp = Engine.Instantiate(dpTemplate, final.Transform.Position, Quaternion.Identity).GetComponent<DestinationPointScript>();
+            if (dp != null)
+            {
+                dp.donePoint = true;
+                dp.SetDP();
+                dp.SetMarkerSize(0.5f);
+            }
+        }
+        else Log.Error($"mission '{Name}': no final point {finalPoint} to drive to");
+        MissionLinks.MiniMap?.SetBaseDP();
+        MissionLinks.Vehicle?.SetControl(true);
+    }
+
+    /// <summary>Stars for finishing with <paramref name="timeLeft"/> seconds left; the two thresholds count independently.</summary>
+    public static int Stars(int timeLeft, int star1Time, int star2Time, int star3Time)
+    {
+        int stars = 1;
+        if (timeLeft >= star1Time - star2Time) stars++;
+        if (timeLeft >= star1Time - star3Time) stars++;
+        return stars;
+    }
+
+    public void DoneMission()
+    {
+        int stars = Stars(missionTime, star1Time, star2Time, star3Time);
+        missionMoney = stars;
+        int mission = MyGameSaver.CMission;
+        AnalyticsManager.DoneLevel(mission);
+        int best = Math.Clamp(MyGameSaver.GetMissionStars(mission), 0, 3);
+        if (stars > best)
+        {
+            MyGameSaver.SetMissionStars(mission, stars);
+            MyGameSaver.PlayerMoney += stars - best;
+        }
+        doneMission = true;
+        int next = mission + 1;
+        MyGameSaver.CMission = next;
+        MyGameSaver.SetMissionStars(next, Math.Clamp(MyGameSaver.GetMissionStars(next), 0, 3));
+        int count = MyGameManager.myGameManager?.missionList.Count ?? 0;
+        if (next < count) MissionLinks.Hud?.SetDoneMission(stars);
+        else MissionLinks.Hud?.ShowGameDone();
+        PlayOnce(MyGameManager.myGameManager?.winSound);
+    }
+
+    public void FMission()
+    {
+        MissionLinks.Hud?.SetFMission();
+        PlayOnce(MyGameManager.myGameManager?.fSound);
+    }
+
+    static void PlayOnce(AudioClip? clip)
+    {
+        if (clip != null) Tween.PlayOneShot(clip);
+    }
+
+    internal static void ResetStatics() => missionScript = null;
+}
