@@ -51,10 +51,6 @@ public sealed class DesktopHost
             // Rendering: the renderer, and a check scene when nothing else is asked for.
             renderer = new RaylibRenderer(engine);
             RenderCheckScene.Register(engine);
-<<<<<<< HEAD
-=======
-
->>>>>>> world
             GameScenes.Register(engine);
             Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
             Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);
