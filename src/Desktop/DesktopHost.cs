@@ -54,6 +54,8 @@ public sealed class DesktopHost
             GameScenes.Register(engine);
             Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
             Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);
+            Lifeline.Game.Content.Menus.MenuCheckScenes.Register(engine);
+            Lifeline.Platform.Services.Clipboard.Current = new DesktopClipboard();
             // Music takes a moment to render: start on it while the start scene shows.
             _ = Task.Run(() => ContentSounds.Sounds.BuildAll());
 

@@ -13,6 +13,8 @@ public static class GameStatics
         Vehicle.MyCarInput.ResetStatics();
         Vehicle.CarMobileButtons.carMobileButtons = null;
         Hud.ClickSound.ResetStatics();
+        Menus.MainMenuSceneScript.ResetStatics();
+        Menus.GarageSceneSettings.ResetStatics();
         MyLevelLoader.ResetStatics();
         Ads.AdsManager.ResetStatics();
         Content.BuildSettings.ResetStatics();
