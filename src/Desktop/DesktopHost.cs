@@ -47,6 +47,7 @@ public sealed class DesktopHost
             Lifeline.Desktop.Ui.UiCheckScene.Register(engine);
             Lifeline.Sandbox.SandboxScene.Register(engine);
             Dev.DriveControlsScene.Register(engine);
+            Dev.VehicleCheckScene.Register(engine);
 
             // Rendering: the renderer, and a check scene when nothing else is asked for.
             renderer = new RaylibRenderer(engine);

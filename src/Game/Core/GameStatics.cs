@@ -12,6 +12,9 @@ public static class GameStatics
         AnalyticsManager.ResetStatics();
         Vehicle.MyCarInput.ResetStatics();
         Vehicle.CarMobileButtons.carMobileButtons = null;
+        Vehicle.PlayerCar.ResetStatics();
+        Vehicle.Cameras.CameraManager.ResetStatics();
+        Vehicle.Cameras.CarFollowCamera.ResetStatics();
         Hud.ClickSound.ResetStatics();
         Menus.MainMenuSceneScript.ResetStatics();
         Menus.GarageSceneSettings.ResetStatics();

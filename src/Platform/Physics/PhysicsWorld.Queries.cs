@@ -102,13 +102,18 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sweeps a sphere of <paramref name="radius"/> along a direction; the nearest collider it would touch.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, bool includeTriggers = false)
+        int layerMask = DefaultRaycastLayers, bool includeTriggers = false) =>
+        SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, null);
+
+    /// <summary>A sphere sweep that does not see the colliders of <paramref name="ignore"/> (a vehicle probing under itself).</summary>
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance,
+        int layerMask, bool includeTriggers, Rigidbody? ignore)
     {
         hit = default;
         float len = direction.Length();
         if (len < 1e-12f || !Usable(origin) || !(radius > 0) || !(maxDistance > 0)) return false;
         var dir = direction / len;
-        BeginQuery(layerMask, includeTriggers);
+        BeginQuery(layerMask, includeTriggers, ignore?.link);
         var o = origin.ToJ();
         var d = dir.ToJ();
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;

@@ -46,7 +46,9 @@ public sealed class MissionScene
     {
         var body = new Node(root.Engine, "Body", root) { Tag = MissionLinks.TruckBodyTag };
         body.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 1.2f, 0); c.Size = new Vector3(2, 1.6f, 5); });
-        new Node(root.Engine, "Wheel", root).AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.3f, 1.5f); c.Size = new Vector3(2, 0.6f, 0.6f); });
+        // Untagged parts: the chassis it stands on, and a mirror that reaches 3 m out to the left.
+        new Node(root.Engine, "Chassis", root).AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.2f, 0); c.Size = new Vector3(2, 0.4f, 5); });
+        new Node(root.Engine, "Mirror", root).AddComponent<BoxCollider>(c => { c.Center = new Vector3(3, 1.2f, 0); c.Size = new Vector3(1, 0.3f, 0.3f); });
         root.AddComponent<Rigidbody>(rb => { rb.Mass = 1500f; rb.SleepAllowed = false; });
         root.AddComponent<RecordingVehicle>();
     });

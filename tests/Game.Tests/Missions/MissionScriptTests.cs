@@ -105,8 +105,8 @@ public sealed class MissionScriptTests : MissionTestBase
         Mission.StartMission();
         var dp = Assert.Single(Points);
 
-        // The wheel box (untagged) enters first: nothing happens.
-        Vehicle.Transform.Position = Spot + new Vector3(0, 0.05f, -1.5f - 1.6f);
+        // The mirror (untagged) enters first: nothing happens.
+        Vehicle.Transform.Position = Spot + new Vector3(-3, 0.05f, 0);
         Host.Step(3);
         Assert.True(dp.activePoint);
         Assert.Empty(VehicleCalls.Calls);

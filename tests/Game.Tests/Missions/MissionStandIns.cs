@@ -48,6 +48,11 @@ public sealed class TestPatient : Component, IMissionPatient
 public sealed class CountingSpawner : Component, ITrafficSpawner
 {
     public int Started;
+    public bool SawVehicle;
 
-    public void StartSpawn() => Started++;
+    public void StartSpawn()
+    {
+        Started++;
+        SawVehicle = MissionLinks.VehicleNode != null;
+    }
 }

@@ -64,8 +64,9 @@ public static class VehicleTemplates
     static void Fill(Node root, VehicleModel model, float mass)
     {
         Mesh(root, BodyNode, model.Body, BodyMaterial, Vector3.Zero, shadows: true);
+        var wheels = new List<Node>(model.Wheels.Count);
         foreach (var (wheel, i) in model.Wheels.Select((w, i) => (w, i)))
-            Mesh(root, $"Wheel{i}{(wheel.Front ? "F" : "R")}{(wheel.Left ? "L" : "R")}", wheel.Mesh, BodyMaterial, wheel.Position, shadows: true);
+            wheels.Add(Mesh(root, $"Wheel{i}{(wheel.Front ? "F" : "R")}{(wheel.Left ? "L" : "R")}", wheel.Mesh, BodyMaterial, wheel.Position, shadows: true));
         Mesh(root, FrontLightsNode, model.HeadLights, HeadLightMaterial, Vector3.Zero).SetActive(false);
         Mesh(root, StopLightsNode, model.BrakeLights, RearLightMaterial, Vector3.Zero).SetActive(false);
         Mesh(root, BackLightsNode, model.ReversingLights, ReversingLightMaterial, Vector3.Zero).SetActive(false);
@@ -91,17 +92,15 @@ public static class VehicleTemplates
             rb.Mass = mass;
             rb.SleepAllowed = false;
         });
-        AddDriving(root, model);
+        AddDriving(root, model, wheels);
     }
 
     /// <summary>
-    /// Where the player vehicle component and the car (or helicopter) controller join the
-    /// template, wired to the parts above by their node names. Until they exist the vehicle is a
-    /// plain body that the missions recognise by its "TruckBody" collider: nothing is added yet.
+    /// Where the player vehicle component and the car controller join the template, wired to the
+    /// parts above by their node names. The helicopter's flight controller is not built yet: the
+    /// helicopter gets the player vehicle component alone.
     /// </summary>
-    static void AddDriving(Node root, VehicleModel model)
-    {
-    }
+    static void AddDriving(Node root, VehicleModel model, IReadOnlyList<Node> wheels) => DrivingRig.Attach(root, model, wheels);
 
     static Node Mesh(Node root, string name, MeshData mesh, Material material, Vector3 position, bool shadows = false)
     {

@@ -39,6 +39,7 @@ public static class VillageScene
         new Node(e, "SpawnManager").AddComponent<MySpawnManager>(s =>
             s.spawnTemplates = [VillageSceneTemplates.MapTarget, VillageSceneTemplates.Marker]);
         AddCamera(e, w);
+        WeatherTemplate.Build(new Node(e, "Weather"), e.FindObjectOfType<Light>());
         AddGameManager(e);
     }
 
@@ -137,6 +138,7 @@ public static class VillageScene
             c.CullingMask = ~(1 << VillageSceneTemplates.MapLayer);
         });
         node.AddComponent<AudioListener>();
+        CameraRigTemplate.AddDriving(node);
         if (Missions.Count == 0) return;
         var mission = Missions[Math.Clamp(MyGameSaver.CMission, 0, Missions.Count - 1)];
         var start = w.Point(mission.Start);

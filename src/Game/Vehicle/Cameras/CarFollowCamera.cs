@@ -1,0 +1,125 @@
+using System.Numerics;
+using Lifeline.Platform.Physics;
+using Lifeline.Platform.Rendering;
+
+namespace Lifeline.Game.Vehicle.Cameras;
+
+/// <summary>
+/// The chase camera: swings in behind the vehicle, slower at a crawl than at speed, widens its field
+/// of view with speed and leans a little into slides.
+/// </summary>
+public sealed class CarFollowCamera : Component
+{
+    public static CarFollowCamera? instance;
+
+    public Transform? playerCar;
+    public Rigidbody? playerRigid;
+    public Camera? cam;
+    /// <summary>Always damp as when driving forwards: the camera does not swing round when reversing.</summary>
+    public bool f = true;
+    public float distance = 8.17f;
+    public float height = 4.14f;
+    public float helicopterHeight = 9f;
+    public float heightOffset = 0.75f;
+    public float heightDamping = 2f;
+    public float rotationDamping = 2.117465f;
+    public float minimumFOV = 50f;
+    public float maximumFOV = 70f;
+    public float tiltAngle;
+    /// <summary>Follow in the physics step (the helicopter) instead of after each frame.</summary>
+    public bool fixedUpdate;
+
+    internal static void ResetStatics() => instance = null;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnStart() => Acquire();
+
+    void Acquire()
+    {
+        if (playerCar == null)
+        {
+            var go = PlayerCar.playerCarGo;
+            if (go == null) return;
+            playerCar = go.Transform;
+        }
+        playerRigid = playerCar.Node.GetComponent<Rigidbody>();
+        cam = GetComponent<Camera>();
+        if (PlayerCar.HelicopterMode)
+        {
+            fixedUpdate = true;
+            height = helicopterHeight;
+        }
+    }
+
+    Vector3 TargetVelocity => playerRigid?.Velocity ?? Vector3.Zero;
+
+    /// <summary>The speed measure the camera works by: three times the target's speed in m/s.</summary>
+    public float SpeedMeasure => 3f * TargetVelocity.Length();
+
+    protected override void OnFrame()
+    {
+        if (playerCar == null || playerCar.Node.IsDestroyed)
+        {
+            playerCar = null;
+            Acquire();
+            return;
+        }
+        float dt = Time.DeltaTime;
+        // Sideways speed to the right, in the target's own frame.
+        float vx = Vector3.Dot(TargetVelocity, playerCar.Right);
+        tiltAngle += (Math.Clamp(-vx, -35f, 35f) - tiltAngle) * Math.Clamp(2f * dt, 0f, 1f);
+        if (cam != null) cam.FieldOfView = minimumFOV + (maximumFOV - minimumFOV) * MathF.Min(SpeedMeasure / 150f, 1f);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (!fixedUpdate) Follow(Time.DeltaTime);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (fixedUpdate) Follow(Time.FixedDeltaTime);
+    }
+
+    void Follow(float dt)
+    {
+        if (playerCar == null || playerRigid == null || playerCar.Node.IsDestroyed) return;
+        var t = Transform;
+        float s = SpeedMeasure;
+        float vz = Vector3.Dot(TargetVelocity, playerCar.Forward);
+        float wantedYaw = playerCar.EulerAngles.Y;
+        float currentYaw = t.EulerAngles.Y;
+        float currentHeight = t.Position.Y;
+
+        if (f) rotationDamping = ForwardDamping(s);
+        else if (3f * vz <= -1f)
+        {
+            wantedYaw += 180f;
+            rotationDamping = 3f * MathF.Min(s / 40f, 1f);
+        }
+        else if (3f * vz >= 1f) rotationDamping = ForwardDamping(s);
+
+        float delta = (wantedYaw - currentYaw) % 360f;
+        if (delta < 0f) delta += 360f;
+        if (delta > 180f) delta -= 360f;
+        float yaw = currentYaw + delta * Math.Clamp(rotationDamping * dt, 0f, 1f);
+
+        var target = playerCar.Position;
+        var back = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f)));
+        var pos = target - back * distance;
+        float wantedHeight = target.Y + height + MathF.Min(s / 20f, 1f) - 1f;
+        pos.Y = currentHeight + (wantedHeight - currentHeight) * Math.Clamp(heightDamping * dt, 0f, 1f);
+        t.Position = pos;
+        t.LookAt(target + Vector3.UnitY * heightOffset);
+        var e = t.EulerAngles;
+        t.Rotation = Euler.ToQuaternion(e.X, e.Y, Math.Clamp(tiltAngle, -10f, 10f));
+    }
+
+    static float ForwardDamping(float s) => 3f * MathF.Min(s / 15f + 0.1f, 1f);
+}
