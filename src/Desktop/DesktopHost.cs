@@ -57,6 +57,8 @@ public sealed class DesktopHost
             Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
             Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);
             Dev.MapCheckScene.Register(engine);
+            Lifeline.Game.Content.Menus.MenuCheckScenes.Register(engine);
+            Lifeline.Platform.Services.Clipboard.Current = new DesktopClipboard();
             // Music takes a moment to render: start on it while the start scene shows.
             _ = Task.Run(() => ContentSounds.Sounds.BuildAll());
 

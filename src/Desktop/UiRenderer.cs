@@ -99,6 +99,9 @@ public sealed class UiRenderer : IDisposable
                 if (radial) Raylib.DrawCircleSector(center, radius, start, end, Segments(radius), c);
                 else Raylib.DrawCircleV(center, radius, c);
                 break;
+            case ShapeKind.Star:
+                DrawStar(center, radius, c);
+                break;
             case ShapeKind.Ring:
             {
                 float t = MathF.Min(img.RingThickness * unit, radius);
@@ -128,6 +131,20 @@ public sealed class UiRenderer : IDisposable
                 break;
         }
         if (scissor) Raylib.EndScissorMode();
+    }
+
+    static void DrawStar(Vector2 center, float radius, RColor c)
+    {
+        const float inner = 0.42f;
+        for (int i = 0; i < 10; i++)
+        {
+            float a0 = (-90f + i * 36f) * MathF.PI / 180f, a1 = (-90f + (i + 1) * 36f) * MathF.PI / 180f;
+            float r0 = i % 2 == 0 ? radius : radius * inner, r1 = i % 2 == 0 ? radius * inner : radius;
+            var p0 = center + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r0;
+            var p1 = center + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r1;
+            // Raylib fills counter-clockwise triangles only (as seen on screen, +Y down).
+            Raylib.DrawTriangle(center, p1, p0, c);
+        }
     }
 
     static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 8, 64);

@@ -34,6 +34,8 @@ public static class GameScenes
         ClickSoundAsset.Register(resources);
         CanvasLoadingTemplate.Register(resources);
 
+        Menus.MenuScenes.Register(engine);
+
         engine.Scenes.Register(Start, BuildStart);
         engine.Scenes.Register(MainMenuScene, BuildMainMenu);
         engine.Scenes.Register(World.VillageScene.Name, World.VillageScene.Build);

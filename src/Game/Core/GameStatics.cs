@@ -16,6 +16,8 @@ public static class GameStatics
         Vehicle.Cameras.CameraManager.ResetStatics();
         Vehicle.Cameras.CarFollowCamera.ResetStatics();
         Hud.ClickSound.ResetStatics();
+        Menus.MainMenuSceneScript.ResetStatics();
+        Menus.GarageSceneSettings.ResetStatics();
         MyLevelLoader.ResetStatics();
         Ads.AdsManager.ResetStatics();
         Content.BuildSettings.ResetStatics();

@@ -207,6 +207,15 @@ public static class TextId
     public const int DailyAlreadyClaimed = 198;
     public const int MiniGameAttempts = 199;
     public const int GarageHelicopterNote = 200;
+    public const int RewardStarsOne = 201;
+    public const int RewardStarsFew = 202;
+    public const int RewardStarsMany = 203;
+    public const int RewardCarsOne = 204;
+    public const int RewardCarsFew = 205;
+    public const int RewardCarsMany = 206;
+    public const int RewardHelicoptersOne = 207;
+    public const int RewardHelicoptersFew = 208;
+    public const int RewardHelicoptersMany = 209;
 
     /// <summary>Hint bubble texts, for the HUD's bubble list.</summary>
     public static readonly IReadOnlyList<int> Bubbles =

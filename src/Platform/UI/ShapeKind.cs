@@ -12,4 +12,6 @@ public enum ShapeKind
     Circle,
     /// <summary>A circle outline <see cref="Image.RingThickness"/> wide.</summary>
     Ring,
+    /// <summary>A five-pointed star, point up, in the largest circle of the rectangle.</summary>
+    Star,
 }

@@ -1,0 +1,9 @@
+namespace Lifeline.Game.Menus;
+
+/// <summary>Base values (0..1) of a vehicle's three statistics bars in the garage.</summary>
+public sealed record CarUpgrBar
+{
+    public float uPB1 { get; init; } = 0.25f;
+    public float uPB2 { get; init; } = 0.25f;
+    public float uPB3 { get; init; } = 0.25f;
+}
