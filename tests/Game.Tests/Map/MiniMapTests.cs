@@ -86,6 +86,30 @@ public sealed class MiniMapTests : MapTestBase
     }
 
     [Fact]
+    public void Following_the_vehicle_allocates_nothing_while_the_arrow_comes_and_goes()
+    {
+        Scene.MissionPosition = new Vector3(0f, 0f, 120f);
+        Load();
+        var vehicle = MapScene.Vehicle.Transform;
+        var marker = MapScene.Marker(E);
+        int shownFrames = 0;
+        void Drive(int k)
+        {
+            // Round a circle that passes within 75 m of the mission and away again.
+            float t = k * 0.02f;
+            vehicle.SetPositionAndRotation(new Vector3(MathF.Sin(t) * 80f, 0f, 60f - MathF.Cos(t) * 80f), Euler.ToQuaternion(0f, t * 57.3f, 0f));
+            Host.Step();
+            if (marker.showMarker) shownFrames++;
+        }
+        for (int k = 0; k < 320; k++) Drive(k);
+        shownFrames = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 0; k < 320; k++) Drive(k);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(shownFrames, 1, 319);
+    }
+
+    [Fact]
     public void Without_a_vehicle_the_player_marker_switches_itself_off()
     {
         Scene.WithVehicle = false;
