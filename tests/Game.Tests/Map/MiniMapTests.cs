@@ -46,7 +46,7 @@ public sealed class MiniMapTests : MapTestBase
     public void After_SetBaseDP_the_arrow_points_to_the_final_point()
     {
         Scene.MissionPosition = new Vector3(0f, 0f, 100f);
-        Scene.FinalPosition = Vector3.Transform(-Vector3.UnitX, Quaternion.Identity) * 300f; // to the right
+        Scene.FinalPosition = new Vector3(-300f, 0f, 0f); // to the right: the engine's right is -X at rest
         Load();
         var marker = MapScene.Marker(E);
         Near(new Vector3(0f, 75f, 0f), marker.uiMarkerTransform!.Transform.LocalPosition, 0.01f);
@@ -58,6 +58,23 @@ public sealed class MiniMapTests : MapTestBase
 
         Near(Scene.FinalPosition, marker.dpPosition);
         Near(new Vector3(115f, 0f, 0f), marker.uiMarkerTransform.Transform.LocalPosition, 0.01f);
+    }
+
+    [Fact]
+    public void A_minimap_hidden_when_the_drive_back_begins_still_gets_the_final_point()
+    {
+        Scene.MissionPosition = new Vector3(0f, 0f, 100f);
+        Scene.FinalPosition = new Vector3(-300f, 0f, 0f); // to the right
+        Load();
+        var marker = MapScene.Marker(E);
+        marker.Node.Parent!.SetActive(false);
+        MissionScript.cMission!.StartBackMission();
+        Host.StepSeconds(0.5f);
+        marker.Node.Parent.SetActive(true);
+        Host.Step();
+
+        Near(Scene.FinalPosition, marker.dpPosition);
+        Near(new Vector3(115f, 0f, 0f), marker.uiMarkerTransform!.Transform.LocalPosition, 0.01f);
     }
 
     [Fact]

@@ -22,19 +22,23 @@ public sealed class MiniMapMarker : Component, IMissionMiniMap
     public float distance;
     public bool showMarker;
 
-    bool hasTarget;
+    bool hasTarget, baseSet;
 
     protected override void OnStart()
     {
         uiMarkerTransform = Node.ChildCount > 0 ? Node.GetChild(0) : null;
         playerTransform = MapLinks.Vehicle;
         var mission = MissionScript.cMission;
-        if (mission != null)
+        // A minimap first shown on the way back keeps the final point it was already given.
+        if (!baseSet)
         {
-            dpPosition = mission.Transform.Position;
-            hasTarget = true;
+            if (mission != null)
+            {
+                dpPosition = mission.Transform.Position;
+                hasTarget = true;
+            }
+            else Log.Warn("minimap: no current mission; the edge arrow stays hidden");
         }
-        else Log.Warn("minimap: no current mission; the edge arrow stays hidden");
         uiMarkerPosition = Vector3.Zero;
     }
 
@@ -45,7 +49,7 @@ public sealed class MiniMapMarker : Component, IMissionMiniMap
         var final = mission != null ? WorldPoints.GetFinalPoint(mission.finalPoint) : null;
         if (final == null) return;
         dpPosition = final.Transform.Position;
-        hasTarget = true;
+        hasTarget = baseSet = true;
     }
 
     protected override void OnFrame()
