@@ -48,6 +48,7 @@ public static class MapViews
         var picture = view.Node.AddComponent<RawImage>();
         picture.Texture = MapTextures.FullMap;
         picture.RaycastTarget = false;
+        view.Node.AddComponent<MapPictureFit>(f => f.height = MapTextures.FullMap.Height);
         return picture;
     }
 
