@@ -41,6 +41,7 @@ public static class VillageScene
         AddCamera(e, w);
         WeatherTemplate.Build(new Node(e, "Weather"), e.FindObjectOfType<Light>());
         AddGameManager(e);
+        Hud.HudCanvas.Build(e);
     }
 
     static void AddLight(Engine e)
