@@ -58,6 +58,7 @@ public sealed class DesktopHost
             Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);
             Dev.MapCheckScene.Register(engine);
             Lifeline.Game.Content.Menus.MenuCheckScenes.Register(engine);
+            Lifeline.Game.Content.Hud.HudCheckScenes.Register(engine);
             Lifeline.Platform.Services.Clipboard.Current = new DesktopClipboard();
             // Music takes a moment to render: start on it while the start scene shows.
             _ = Task.Run(() => ContentSounds.Sounds.BuildAll());

@@ -16,6 +16,8 @@ public static class GameStatics
         Vehicle.Cameras.CameraManager.ResetStatics();
         Vehicle.Cameras.CarFollowCamera.ResetStatics();
         Hud.ClickSound.ResetStatics();
+        Hud.MyGUIManager.ResetStatics();
+        Environment.MusicScript.ResetStatics();
         Menus.MainMenuSceneScript.ResetStatics();
         Menus.GarageSceneSettings.ResetStatics();
         MyLevelLoader.ResetStatics();

@@ -43,6 +43,7 @@ public static class VillageScene
         MapRigs.Add(e, w);
         WeatherTemplate.Build(new Node(e, "Weather"), e.FindObjectOfType<Light>());
         AddGameManager(e);
+        Hud.HudCanvas.Build(e);
     }
 
     static void AddLight(Engine e)
