@@ -1,34 +1,34 @@
-using Lifeline.Game.Hud.Map;
-using Lifeline.Game.Missions;
+using Lifeline.Game.Hud;
 using Lifeline.Platform;
-using Lifeline.Platform.Input;
+using Lifeline.Platform.UI;
 
 namespace Lifeline.Desktop.Dev;
 
-/// <summary>Starts the mission at once (so its map target is placed) and opens the full map on a frame or on M.</summary>
+/// <summary>Presses the HUD's buttons by name, one every 0.6 s of real time, as a player would.</summary>
 public sealed class MapCheckDriver : Component
 {
-    public Node? miniMap, fullMap;
-    public int openAt = -1;
-    int frames;
-    bool open;
-
-    protected override void OnStart() => MissionScript.cMission?.StartMission();
+    public string[] presses = [];
+    int next;
+    float wait = 0.4f;
 
     protected override void OnFrame()
     {
-        frames++;
-        if (frames == openAt || Engine.Input.GetKeyDown(Key.M)) Toggle();
+        if (next >= presses.Length) return;
+        wait -= Time.UnscaledDeltaTime;
+        if (wait > 0) return;
+        wait = 0.6f;
+        var name = presses[next++];
+        var button = Find(MyGUIManager.myGuiManager?.Node, name)?.GetComponent<Button>();
+        if (button == null) Log.Warn("map check: no active button " + name);
+        else button.Press();
     }
 
-    void Toggle()
+    static Node? Find(Node? n, string name)
     {
-        var map = MapScript.mapScript;
-        if (map == null) return;
-        open = !open;
-        miniMap?.SetActive(!open);
-        fullMap?.SetActive(open);
-        if (open) map.Map();
-        else map.MapX();
+        if (n == null || !n.ActiveInHierarchy) return null;
+        if (n.Name == name) return n;
+        foreach (var c in n.Children)
+            if (Find(c, name) is { } f) return f;
+        return null;
     }
 }

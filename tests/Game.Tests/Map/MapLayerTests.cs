@@ -53,6 +53,5 @@ public sealed class MapLayerTests : GameTest
         Assert.Equal(MiniMapMarker.HalfWidth * 2f, MapTextures.MiniMapWidth);
         Assert.Equal(MiniMapMarker.HalfHeight * 2f, MapTextures.MiniMapHeight);
         Assert.Equal(MiniMapMarker.ShowDistance, MapTextures.MiniMapOrthoSize);
-        Assert.Equal(MapTextures.MiniMapWidth / MapTextures.MiniMapHeight, (float)MapTextures.MiniMap.Width / MapTextures.MiniMap.Height, 3);
     }
 }

@@ -24,6 +24,8 @@ public sealed class MapScene
     /// <summary>Patients of the mission: position and intro-camera flag, in list order.</summary>
     public List<(Vector3 Position, bool Focus)> Patients = [];
     public bool WithVehicle = true;
+    /// <summary>The HUD's frame round the minimap, in canvas units.</summary>
+    public Vector2 FrameSize = new(MapTextures.MiniMapWidth, MapTextures.MiniMapHeight);
 
     public void Register(Engine e) => e.Scenes.Register(Name, Build);
 
@@ -45,7 +47,8 @@ public sealed class MapScene
         MapRigs.AddMiniMap(e);
         var target = e.Instantiate(MapIcons.Target, MissionPosition - new Vector3(0f, 10f, 0f), Quaternion.Identity);
         target.Name = "Target";
-        MapViews.AddMiniMap(ScreenKit.Canvas(e, "Hud"));
+        var frame = ScreenKit.Box(ScreenKit.Canvas(e, "Hud"), "MiniMapFrame", Vector2.Zero, FrameSize);
+        MapViews.AddMiniMap(frame.Node);
 
         var mission = new NodeTemplate("Mission", root =>
         {

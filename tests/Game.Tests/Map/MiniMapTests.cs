@@ -43,6 +43,25 @@ public sealed class MiniMapTests : MapTestBase
     }
 
     [Fact]
+    public void In_a_square_frame_the_arrow_runs_on_the_frame_edge_at_its_own_size()
+    {
+        Scene.FrameSize = new Vector2(316f, 316f);
+        Scene.MissionPosition = new Vector3(-100f, 0f, 0f); // to the right
+        Load();
+        Host.Step();
+        var marker = MapScene.Marker(E);
+        var arrow = marker.uiMarkerTransform!.GetComponent<Platform.UI.UiRect>()!;
+        var frame = marker.Node.Parent!.GetComponent<Platform.UI.UiRect>()!;
+
+        var centre = Vector2.Transform(Vector2.Zero, frame.LocalToCanvas);
+        var at = Vector2.Transform(Vector2.Zero, arrow.LocalToCanvas);
+        Near(new Vector3(158f, 0f, 0f), new Vector3(at - centre, 0f), 0.05f);
+        var corner = Vector2.Transform(new Vector2(MapViews.ArrowSize, MapViews.ArrowSize), arrow.LocalToCanvas) - at;
+        Near(new Vector3(MapViews.ArrowSize, MapViews.ArrowSize, 0f), new Vector3(corner, 0f), 0.05f);
+        Assert.Equal((632, 632), (MapTextures.MiniMap.Width, MapTextures.MiniMap.Height));
+    }
+
+    [Fact]
     public void After_SetBaseDP_the_arrow_points_to_the_final_point()
     {
         Scene.MissionPosition = new Vector3(0f, 0f, 100f);

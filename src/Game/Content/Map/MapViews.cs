@@ -14,14 +14,14 @@ public static class MapViews
     public const string MiniMapViewName = "MiniMapView";
     public const string FullMapViewName = "FullMapView";
     /// <summary>Size of the edge arrow's disc, HUD units.</summary>
-    public const float ArrowSize = 34f;
+    public const float ArrowSize = 44f;
 
     static readonly Color ArrowColor = Color.Hex("#D7262E");
 
     /// <summary>
     /// The minimap picture, <see cref="MapTextures.MiniMapWidth"/> by <see cref="MapTextures.MiniMapHeight"/>
-    /// units, centred in <paramref name="parent"/>, with <see cref="MiniMapMarker"/> and its arrow as
-    /// child 0 (hidden until the mission is far). Scale the returned node to show it larger.
+    /// units, stretched over <paramref name="parent"/> (any shape), with <see cref="MiniMapMarker"/> and
+    /// its arrow as child 0 (hidden until the mission is far).
     /// </summary>
     public static MiniMapMarker AddMiniMap(Node parent)
     {
@@ -38,7 +38,20 @@ public static class MapViews
         UpArrow(glyph, ArrowSize * 0.56f, ArrowSize * 0.14f);
         arrow.SetActive(false);
 
+        view.Node.AddComponent<MiniMapFit>();
         return view.Node.AddComponent<MiniMapMarker>();
+    }
+
+    /// <summary>
+    /// Puts the minimap and the full map into the HUD's views, found by name under
+    /// <paramref name="hud"/> (hidden ones too). A HUD without them is told in the log.
+    /// </summary>
+    public static void Attach(Node hud, string miniMapView, string fullMapView)
+    {
+        if (hud.FindDeep(miniMapView) is { } mini) AddMiniMap(mini);
+        else Log.Error($"maps: the HUD has no '{miniMapView}' node; no minimap");
+        if (hud.FindDeep(fullMapView) is { } full) AddFullMap(full);
+        else Log.Error($"maps: the HUD has no '{fullMapView}' node; no full map");
     }
 
     /// <summary>The full map's picture, filling <paramref name="parent"/>; put it first so the panel's buttons lie over it.</summary>

@@ -43,7 +43,8 @@ public static class VillageScene
         MapRigs.Add(e, w);
         WeatherTemplate.Build(new Node(e, "Weather"), e.FindObjectOfType<Light>());
         AddGameManager(e);
-        Hud.HudCanvas.Build(e);
+        var gui = Hud.HudCanvas.Build(e);
+        MapViews.Attach(gui.Node, Hud.HudCanvas.MiniMapViewName, Hud.HudCanvas.MapViewName);
     }
 
     static void AddLight(Engine e)

@@ -9,7 +9,7 @@ namespace Lifeline.Game.Hud.Map;
 /// both are in view, with the icons enlarged and turned north-up. Child 0 is the camera node;
 /// it is inactive while the minimap is in use.
 /// </summary>
-public sealed class MapScript : Component
+public sealed class MapScript : Component, IHudMap
 {
     public const float CameraHeight = 750f;
     public const float MinSize = 300f, MaxSize = 1000f;
