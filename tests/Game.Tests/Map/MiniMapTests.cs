@@ -47,6 +47,7 @@ public sealed class MiniMapTests : MapTestBase
     {
         Scene.FrameSize = new Vector2(316f, 316f);
         Scene.MissionPosition = new Vector3(-100f, 0f, 0f); // to the right
+        E.UI.SetScreenSize(960, 540); // half the reference size: half a pixel per unit
         Load();
         Host.Step();
         var marker = MapScene.Marker(E);
@@ -58,7 +59,7 @@ public sealed class MiniMapTests : MapTestBase
         Near(new Vector3(158f, 0f, 0f), new Vector3(at - centre, 0f), 0.05f);
         var corner = Vector2.Transform(new Vector2(MapViews.ArrowSize, MapViews.ArrowSize), arrow.LocalToCanvas) - at;
         Near(new Vector3(MapViews.ArrowSize, MapViews.ArrowSize, 0f), new Vector3(corner, 0f), 0.05f);
-        Assert.Equal((632, 632), (MapTextures.MiniMap.Width, MapTextures.MiniMap.Height));
+        Assert.Equal((158, 158), (MapTextures.MiniMap.Width, MapTextures.MiniMap.Height));
     }
 
     [Fact]

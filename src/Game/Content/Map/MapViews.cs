@@ -61,7 +61,7 @@ public static class MapViews
         var picture = view.Node.AddComponent<RawImage>();
         picture.Texture = MapTextures.FullMap;
         picture.RaycastTarget = false;
-        view.Node.AddComponent<MapPictureFit>(f => f.height = MapTextures.FullMap.Height);
+        view.Node.AddComponent<MapPictureFit>();
         return picture;
     }
 

@@ -4,25 +4,29 @@ using Lifeline.Platform.UI;
 namespace Lifeline.Game.Hud.Map;
 
 /// <summary>
-/// Keeps a map picture's texture at the shape of the image that shows it, so the full map is
-/// neither squashed nor stretched in a window of another shape: the camera then simply sees more
-/// or less to the sides. Checked every frame, resized only when the shape changes.
+/// Keeps a map picture's texture at the size, in screen pixels, of the image that shows it, so
+/// the full map is neither squashed nor stretched in a window of another shape (the camera then
+/// sees more or less to the sides) and stays sharp. Checked every frame, resized only on a change.
 /// </summary>
 public sealed class MapPictureFit : Component
 {
-    /// <summary>Height of the texture in pixels; its width follows the image's shape.</summary>
-    public int height = 720;
-
     RawImage? image;
+    Canvas? canvas;
 
-    protected override void OnStart() => image = GetComponent<RawImage>();
+    protected override void OnStart()
+    {
+        image = GetComponent<RawImage>();
+        canvas = Node.GetComponentInParent<Canvas>();
+    }
 
     protected override void OnLateFrame()
     {
         if (image?.Texture is not RenderTarget target) return;
-        var size = image.Rect.Size;
+        // The rectangle's own size, not its size on screen, so the panel's show animation resizes nothing.
+        var size = image.Rect.Size * (canvas?.CanvasScale ?? 1f);
         if (size.X < 1f || size.Y < 1f) return;
-        int width = Math.Clamp((int)MathF.Round(height * size.X / size.Y), 1, 8192);
-        if (width != target.Width || height != target.Height) target.Resize(width, Math.Clamp(height, 1, 8192));
+        int width = Math.Clamp((int)MathF.Round(size.X), 16, 4096);
+        int height = Math.Clamp((int)MathF.Round(size.Y), 16, 4096);
+        if (width != target.Width || height != target.Height) target.Resize(width, height);
     }
 }

@@ -14,17 +14,17 @@ public sealed class MiniMapFit : Component
 {
     /// <summary>The view's own size in its units (the arrow's ellipse is inscribed in it).</summary>
     public Vector2 viewSize = new(MiniMapMarker.HalfWidth * 2f, MiniMapMarker.HalfHeight * 2f);
-    /// <summary>Texture pixels per unit of the frame, so the picture stays sharp on large screens.</summary>
-    public float pixelsPerUnit = 2f;
-
     RawImage? image;
     UiRect? frame;
+    Canvas? canvas;
     Vector2 fitted;
+    float fittedScale;
 
     protected override void OnStart()
     {
         image = GetComponent<RawImage>();
         frame = Node.Parent?.GetComponent<UiRect>();
+        canvas = Node.GetComponentInParent<Canvas>();
         Fit();
     }
 
@@ -34,13 +34,17 @@ public sealed class MiniMapFit : Component
     {
         if (frame == null) return;
         var size = frame.Size;
-        if (size.X < 1f || size.Y < 1f || size == fitted) return;
+        float pixels = canvas?.CanvasScale ?? 1f;
+        if (size.X < 1f || size.Y < 1f || (size == fitted && pixels == fittedScale)) return;
         fitted = size;
+        fittedScale = pixels;
         var scale = new Vector2(size.X / viewSize.X, size.Y / viewSize.Y);
         Transform.LocalScale = new Vector3(scale, 1f);
         // The arrow rides on the stretched view but must not be stretched itself.
         if (Node.ChildCount > 0) Node.GetChild(0).Transform.LocalScale = new Vector3(1f / scale.X, 1f / scale.Y, 1f);
+        // One texel per screen pixel of the frame (not counting the panel's show animation): any more
+        // costs fill rate for nothing, and the minimap is drawn every frame.
         if (image?.Texture is RenderTarget target)
-            target.Resize(Math.Clamp((int)MathF.Round(size.X * pixelsPerUnit), 1, 2048), Math.Clamp((int)MathF.Round(size.Y * pixelsPerUnit), 1, 2048));
+            target.Resize(Math.Clamp((int)MathF.Round(size.X * pixels), 16, 2048), Math.Clamp((int)MathF.Round(size.Y * pixels), 16, 2048));
     }
 }
