@@ -126,6 +126,7 @@ public sealed class HudFlowTests : HudTest
     {
         Ads(0f);
         Load(Plain());
+        Gui.bubbleFirstDelay = 0f; // only the bubble this test shows
         StartMission();
         Host.StepSeconds(2f, Dt);
         Gui.ShowBubble();

@@ -78,7 +78,8 @@ public abstract class HudTest : GameTest
     protected void StartMission()
     {
         Click("btnStart");
-        Click("btnStoreContinue");
+        // Until the fade cover has gone, it takes the touches.
+        Click("btnStoreContinue", settle: 0.7f);
     }
 
     protected void DriveTo(Vector3 at)
