@@ -41,6 +41,14 @@ public static class HudCanvas
     /// <summary>Adds the HUD canvas and the level music to the world scene being built.</summary>
     public static MyGUIManager Build(Engine e)
     {
+        var gui = BuildCanvas(e);
+        AddMusic(e);
+        return gui;
+    }
+
+    /// <summary>The HUD canvas alone, wired into its <see cref="MyGUIManager"/>.</summary>
+    public static MyGUIManager BuildCanvas(Engine e)
+    {
         var canvas = MenuUi.Canvas(e, CanvasName, SortOrder);
         canvas.Node.AddComponent<CanvasGroup>();
         var root = MenuUi.Stretch(canvas.Node, "GUIManager").Node;
@@ -64,7 +72,6 @@ public static class HudCanvas
         gui.panelFade = Fade(root);
         // Last, so the driving buttons have registered before they are switched off.
         new Node(e, "StartState", canvas.Node).AddComponent<StartInactive>(s => s.nodes = [drive]);
-        AddMusic(e);
         return gui;
     }
 
@@ -112,14 +119,24 @@ public static class HudCanvas
         return b;
     }
 
-    public static void Key(Button b, Key key) => b.Node.AddComponent<KeyBind>(k => k.key = key);
-
-    /// <summary>A keycap hint beside a button for desktop players.</summary>
-    public static void KeyHint(Node parent, string caption, Vector2 anchor, Vector2 center)
+    public static KeyBind Key(Button b, Key key)
     {
-        var r = At(parent, "KeyHint", anchor, center, new Vector2(64, 44));
+        var bind = b.Node.AddComponent<KeyBind>();
+        bind.key = key;
+        return bind;
+    }
+
+    /// <summary>A keycap hint for desktop players, showing the key of <paramref name="bind"/>.</summary>
+    public static void KeyHint(Node parent, KeyBind bind, Vector2 anchor, Vector2 center)
+    {
+        var r = At(parent, "KeyHint", anchor, center, new Vector2(72, 44));
         MenuUi.Fill(r, Color.White.WithAlpha(0.9f), ShapeKind.RoundedRectangle, 10).RaycastTarget = false;
-        MenuUi.Text(r.Node, "Key", caption, MenuUi.SmallSize, Ink, C, Vector2.Zero, new Vector2(60, 40));
+        var text = MenuUi.Text(r.Node, "Key", KeyCaption.Caption(bind.key), MenuUi.SmallSize, Ink, C, Vector2.Zero, new Vector2(68, 40));
+        r.Node.AddComponent<KeyCaption>(k =>
+        {
+            k.bind = bind;
+            k.label = text;
+        });
     }
 
     static Node Backdrop(Node root)
@@ -164,8 +181,7 @@ public static class HudCanvas
         var siren = Layer(root, "SirenControl");
         gui.btnSiren = RoundButton(siren, "btnSiren", BottomLeft, new Vector2(48 + 85, 48 + 220 + 40 + 85), 170, ButtonFace);
         HudIcons.Siren(gui.btnSiren.Node, 110, Beacon, Color.White);
-        Key(gui.btnSiren, Platform.Input.Key.H);
-        KeyHint(siren, "H", BottomLeft, new Vector2(48 + 170 + 40, 48 + 220 + 40 + 140));
+        KeyHint(siren, Key(gui.btnSiren, Platform.Input.Key.H), BottomLeft, new Vector2(48 + 170 + 40, 48 + 220 + 40 + 140));
         gui.carControllerList.Add(siren);
         return drive;
     }
@@ -263,7 +279,8 @@ public static class HudCanvas
         Vector2 Slot(int i) => new(-edge - d * 0.5f - i * (d + gap), -edge - d * 0.5f);
         gui.btnPause = RoundButton(main, "btnPause", TopRight, Slot(0), d, ButtonFace);
         HudIcons.Pause(gui.btnPause.Node, 80, Color.White);
-        Key(gui.btnPause, Platform.Input.Key.Escape);
+        var hintAt = new Vector2(0, -d * 0.5f - 30);
+        KeyHint(main, Key(gui.btnPause, Platform.Input.Key.Escape), TopRight, Slot(0) + hintAt);
         gui.btnMusic = RoundButton(main, "btnMusic", TopRight, Slot(1), d, ButtonFace);
         gui.musicSpriteList =
         [
@@ -272,13 +289,10 @@ public static class HudCanvas
         ];
         gui.btnCamera = RoundButton(main, "btnCamera", TopRight, Slot(2), d, ButtonFace);
         HudIcons.Camera(gui.btnCamera.Node, 80, Color.White, ButtonFace);
-        Key(gui.btnCamera, Platform.Input.Key.C);
+        KeyHint(main, Key(gui.btnCamera, Platform.Input.Key.C), TopRight, Slot(2) + hintAt);
         gui.btnMap = RoundButton(main, "btnMap", TopRight, Slot(3), d, ButtonFace);
         HudIcons.Map(gui.btnMap.Node, 80, Color.White, ButtonFace, MenuUi.Primary);
-        Key(gui.btnMap, Platform.Input.Key.M);
-        string[] keys = ["Esc", "", "C", "M"];
-        for (int i = 0; i < keys.Length; i++)
-            if (keys[i].Length > 0) KeyHint(main, keys[i], TopRight, Slot(i) + new Vector2(0, -d * 0.5f - 30));
+        KeyHint(main, Key(gui.btnMap, Platform.Input.Key.M), TopRight, Slot(3) + hintAt);
 
         gui.panelMiniMap = MiniMapFrame(main);
     }

@@ -25,12 +25,15 @@ public static class HudScreens
         return (layer, panel);
     }
 
-    static Button Wide(Node panel, string name, int text, bool primary, Vector2 center, Vector2 size, Key? key = null, string? hint = null)
+    static Button Wide(Node panel, string name, int text, bool primary, Vector2 center, Vector2 size, Key? key = null, bool hint = false)
     {
         var b = MenuUi.Button(panel, name, text, primary, C, center, size);
         b.Node.GetComponent<UiRect>()!.Pivot = C;
-        if (key is { } k) HudCanvas.Key(b, k);
-        if (hint != null) HudCanvas.KeyHint(b.Node, hint, new Vector2(1, 0.5f), new Vector2(-size.Y * 0.55f, 0));
+        if (key is { } k)
+        {
+            var bind = HudCanvas.Key(b, k);
+            if (hint) HudCanvas.KeyHint(b.Node, bind, new Vector2(1, 0.5f), new Vector2(-size.Y * 0.6f, 0));
+        }
         return b;
     }
 
@@ -46,7 +49,7 @@ public static class HudScreens
         MenuUi.Label(panel, "Title", TextId.HudEmergencyCall, MenuUi.TitleSize, MenuUi.Primary, C, new Vector2(0, 130), new Vector2(900, 100));
         gui.labelStartLevel = MenuUi.Text(panel, "labelStartLevel", "", MenuUi.BodySize + 8, Ink, C, new Vector2(0, 40), new Vector2(800, 56));
         MenuUi.Label(panel, "Goal", TextId.MissionGoToScene, MenuUi.BodySize, HudCanvas.MutedInk, C, new Vector2(0, -30), new Vector2(860, 50));
-        gui.btnStart = Wide(panel, "btnStart", TextId.HudStartMission, true, new Vector2(0, -170), new Vector2(560, 120), Key.Enter, "Enter");
+        gui.btnStart = Wide(panel, "btnStart", TextId.HudStartMission, true, new Vector2(0, -170), new Vector2(560, 120), Key.Enter, hint: true);
     }
 
     // ---- boosts ----
@@ -70,7 +73,7 @@ public static class HudScreens
             n => HudIcons.Pin(n, 120, Color.White, MenuUi.Primary));
         store.btnDP.Node.SetActive(false);
 
-        gui.btnStoreContinue = Wide(panel, "btnStoreContinue", TextId.Continue, true, new Vector2(0, -335), new Vector2(520, 116), Key.Enter, "Enter");
+        gui.btnStoreContinue = Wide(panel, "btnStoreContinue", TextId.Continue, true, new Vector2(0, -335), new Vector2(520, 116), Key.Enter, hint: true);
     }
 
     static Button BoostCard(Node cards, string name, Vector2 center, int title, int note, Key key, Func<Node, Node> icon)
@@ -92,8 +95,7 @@ public static class HudScreens
         icon(badge.Node);
         MenuUi.Label(r.Node, "Title", title, MenuUi.ButtonSize, Ink, C, new Vector2(0, -26), new Vector2(400, 60));
         MenuUi.Label(r.Node, "Note", note, MenuUi.SmallSize, HudCanvas.MutedInk, C, new Vector2(0, -92), new Vector2(390, 64));
-        HudCanvas.Key(b, key);
-        HudCanvas.KeyHint(r.Node, key.ToString()[^1..], new Vector2(0, 1), new Vector2(48, -40));
+        HudCanvas.KeyHint(r.Node, HudCanvas.Key(b, key), new Vector2(0, 1), new Vector2(52, -40));
         return b;
     }
 
@@ -101,14 +103,15 @@ public static class HudScreens
 
     public static void BuildPause(Node root, MyGUIManager gui)
     {
-        var (layer, panel) = Modal(root, "panelPause", new Vector2(760, 860));
+        // Below the banner that the pause shows at the top.
+        var (layer, panel) = Modal(root, "panelPause", new Vector2(760, 780), new Vector2(0, -100));
         gui.panelPause = layer;
-        MenuUi.Label(panel, "Title", TextId.PauseTitle, MenuUi.TitleSize, Ink, C, new Vector2(0, 320), new Vector2(640, 96));
+        MenuUi.Label(panel, "Title", TextId.PauseTitle, MenuUi.TitleSize, Ink, C, new Vector2(0, 290), new Vector2(640, 96));
         var size = new Vector2(560, 110);
-        gui.btnPResume = Wide(panel, "btnPResume", TextId.PauseResume, true, new Vector2(0, 170), size, Key.Escape, "Esc");
-        gui.btnPRestart = Wide(panel, "btnPRestart", TextId.PauseRestart, false, new Vector2(0, 30), size);
+        gui.btnPResume = Wide(panel, "btnPResume", TextId.PauseResume, true, new Vector2(0, 150), size, Key.Escape, hint: true);
+        gui.btnPRestart = Wide(panel, "btnPRestart", TextId.PauseRestart, false, new Vector2(0, 20), size);
         gui.btnPSettings = Wide(panel, "btnPSettings", TextId.Settings, false, new Vector2(0, -110), size);
-        gui.btnPExit = Wide(panel, "btnPExit", TextId.PauseMainMenu, false, new Vector2(0, -250), size);
+        gui.btnPExit = Wide(panel, "btnPExit", TextId.PauseMainMenu, false, new Vector2(0, -240), size);
     }
 
     // ---- results ----
