@@ -53,11 +53,12 @@ public sealed class DesktopHost
             // Rendering: the renderer, and a check scene when nothing else is asked for.
             renderer = new RaylibRenderer(engine);
             RenderCheckScene.Register(engine);
-
             GameScenes.Register(engine);
             Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
             Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);
+            Dev.MapCheckScene.Register(engine);
             Lifeline.Game.Content.Menus.MenuCheckScenes.Register(engine);
+            Lifeline.Game.Content.Hud.HudCheckScenes.Register(engine);
             Lifeline.Platform.Services.Clipboard.Current = new DesktopClipboard();
             // Music takes a moment to render: start on it while the start scene shows.
             _ = Task.Run(() => ContentSounds.Sounds.BuildAll());

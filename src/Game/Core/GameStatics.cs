@@ -16,14 +16,17 @@ public static class GameStatics
         Vehicle.Cameras.CameraManager.ResetStatics();
         Vehicle.Cameras.CarFollowCamera.ResetStatics();
         Hud.ClickSound.ResetStatics();
+        Hud.MyGUIManager.ResetStatics();
+        Environment.MusicScript.ResetStatics();
         Menus.MainMenuSceneScript.ResetStatics();
         Menus.GarageSceneSettings.ResetStatics();
         MyLevelLoader.ResetStatics();
-        MyGameManager.ResetStatics();
         Ads.AdsManager.ResetStatics();
         Content.BuildSettings.ResetStatics();
         Environment.AutoGraphics.ResetStatics();
+        MyGameManager.ResetStatics();
         Missions.MissionScript.ResetStatics();
         Missions.MySpawnManager.ResetStatics();
+        Hud.Map.MapScript.ResetStatics();
     }
 }

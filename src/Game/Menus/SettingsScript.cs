@@ -156,6 +156,7 @@ public sealed class SettingsScript : Component
         MyGameSaver.CFPSSens = cFPSSens;
         MyGameSaver.CShadows = cSh;
         Engine.FindObjectOfType<MainMusicScript>()?.RefreshVolume();
+        Engine.FindObjectOfType<MusicScript>()?.RefreshVolume();
         // Only the first driving button found; the others take the new rate when next created.
         var drive = Engine.FindObjectOfType<DriveButton>();
         if (drive != null && drive.btnLR) drive.sensitivity = MyGameSaver.CCarSens * 0.2f;

@@ -184,8 +184,11 @@ public sealed class UiRect : Component
         localRect = new Rect(-pivot.X * size2.X, -pivot.Y * size2.Y, size2.X, size2.Y);
 
         var s = Transform.LocalScale;
-        float rz = Transform.LocalEulerAngles.Z * MathF.PI / 180f;
-        var toParent = Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(rz) * Matrix3x2.CreateTranslation(pivotPos);
+        var euler = Transform.LocalEulerAngles;
+        float rz = euler.Z * MathF.PI / 180f;
+        // A turn about the vertical axis (a card flipping over) narrows the rectangle as seen from the front.
+        float turn = euler.Y == 0f ? 1f : MathF.Cos(euler.Y * MathF.PI / 180f);
+        var toParent = Matrix3x2.CreateScale(s.X * turn, s.Y) * Matrix3x2.CreateRotation(rz) * Matrix3x2.CreateTranslation(pivotPos);
         toCanvas = toParent * parentToCanvas;
         toScreen = toParent * parentToScreen;
         Finish(parentKey, parentStamp);

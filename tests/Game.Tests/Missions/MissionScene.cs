@@ -88,7 +88,7 @@ public sealed class MissionScene
 
     public void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
-    void Build(Engine e)
+    public void Build(Engine e)
     {
         new Node(e, "Ground").AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, -0.5f, 0); c.Size = new Vector3(400, 1, 400); });
         var points = new Node(e, "WorldPoints");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Game.Content.Audio;
+using Lifeline.Game.Content.Map;
 using Lifeline.Game.Content.Vehicle;
 using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
@@ -37,10 +38,13 @@ public static class VillageScene
         AddWorldPoints(e, w);
         AddWaypointPaths(e, w);
         new Node(e, "SpawnManager").AddComponent<MySpawnManager>(s =>
-            s.spawnTemplates = [VillageSceneTemplates.MapTarget, VillageSceneTemplates.Marker]);
+            s.spawnTemplates = [MapIcons.Target, VillageSceneTemplates.Marker]);
         AddCamera(e, w);
+        MapRigs.Add(e, w);
         WeatherTemplate.Build(new Node(e, "Weather"), e.FindObjectOfType<Light>());
         AddGameManager(e);
+        var gui = Hud.HudCanvas.Build(e);
+        MapViews.Attach(gui.Node, Hud.HudCanvas.MiniMapViewName, Hud.HudCanvas.MapViewName);
     }
 
     static void AddLight(Engine e)
@@ -139,7 +143,9 @@ public static class VillageScene
             c.CullingMask = ~(1 << VillageSceneTemplates.MapLayer);
         });
         node.AddComponent<AudioListener>();
+        var intro = node.AddComponent<StartMissionCamera>(c => c.focusHeight = 1.5f);
         CameraRigTemplate.AddDriving(node);
+        node.GetComponent<Lifeline.Game.Vehicle.Cameras.CameraManager>()!.introCamera = intro;
         if (Missions.Count == 0) return;
         var mission = Missions[Math.Clamp(MyGameSaver.CMission, 0, Missions.Count - 1)];
         var start = w.Point(mission.Start);
@@ -154,6 +160,7 @@ public static class VillageScene
         var sounds = ContentSounds.Sounds;
         new Node(e, "GameManager").AddComponent<MyGameManager>(m =>
         {
+            m.PlayerMap = MapIcons.PlayerMap;
             m.playerCarList = VehicleTemplates.BuildCarList();
             m.helicopterTemplate = VehicleTemplates.BuildHelicopter();
             m.destinationPointTemplate = VillageSceneTemplates.DestinationPoint;

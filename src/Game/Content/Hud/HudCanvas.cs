@@ -1,0 +1,359 @@
+using System.Numerics;
+using Lifeline.Game.Content.Audio;
+using Lifeline.Game.Content.Menus;
+using Lifeline.Game.Content.Vehicle;
+using Lifeline.Game.Core;
+using Lifeline.Game.Environment;
+using Lifeline.Game.Hud;
+using Lifeline.Game.Menus;
+using Lifeline.Game.Vehicle;
+using Lifeline.Platform.Audio;
+using Lifeline.Platform.Input;
+using Lifeline.Platform.UI;
+using Image = Lifeline.Platform.UI.Image;
+
+namespace Lifeline.Game.Content.Hud;
+
+/// <summary>
+/// The HUD of a world scene as the scene editor would lay it out: the start and boosts panels, the
+/// mission HUD with countdown, counter, buttons and the minimap frame, the three control groups, the
+/// pause menu, the full map, the hint bubble, the fade cover and the result screens, wired into one
+/// <see cref="MyGUIManager"/>; and the scene's level music. Keys press the same buttons on the desktop.
+/// </summary>
+public static class HudCanvas
+{
+    public const string CanvasName = "HudCanvas";
+    public const int SortOrder = 10;
+    /// <summary>Where the minimap draws: a child of the minimap frame, the map goes inside it.</summary>
+    public const string MiniMapViewName = "MiniMapView";
+    /// <summary>Where the full map draws: a child of the map panel.</summary>
+    public const string MapViewName = "MapView";
+
+    static readonly Color Ink = Color.Hex("#2F3B4C");
+    static readonly Color Muted = MenuUi.Muted;
+    static readonly Color Card = Color.Hex("#EEF1F5");
+    static readonly Color Beacon = Color.Hex("#1E6BFF");
+    static readonly Color Good = Color.Hex("#3C9A4B");
+    static readonly Color ButtonFace = Color.Hex("#2F3B4C").WithAlpha(0.85f);
+    static Vector2 C => MenuUi.Center;
+    static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Top = new(0.5f, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
+
+    /// <summary>Adds the HUD canvas and the level music to the world scene being built.</summary>
+    public static MyGUIManager Build(Engine e)
+    {
+        var gui = BuildCanvas(e);
+        AddMusic(e);
+        return gui;
+    }
+
+    /// <summary>The HUD canvas alone, wired into its <see cref="MyGUIManager"/>.</summary>
+    public static MyGUIManager BuildCanvas(Engine e)
+    {
+        var canvas = MenuUi.Canvas(e, CanvasName, SortOrder);
+        canvas.Node.AddComponent<CanvasGroup>();
+        var root = MenuUi.Stretch(canvas.Node, "GUIManager").Node;
+        var gui = root.AddComponent<MyGUIManager>();
+        gui.bubbleTextIdList = [.. TextId.Bubbles];
+
+        // Drawn first: the orbit camera's pad lies under every button.
+        gui.touchPadHelicopter = OrbitPad(root);
+        var drive = BuildCarControls(root, gui);
+        BuildHelicopterControls(root, gui);
+        BuildOnFootControls(root, gui);
+        BuildMissionHud(root, gui);
+        BuildMap(root, gui);
+        BuildBubble(root, gui);
+        HudScreens.BuildStart(root, gui);
+        gui.panelBg = Backdrop(root);
+        HudScreens.BuildStore(root, gui);
+        HudScreens.BuildPause(root, gui);
+        HudScreens.BuildResults(root, gui);
+        gui.shareNotice = ShareNotice(root);
+        gui.panelFade = Fade(root);
+        // Last, so the driving buttons have registered before they are switched off.
+        new Node(e, "StartState", canvas.Node).AddComponent<StartInactive>(s => s.nodes = [drive]);
+        return gui;
+    }
+
+    /// <summary>The world scene's music player: the news jingle, then the level tracks.</summary>
+    public static MusicScript AddMusic(Engine e)
+    {
+        var node = new Node(e, "LevelMusic");
+        var source = node.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        var sounds = ContentSounds.Sounds;
+        return node.AddComponent<MusicScript>(m => m.levelMusicClips =
+        [
+            new MusicStruct { audioClip = sounds.Get(GameSounds.PursuitMusic), startVolume = 0.5f },
+            new MusicStruct { audioClip = sounds.Get(GameSounds.BlazeMusic), startVolume = 0.5f },
+            new MusicStruct { audioClip = sounds.Get(GameSounds.RescueMusic), startVolume = 0.5f },
+        ]);
+    }
+
+    // ---- building blocks ----
+
+    /// <summary>A rectangle whose centre sits at <paramref name="center"/> from the anchor point, so it scales and turns about its middle.</summary>
+    public static UiRect At(Node parent, string name, Vector2 anchor, Vector2 center, Vector2 size)
+    {
+        var r = MenuUi.Rect(parent, name, anchor, center, size);
+        r.Pivot = C;
+        return r;
+    }
+
+    /// <summary>A panel node filling the HUD, inactive, whose content is placed by its children.</summary>
+    public static Node Layer(Node parent, string name, bool active = false)
+    {
+        var n = MenuUi.Stretch(parent, name).Node;
+        n.AddComponent<CanvasGroup>();
+        n.SetActive(active);
+        return n;
+    }
+
+    /// <summary>A round icon button of the mission HUD.</summary>
+    public static Button RoundButton(Node parent, string name, Vector2 anchor, Vector2 center, float diameter, Color color)
+    {
+        var r = At(parent, name, anchor, center, new Vector2(diameter, diameter));
+        MenuUi.Fill(r, color, ShapeKind.Circle);
+        var b = r.Node.AddComponent<Button>();
+        r.Node.AddComponent<PressShrink>();
+        return b;
+    }
+
+    public static KeyBind Key(Button b, Key key)
+    {
+        var bind = b.Node.AddComponent<KeyBind>();
+        bind.key = key;
+        return bind;
+    }
+
+    /// <summary>A keycap hint for desktop players, showing the key of <paramref name="bind"/>.</summary>
+    public static void KeyHint(Node parent, KeyBind bind, Vector2 anchor, Vector2 center)
+    {
+        var r = At(parent, "KeyHint", anchor, center, new Vector2(72, 44));
+        MenuUi.Fill(r, Color.White.WithAlpha(0.9f), ShapeKind.RoundedRectangle, 10).RaycastTarget = false;
+        var text = MenuUi.Text(r.Node, "Key", KeyCaption.Caption(bind.key), MenuUi.SmallSize, Ink, C, Vector2.Zero, new Vector2(68, 40));
+        r.Node.AddComponent<KeyCaption>(k =>
+        {
+            k.bind = bind;
+            k.label = text;
+        });
+    }
+
+    static Node Backdrop(Node root)
+    {
+        var bg = Layer(root, "panelBg");
+        MenuUi.Fill(bg.GetComponent<UiRect>()!, MenuUi.Backdrop);
+        return bg;
+    }
+
+    static Node Fade(Node root)
+    {
+        var fade = Layer(root, "panelFade");
+        MenuUi.Fill(fade.GetComponent<UiRect>()!, Color.Black);
+        return fade;
+    }
+
+    static Node OrbitPad(Node root)
+    {
+        var pad = MenuUi.Stretch(root, "touchPadHelicopter").Node;
+        MenuUi.Fill(pad.GetComponent<UiRect>()!, Color.White.WithAlpha(0f));
+        pad.AddComponent<TouchPad>(t =>
+        {
+            t.HorizontalAxis = "MouseX";
+            t.VerticalAxis = "MouseY";
+        });
+        pad.SetActive(false);
+        return pad;
+    }
+
+    // ---- control groups ----
+
+    static Node BuildCarControls(Node root, MyGUIManager gui)
+    {
+        var drive = DriveControls.Build(root);
+        var buttons = drive.GetComponent<CarMobileButtons>()!;
+        gui.carControllerList.Add(drive);
+        // Steering is the car's alone: the helicopter turns with its stick and keeps only the pedals.
+        if (buttons.leftButton != null) gui.carControllerList.Add(buttons.leftButton);
+        if (buttons.rightButton != null) gui.carControllerList.Add(buttons.rightButton);
+        gui.helicopterControllerList.Add(drive);
+
+        var siren = Layer(root, "SirenControl");
+        gui.btnSiren = RoundButton(siren, "btnSiren", BottomLeft, new Vector2(48 + 85, 48 + 220 + 40 + 85), 170, ButtonFace);
+        HudIcons.Siren(gui.btnSiren.Node, 110, Beacon, Color.White);
+        KeyHint(siren, Key(gui.btnSiren, Platform.Input.Key.H), BottomLeft, new Vector2(48 + 170 + 40, 48 + 220 + 40 + 140));
+        gui.carControllerList.Add(siren);
+        return drive;
+    }
+
+    static void BuildHelicopterControls(Node root, MyGUIManager gui)
+    {
+        var group = Layer(root, "HelicopterControls");
+        Stick(group, "StickH", "HorizontalH", "VerticalH");
+        gui.helicopterControllerList.Add(group);
+    }
+
+    /// <summary>An on-screen stick at the bottom left, writing the two named axes.</summary>
+    static Joystick Stick(Node parent, string name, string horizontal, string vertical)
+    {
+        var r = At(parent, name, BottomLeft, new Vector2(48 + 210, 48 + 210), new Vector2(420, 420));
+        MenuUi.Fill(r, Color.Hex("#2F3B4C").WithAlpha(0.45f), ShapeKind.Circle);
+        var ring = MenuUi.Fill(At(r.Node, "Ring", C, Vector2.Zero, new Vector2(400, 400)), Color.White.WithAlpha(0.6f), ShapeKind.Ring);
+        ring.RingThickness = 6;
+        ring.RaycastTarget = false;
+        var knob = At(r.Node, "Knob", C, Vector2.Zero, new Vector2(170, 170));
+        MenuUi.Fill(knob, Color.White.WithAlpha(0.9f), ShapeKind.Circle).RaycastTarget = false;
+        var stick = r.Node.AddComponent<Joystick>();
+        stick.HorizontalAxis = horizontal;
+        stick.VerticalAxis = vertical;
+        stick.Radius = 150;
+        stick.Knob = knob;
+        return stick;
+    }
+
+    static void BuildOnFootControls(Node root, MyGUIManager gui)
+    {
+        var group = Layer(root, "OnFootControls");
+        // The look pad covers the right of the screen under the tool buttons.
+        var look = MenuUi.Rect(group, "LookPad", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        look.SetAnchors(new Vector2(0.4f, 0f), new Vector2(1f, 0.82f));
+        look.SizeDelta = Vector2.Zero;
+        MenuUi.Fill(look, Color.White.WithAlpha(0f));
+        look.Node.AddComponent<TouchPad>(t =>
+        {
+            t.HorizontalAxis = "Mouse X";
+            t.VerticalAxis = "Mouse Y";
+        });
+        Stick(group, "MoveStick", "Horizontal", "Vertical");
+
+        var attack = ToolButton(group, "btnAttack", new Vector2(-48 - 100, 48 + 100), 200, TextId.HudExtinguisher);
+        HudIcons.Extinguisher(attack, 110, Color.White, MenuUi.Primary);
+        attack.AddComponent<HoldButton>(h => h.ButtonName = "AttackButton");
+        var axe = ToolButton(group, "btnAxe", new Vector2(-48 - 200 - 40 - 85, 48 + 85), 170, TextId.HudAxe);
+        HudIcons.Axe(axe, 100, Color.White);
+        axe.AddComponent<HoldButton>(h => h.ButtonName = "AxeButton");
+
+        var action = RoundButton(group, "btnAction", BottomRight, new Vector2(-48 - 120, 48 + 200 + 40 + 120), 240, MenuUi.Primary);
+        ScreenKit.Cross(action.Node, "IconHelp", Color.White, new Vector2(0, 22), 100, 32);
+        MenuUi.Label(action.Node, "Label", TextId.HudHelp, MenuUi.SmallSize, Color.White, C, new Vector2(0, -70), new Vector2(200, 40));
+        action.Interactable = false;
+        gui.btnAction = action;
+        gui.fpsControllerList.Add(group);
+    }
+
+    static Node ToolButton(Node group, string name, Vector2 center, float diameter, int caption)
+    {
+        var r = At(group, name, BottomRight, center, new Vector2(diameter, diameter));
+        MenuUi.Fill(r, ButtonFace, ShapeKind.Circle);
+        r.Node.AddComponent<PressShrink>();
+        r.Node.AddComponent<Button>(); // the pressed look; the hold is what the tools read
+        MenuUi.Label(r.Node, "Label", caption, 20, Color.White, C, new Vector2(0, -diameter * 0.33f), new Vector2(diameter * 0.8f, 30));
+        return r.Node;
+    }
+
+    // ---- mission HUD ----
+
+    static void BuildMissionHud(Node root, MyGUIManager gui)
+    {
+        var main = Layer(root, "panelMain");
+        gui.panelMain = main;
+
+        // Countdown in a white pill at the top centre.
+        var pill = At(main, "TimePill", Top, new Vector2(0, -34 - 55), new Vector2(330, 110));
+        MenuUi.Fill(pill, MenuUi.PanelWhite, ShapeKind.Pill);
+        HudIcons.Clock(pill.Node, 64, Ink).GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-104, 0);
+        gui.textTime = MenuUi.Text(pill.Node, "textTime", "0:00", 64, Ink, C, new Vector2(30, 0), new Vector2(200, 96));
+
+        var level = At(main, "LevelPill", Top, new Vector2(0, -34 - 110 - 14 - 24), new Vector2(330, 48));
+        MenuUi.Fill(level, new Color(0, 0, 0, 0.45f), ShapeKind.Pill);
+        gui.labelLevel = MenuUi.Text(level.Node, "labelLevel", "", MenuUi.SmallSize, Color.White, C, Vector2.Zero, new Vector2(300, 40));
+
+        // Rescue counter left of the countdown, clear of the buttons on the right.
+        var counter = At(main, "RescuePill", Top, new Vector2(-(165 + 24 + 105), -34 - 55), new Vector2(210, 96));
+        MenuUi.Fill(counter, MenuUi.PanelWhite, ShapeKind.Pill);
+        HudIcons.Person(counter.Node, 56, MenuUi.Primary).GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-58, 0);
+        gui.textAI = MenuUi.Text(counter.Node, "textAI", "0/0", 48, Ink, C, new Vector2(28, 0), new Vector2(120, 80));
+
+        // Buttons along the top right: pause at the corner, then music, camera, map.
+        const float d = 120, gap = 24, edge = 40;
+        Vector2 Slot(int i) => new(-edge - d * 0.5f - i * (d + gap), -edge - d * 0.5f);
+        gui.btnPause = RoundButton(main, "btnPause", TopRight, Slot(0), d, ButtonFace);
+        HudIcons.Pause(gui.btnPause.Node, 80, Color.White);
+        var hintAt = new Vector2(0, -d * 0.5f - 30);
+        KeyHint(main, Key(gui.btnPause, Platform.Input.Key.Escape), TopRight, Slot(0) + hintAt);
+        gui.btnMusic = RoundButton(main, "btnMusic", TopRight, Slot(1), d, ButtonFace);
+        gui.musicSpriteList =
+        [
+            HudIcons.Music(gui.btnMusic.Node, "IconMusic", 80, Color.White, crossed: false, ButtonFace),
+            HudIcons.Music(gui.btnMusic.Node, "IconMusicOff", 80, Color.White, crossed: true, ButtonFace),
+        ];
+        gui.btnCamera = RoundButton(main, "btnCamera", TopRight, Slot(2), d, ButtonFace);
+        HudIcons.Camera(gui.btnCamera.Node, 80, Color.White, ButtonFace);
+        KeyHint(main, Key(gui.btnCamera, Platform.Input.Key.C), TopRight, Slot(2) + hintAt);
+        gui.btnMap = RoundButton(main, "btnMap", TopRight, Slot(3), d, ButtonFace);
+        HudIcons.Map(gui.btnMap.Node, 80, Color.White, ButtonFace, MenuUi.Primary);
+        KeyHint(main, Key(gui.btnMap, Platform.Input.Key.M), TopRight, Slot(3) + hintAt);
+
+        gui.panelMiniMap = MiniMapFrame(main);
+    }
+
+    /// <summary>The minimap's round-cornered frame at the top left; the minimap draws into its view child.</summary>
+    static Node MiniMapFrame(Node main)
+    {
+        var frame = At(main, "panelMiniMap", TopLeft, new Vector2(40 + 170, -40 - 170), new Vector2(340, 340));
+        frame.Node.AddComponent<CanvasGroup>();
+        MenuUi.Fill(frame, MenuUi.PanelWhite, ShapeKind.RoundedRectangle, 28).RaycastTarget = false;
+        var view = MenuUi.Stretch(frame.Node, MiniMapViewName, 12);
+        MenuUi.Fill(view, Color.Hex("#7DB356"), ShapeKind.RoundedRectangle, 20).RaycastTarget = false;
+        return frame.Node;
+    }
+
+    static void BuildMap(Node root, MyGUIManager gui)
+    {
+        var map = Layer(root, "panelMap");
+        gui.panelMap = map;
+        MenuUi.Fill(map.GetComponent<UiRect>()!, new Color(0, 0, 0, 0.6f));
+        var frame = At(map, "MapFrame", C, new Vector2(0, -20), new Vector2(1560, 920));
+        MenuUi.Fill(frame, MenuUi.PanelWhite, ShapeKind.RoundedRectangle, 28).RaycastTarget = false;
+        var view = MenuUi.Stretch(frame.Node, MapViewName, 16);
+        MenuUi.Fill(view, Color.Hex("#7DB356"), ShapeKind.RoundedRectangle, 20).RaycastTarget = false;
+        var title = At(map, "TitlePill", TopLeft, new Vector2(40 + 160, -40 - 40), new Vector2(320, 80));
+        MenuUi.Fill(title, MenuUi.PanelWhite, ShapeKind.Pill).RaycastTarget = false;
+        MenuUi.Label(title.Node, "Title", TextId.MapTitle, MenuUi.BodySize + 8, Ink, C, Vector2.Zero, new Vector2(280, 64));
+        gui.btnMapX = RoundButton(map, "btnMapX", TopRight, new Vector2(-40 - 60, -40 - 60), 120, MenuUi.Primary);
+        MenuUi.Cross(gui.btnMapX.Node, 64, Color.White);
+        Key(gui.btnMapX, Platform.Input.Key.M);
+        Key(gui.btnMapX, Platform.Input.Key.Escape);
+    }
+
+    static void BuildBubble(Node root, MyGUIManager gui)
+    {
+        var layer = Layer(root, "panelBubble");
+        gui.panelBubble = layer;
+        // Under the minimap, pointing up at it.
+        var tail = At(layer, "Tail", TopLeft, new Vector2(40 + 90, -40 - 340 - 26), new Vector2(40, 40));
+        tail.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        MenuUi.Fill(tail, MenuUi.PanelWhite).RaycastTarget = false;
+        var box = At(layer, "Bubble", TopLeft, new Vector2(40 + 320, -40 - 340 - 30 - 70), new Vector2(640, 140));
+        MenuUi.Fill(box, MenuUi.PanelWhite, ShapeKind.RoundedRectangle, 28).RaycastTarget = false;
+        gui.labelBubble = MenuUi.Text(box.Node, "labelBubble", "", MenuUi.BodySize, Ink, C, Vector2.Zero, new Vector2(590, 116));
+        gui.labelBubble.Wrap = true;
+    }
+
+    static ShareNotice ShareNotice(Node root)
+    {
+        var holder = MenuUi.Stretch(root, "ShareNotice").Node;
+        var pill = At(holder, "Notice", Top, new Vector2(0, -60 - 40), new Vector2(760, 90));
+        pill.Node.AddComponent<CanvasGroup>();
+        MenuUi.Fill(pill, Ink, ShapeKind.Pill).RaycastTarget = false;
+        MenuUi.Label(pill.Node, "Label", TextId.ShareNotice, MenuUi.BodySize, Color.White, C, Vector2.Zero, new Vector2(700, 70));
+        pill.Node.SetActive(false);
+        return holder.AddComponent<ShareNotice>(n => n.notice = pill.Node);
+    }
+
+    /// <summary>The muted grey of labels under titles.</summary>
+    public static Color MutedInk => Muted;
+    public static Color InkColor => Ink;
+    public static Color CardColor => Card;
+    public static Color GoodColor => Good;
+}

@@ -1,0 +1,78 @@
+using Lifeline.Game.Content.World;
+using Lifeline.Game.Core;
+using Lifeline.Game.Hud;
+using Lifeline.Platform.UI;
+
+namespace Lifeline.Game.Content.Hud;
+
+/// <summary>
+/// Check scenes for looking at the HUD by eye or by screenshot: the village with a list of steps run
+/// one after another, e.g. <c>--scene World/btnStart,btnStoreContinue</c>. A step is a button name, a
+/// result ("done1" to "done3", "fail", "gamedone"), "bubble", or a language ("en", "ru", "zh") first.
+/// </summary>
+public static class HudCheckScenes
+{
+    static readonly string[] Steps =
+    [
+        "", "btnStart", "btnStart,btnTime", "btnStart,btnStoreContinue", "btnStart,btnStoreContinue,bubble",
+        "btnStart,btnStoreContinue,btnPause", "btnStart,btnStoreContinue,btnMap", "btnStart,btnStoreContinue,done3",
+        "btnStart,btnStoreContinue,done1", "btnStart,btnStoreContinue,fail", "btnStart,btnStoreContinue,gamedone",
+    ];
+
+    static readonly string[] Languages = ["en", "ru", "zh"];
+
+    public static IEnumerable<string> Names =>
+        from lang in Languages from steps in Steps select VillageScene.Name + "/" + lang + (steps.Length > 0 ? "," + steps : "");
+
+    public static void Register(Engine engine)
+    {
+        foreach (var name in Names)
+        {
+            var steps = name[(name.IndexOf('/') + 1)..].Split(',');
+            engine.Scenes.Register(name, e =>
+            {
+                GameLocalization.cgl = Array.IndexOf(Languages, steps[0]);
+                VillageScene.Build(e);
+                new Node(e, "CheckDriver").AddComponent<Driver>(d => d.steps = steps[1..]);
+            });
+        }
+    }
+
+    sealed class Driver : Component
+    {
+        public string[] steps = [];
+        int next;
+        float wait = 0.6f;
+
+        protected override void OnFrame()
+        {
+            if (next >= steps.Length) return;
+            wait -= Time.UnscaledDeltaTime;
+            if (wait > 0) return;
+            wait = 0.9f;
+            var step = steps[next++];
+            var gui = MyGUIManager.myGuiManager;
+            switch (step)
+            {
+                case "done1": gui?.SetDoneMission(1); return;
+                case "done2": gui?.SetDoneMission(2); return;
+                case "done3": gui?.SetDoneMission(3); return;
+                case "fail": gui?.SetFMission(); return;
+                case "gamedone": gui?.ShowGameDone(); return;
+                case "bubble": gui?.ShowBubble(); return;
+            }
+            var button = Find(gui?.Node, step)?.GetComponent<Button>();
+            if (button == null) Log.Warn("check scene: no active button " + step);
+            else button.Press();
+        }
+
+        static Node? Find(Node? n, string name)
+        {
+            if (n == null || !n.ActiveInHierarchy) return null;
+            if (n.Name == name) return n;
+            foreach (var c in n.Children)
+                if (Find(c, name) is { } f) return f;
+            return null;
+        }
+    }
+}

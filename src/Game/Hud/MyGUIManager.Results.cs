@@ -1,0 +1,77 @@
+using System.Numerics;
+using Lifeline.Game.Core;
+using Lifeline.Platform.Animation;
+using Lifeline.Platform.UI;
+
+namespace Lifeline.Game.Hud;
+
+/// <summary>The three result screens: mission complete with its stars, mission failed, all missions complete.</summary>
+public sealed partial class MyGUIManager
+{
+    /// <summary>Per star: when it starts lighting up and when its coin sounds, seconds after the screen opens.</summary>
+    static readonly (float delay, float coin)[] StarTimes = [(0.5f, 0.7f), (1.0f, 1.2f), (1.5f, 1.7f)];
+    public const float StarColorTime = 0.15f;
+    public const float StarPulseTime = 0.3f;
+    public const float StarPulseScale = 1.25f;
+    /// <summary>Draw order of the HUD canvas once a result is up, above any mini-game canvas.</summary>
+    public const int ResultSortOrder = 500;
+
+    public void SetDoneMission(int a)
+    {
+        PauseGame(true);
+        ResultOverMiniGame();
+        if (mdStarsList.Count > 0 && mdStarsList[0]?.GetComponent<Image>() is { } first)
+        {
+            var c = first.Color;
+            var earned = new Color(c.R, c.G, c.B, 1f);
+            int count = Math.Min(Math.Clamp(a, 1, 3), mdStarsList.Count);
+            for (int k = 0; k < count; k++) LightStar(mdStarsList[k], earned, StarTimes[k].delay, StarTimes[k].coin);
+        }
+        ShowResult(panelMissionDone);
+    }
+
+    void LightStar(Node star, Color earned, float delay, float coin)
+    {
+        if (star == null) return;
+        MyUIHelper.SetColor(star, earned, StarColorTime, delay);
+        Tween.Scale(star, star.Transform.LocalScale * StarPulseScale, StarPulseTime)
+            .SetEase(Ease.Linear).SetLoopPingPong(1).SetDelay(delay).SetIgnoreTimeScale();
+        var clip = MyGameManager.myGameManager?.coinSound;
+        if (clip != null) Tween.DelayedCall(coin, () => Tween.PlayOneShot(clip)).SetIgnoreTimeScale();
+    }
+
+    public void SetFMission()
+    {
+        PauseGame(true);
+        ResultOverMiniGame();
+        ShowResult(panelMissionF);
+    }
+
+    public void ShowGameDone()
+    {
+        PauseGame(true);
+        ResultOverMiniGame();
+        ShowResult(panelGameDone);
+    }
+
+    void ShowResult(Node? panel)
+    {
+        Hide(panelMain);
+        // A result can open over the pause menu or the map (the countdown's last tick is already due).
+        Hide(panelPause);
+        Hide(panelMap);
+        Show(panel);
+        Show(panelBg);
+    }
+
+    /// <summary>
+    /// A mission can end while a mini-game has the HUD faded and locked (the countdown runs on). The
+    /// result must still be seen and touched: the HUD comes back and is drawn above the mini-game.
+    /// </summary>
+    void ResultOverMiniGame()
+    {
+        var canvasNode = Node.Parent ?? Node;
+        if (canvasNode.GetComponent<CanvasGroup>() is { } group && (!group.Interactable || group.Alpha < 1f)) ShawMainCanvas(true);
+        if (canvasNode.GetComponent<Canvas>() is { } canvas && canvas.SortOrder < ResultSortOrder) canvas.SortOrder = ResultSortOrder;
+    }
+}

@@ -1,0 +1,207 @@
+using System.Globalization;
+using Lifeline.Game.Core;
+using Lifeline.Game.Missions;
+using Lifeline.Platform.Animation;
+using Lifeline.Platform.Audio;
+using Lifeline.Platform.UI;
+
+namespace Lifeline.Game.Hud;
+
+/// <summary>
+/// The heads-up display of a world scene: start panel, countdown and rescue counter, fades, the hint
+/// bubble, hiding the HUD under a mini-game, pause and resume. Control modes, result screens and the
+/// button handlers live in the other parts of this class.
+/// </summary>
+public sealed partial class MyGUIManager : Component, IMissionHud
+{
+    /// <summary>Time scale while paused: practically stopped, but not zero.</summary>
+    public const float PausedTimeScale = 0.0001f;
+    /// <summary>Seconds of scaled time between muting and freezing, so the pause reads as a short settle.</summary>
+    public const float FreezeDelay = 0.15f;
+    public const float BubbleSeconds = 3f;
+    public const float CanvasFadeTime = 0.15f;
+
+    public static MyGUIManager? myGuiManager;
+
+    public Button? btnStart, btnStoreContinue, btnCamera, btnPause, btnMusic, btnPExit, btnPRestart, btnPResume, btnPSettings,
+        btnMDGarage, btnMDRestart, btnMDContinue, btnMFGarage, btnMFRestart, btnMFAds, btnMap, btnMapX, btnSiren, btnAction,
+        btnShare, btnExit;
+
+    public Node? panelMain, panelStart, panelStore, panelPause, panelBg, panelFade, panelMissionF, panelMissionDone, panelGameDone,
+        panelMap, panelMiniMap, panelBubble, touchPadHelicopter;
+
+    public Text? textTime, textAI, labelLevel, labelBubble;
+    /// <summary>The mission number again, on the start panel.</summary>
+    public Text? labelStartLevel;
+
+    public List<Node> carControllerList = new(), helicopterControllerList = new(), fpsControllerList = new();
+    /// <summary>The three star images of the mission-complete screen, first to third.</summary>
+    public List<Node> mdStarsList = new();
+    /// <summary>Text ids the hint bubble picks from.</summary>
+    public List<int> bubbleTextIdList = new();
+    /// <summary>The music button's two drawn icons: 0 while the music plays, 1 while it is paused; one is shown at a time.</summary>
+    public List<Node> musicSpriteList = new();
+
+    /// <summary>Seconds after the mission start before the first hint, then between hints; 0 or less: never on its own.</summary>
+    public float bubbleFirstDelay = 6f, bubbleInterval = 45f;
+    /// <summary>The countdown turns this colour under <see cref="timeWarnSeconds"/>.</summary>
+    public Color timeWarnColor = Color.Hex("#D7262E");
+    public int timeWarnSeconds = 10;
+    /// <summary>Tells the player that the share address is on the clipboard.</summary>
+    public Menus.ShareNotice? shareNotice;
+
+    /// <summary>Sound sources the last pause muted; null until the first pause.</summary>
+    public List<AudioSource>? aus;
+
+    Color timeColor;
+    TweenRef freeze, fadeHide, bubbleHide;
+
+    protected override void OnCreate() => myGuiManager = this;
+
+    protected override void OnStart()
+    {
+        BtnInit();
+        if (labelLevel != null) labelLevel.Content = LevelLabel();
+        if (labelStartLevel != null) labelStartLevel.Content = LevelLabel();
+        if (textTime != null) timeColor = textTime.Color;
+        // The orbit camera asks for its touch pad through the HUD.
+        if (Vehicle.Cameras.CameraManager.cameraManager is { } cameras) cameras.setTouchpad ??= SetTouchpad;
+        SetStart();
+    }
+
+    /// <summary>"Mission 3 / 40": the mission number and the size of the scene's mission list.</summary>
+    public static string LevelLabel()
+    {
+        int count = MyGameManager.myGameManager?.missionList.Count ?? 0;
+        return GameLocalization.GetCL(TextId.HudMission) + " " + (MyGameSaver.CMission + 1).ToString(CultureInfo.InvariantCulture)
+            + " / " + count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetStart()
+    {
+        panelMain?.SetActive(false);
+        panelStart?.SetActive(true);
+    }
+
+    public void SetTimer(int t)
+    {
+        if (textTime == null) return;
+        int minutes = (int)Math.Floor(t / 60f);
+        int seconds = (int)Math.Floor(t - minutes * 60f);
+        textTime.Content = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+        textTime.Color = t < timeWarnSeconds ? timeWarnColor : timeColor;
+    }
+
+    public void SetAI(int a, int c)
+    {
+        if (textAI != null) textAI.Content = c.ToString(CultureInfo.InvariantCulture) + "/" + a.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ShowFade(float a)
+    {
+        if (panelFade == null) return;
+        Show(panelFade);
+        fadeHide.Cancel();
+        fadeHide = Tween.DelayedCall(a, () => { if (!IsDestroyed) Hide(panelFade); });
+    }
+
+    public void ShowBubble()
+    {
+        if (panelBubble == null || bubbleTextIdList.Count == 0) return;
+        int id = bubbleTextIdList[GameRandom.Range(0, bubbleTextIdList.Count)];
+        if (labelBubble != null) labelBubble.Content = GameLocalization.GetCL(id).Replace('^', '\n');
+        Show(panelBubble);
+        // A new hint restarts the three seconds instead of being cut short by the last one's timer.
+        bubbleHide.Cancel();
+        bubbleHide = Tween.DelayedCall(BubbleSeconds, () => { if (!IsDestroyed) Hide(panelBubble); });
+    }
+
+    public void ShawMainCanvas(bool a)
+    {
+        var canvas = Node.Parent ?? Node;
+        var group = canvas.GetOrAddComponent<CanvasGroup>();
+        group.Interactable = a;
+        group.BlocksRaycasts = a;
+        Tween.AlphaCanvas(canvas, a ? 1f : 0f, CanvasFadeTime).SetEase(Ease.InSine).SetIgnoreTimeScale();
+    }
+
+    public void SetMusicPause()
+    {
+        int shown = MyGameSaver.PauseMusic ? 1 : 0;
+        for (int i = 0; i < musicSpriteList.Count; i++) musicSpriteList[i]?.SetActive(i == shown);
+    }
+
+    public static void PauseGame(bool a)
+    {
+        var gui = myGuiManager;
+        if (gui == null || gui.IsDestroyed) return;
+        var time = gui.Engine.Time;
+        // A resume before the freeze is due must not be undone by it.
+        gui.freeze.Cancel();
+        if (a)
+        {
+            MuteAudio(true);
+            gui.freeze = Tween.DelayedCall(FreezeDelay, () => time.TimeScale = PausedTimeScale);
+        }
+        else
+        {
+            MuteAudio(false);
+            time.TimeScale = 1f;
+        }
+    }
+
+    public static void MuteAudio(bool a)
+    {
+        var gui = myGuiManager;
+        if (gui == null || gui.IsDestroyed) return;
+        if (a)
+        {
+            gui.aus = new List<AudioSource>();
+            foreach (var source in gui.Engine.FindObjectsOfType<AudioSource>())
+            {
+                if (!source.IsPlaying) continue;
+                gui.aus.Add(source);
+                source.Mute = true;
+            }
+        }
+        else if (gui.aus != null)
+        {
+            foreach (var source in gui.aus)
+                if (source != null && !source.IsDestroyed) source.Mute = false;
+        }
+    }
+
+    /// <summary>Shows a panel; a hide of it still fading is dropped, or it would switch the panel off afterwards.</summary>
+    static void Show(Node? panel)
+    {
+        if (panel == null) return;
+        Tween.Cancel(panel);
+        MyUIHelper.ShowPanel(panel);
+        MyUIHelper.GetGroup(panel).Interactable = true;
+    }
+
+    /// <summary>Hides a panel; it stops taking touches and keys at once, so a double tap cannot reach it while it fades.</summary>
+    static void Hide(Node? panel)
+    {
+        if (panel == null || !panel.ActiveSelf) return;
+        Tween.Cancel(panel);
+        MyUIHelper.HidePanel(panel);
+        MyUIHelper.GetGroup(panel).Interactable = false;
+    }
+
+    static void SetInteractable(Node? panel, bool on)
+    {
+        if (panel != null) MyUIHelper.GetGroup(panel).Interactable = on;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (myGuiManager == this) myGuiManager = null;
+    }
+
+    internal static void ResetStatics()
+    {
+        myGuiManager = null;
+        isAndroid = OperatingSystem.IsAndroid();
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Lifeline.Game.Core;
+using Lifeline.Game.Hud;
+using Lifeline.Game.Tests.Missions;
+using Lifeline.Platform;
+using Lifeline.Platform.Audio;
+using Lifeline.Platform.UI;
+
+namespace Lifeline.Game.Tests.Hud;
+
+/// <summary>The HUD manager's own operations: texts, mute and time scale of the pause, the hidden HUD, the music icon.</summary>
+public sealed class MyGUIManagerTests : HudTest
+{
+    static readonly AudioClip Tone = new("tone", new float[44100], 1, 44100);
+
+    AudioSource Source(string name, bool playing)
+    {
+        var s = new Node(E, name).AddComponent<AudioSource>();
+        s.Clip = Tone;
+        s.Loop = true;
+        s.PlayOnAwake = false;
+        if (playing) s.Play();
+        return s;
+    }
+
+    [Theory]
+    [InlineData(0, "0:00")]
+    [InlineData(59, "0:59")]
+    [InlineData(61, "1:01")]
+    [InlineData(125, "2:05")]
+    [InlineData(600, "10:00")]
+    [InlineData(3600, "60:00")]
+    public void The_countdown_shows_minutes_and_two_digit_seconds(int t, string shown)
+    {
+        Load(Plain());
+        Gui.SetTimer(t);
+        Assert.Equal(shown, Gui.textTime!.Content);
+    }
+
+    [Fact]
+    public void The_countdown_turns_red_under_ten_seconds_and_the_counter_reads_rescued_of_all()
+    {
+        Load(Plain());
+        var normal = Gui.textTime!.Color;
+        Gui.SetTimer(9);
+        Assert.Equal(Gui.timeWarnColor, Gui.textTime.Color);
+        Gui.SetTimer(10);
+        Assert.Equal(normal, Gui.textTime.Color);
+        Gui.SetAI(3, 0);
+        Assert.Equal("0/3", Gui.textAI!.Content);
+    }
+
+    [Fact]
+    public void The_mission_label_counts_from_one_over_the_mission_list()
+    {
+        Load(Enumerable.Range(0, 12).Select(_ => Plain()).ToArray());
+        Assert.Equal("Mission 1 / 12", Gui.labelLevel!.Content);
+        Assert.Equal("Mission 1 / 12", Gui.labelStartLevel!.Content);
+    }
+
+    [Fact]
+    public void A_pause_mutes_exactly_the_sounds_playing_and_resume_unmutes_them_even_if_one_is_gone()
+    {
+        Load(Plain());
+        var siren = Source("Siren", playing: true);
+        var radio = Source("Radio", playing: true);
+        var engine = Source("Engine", playing: true);
+        var silent = Source("Silent", playing: false);
+        Host.Step(2, Dt);
+
+        MyGUIManager.PauseGame(true);
+        Assert.True(siren.Mute && radio.Mute && engine.Mute);
+        Assert.False(silent.Mute);
+        var later = Source("Coin", playing: true);
+        Host.Step(2, Dt);
+        Assert.False(later.Mute);
+
+        engine.Node.Destroy();
+        Host.Step(2, Dt);
+        silent.Mute = true; // muted by someone else meanwhile: not ours to undo
+        MyGUIManager.PauseGame(false);
+        Assert.False(siren.Mute);
+        Assert.False(radio.Mute);
+        Assert.True(silent.Mute);
+    }
+
+    [Fact]
+    public void Resume_before_any_pause_does_nothing()
+    {
+        Load(Plain());
+        var s = Source("Muted", playing: true);
+        s.Mute = true;
+        MyGUIManager.MuteAudio(false);
+        Assert.True(s.Mute);
+        Assert.Null(Gui.aus);
+    }
+
+    [Fact]
+    public void The_time_scale_drops_0_15_s_after_a_pause_and_is_back_at_once_on_resume()
+    {
+        Load(Plain());
+        MyGUIManager.PauseGame(true);
+        Host.StepSeconds(0.12f, 0.01f);
+        Assert.Equal(1f, E.Time.TimeScale);
+        Host.StepSeconds(0.05f, 0.01f);
+        Assert.Equal(MyGUIManager.PausedTimeScale, E.Time.TimeScale);
+        MyGUIManager.PauseGame(false);
+        Assert.Equal(1f, E.Time.TimeScale);
+
+        MyGUIManager.PauseGame(true);
+        Host.StepSeconds(0.05f, 0.01f);
+        MyGUIManager.PauseGame(false);
+        Host.StepSeconds(0.5f, 0.01f);
+        Assert.Equal(1f, E.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_hidden_hud_ignores_touches_at_once_and_fades_out_in_0_15_s()
+    {
+        Ads(0f);
+        Load(Plain());
+        StartMission();
+        var canvas = Gui.Node.Parent!;
+
+        Gui.ShawMainCanvas(false);
+        Click("btnPause", settle: 0f);
+        Assert.False(Gui.panelPause!.ActiveSelf);
+        Host.StepSeconds(0.2f, Dt);
+        Assert.Equal(0f, canvas.GetComponent<CanvasGroup>()!.Alpha, 3);
+        Assert.True(canvas.ActiveSelf);
+
+        Gui.ShawMainCanvas(true);
+        Host.StepSeconds(0.2f, Dt);
+        Click("btnPause", settle: 0f);
+        Assert.True(Gui.panelPause.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_failure_while_a_mini_game_hides_the_hud_still_shows_a_usable_failure_screen()
+    {
+        Ads(0f);
+        Load(Plain(), Plain());
+        StartMission();
+        Gui.ShawMainCanvas(false);
+        Host.StepSeconds(0.3f, Dt);
+
+        Mission.FMission();
+        Host.StepSeconds(0.5f, Dt);
+        Assert.True(Visible(Gui.panelMissionF));
+        Assert.True(Gui.Node.Parent!.GetComponent<Canvas>()!.SortOrder >= MyGUIManager.ResultSortOrder);
+        Click("btnMFRestart", settle: 1.5f);
+        Assert.True(Visible(Gui.panelStart));
+    }
+
+    [Fact]
+    public void The_music_button_starts_on_the_stored_icon_and_two_presses_restore_flag_and_icon()
+    {
+        MyGameSaver.PauseMusic = true;
+        Ads(0f);
+        Load(Plain());
+        StartMission();
+        Assert.False(Gui.musicSpriteList[0].ActiveSelf);
+        Assert.True(Gui.musicSpriteList[1].ActiveSelf);
+
+        Click("btnMusic");
+        Assert.False(MyGameSaver.PauseMusic);
+        Assert.True(Gui.musicSpriteList[0].ActiveSelf);
+        Click("btnMusic");
+        Assert.True(MyGameSaver.PauseMusic);
+        Assert.True(Gui.musicSpriteList[1].ActiveSelf);
+        Assert.False(Gui.musicSpriteList[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bubble_shows_a_localized_hint_and_hides_after_three_seconds()
+    {
+        Load(Plain());
+        Gui.bubbleTextIdList = [TextId.Bubble3];
+        Gui.ShowBubble();
+        Assert.Equal(GameLocalization.GetCL(TextId.Bubble3), Gui.labelBubble!.Content);
+        Host.StepSeconds(2.8f, Dt);
+        Assert.True(Gui.panelBubble!.ActiveSelf);
+        Host.StepSeconds(0.6f, Dt);
+        Assert.False(Gui.panelBubble.ActiveSelf);
+    }
+}
