@@ -44,9 +44,10 @@ public sealed class ScenePoolTests : IDisposable
     public void Unknown_scene_is_logged_and_the_open_scene_stays()
     {
         new Node("here");
-        int errors = Log.ErrorCount;
+        // A capture sees only this test's own log lines; the global counters also count other tests running alongside.
+        using var log = Log.Capture();
         E.Scenes.Load("Nowhere");
-        Assert.Equal(errors + 1, Log.ErrorCount);
+        Assert.Single(log.Errors, e => e.Contains("Nowhere"));
         Assert.Single(E.Roots);
     }
 
