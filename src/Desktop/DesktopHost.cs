@@ -47,6 +47,7 @@ public sealed class DesktopHost
             Lifeline.Desktop.Ui.UiCheckScene.Register(engine);
             Lifeline.Sandbox.SandboxScene.Register(engine);
             Dev.DriveControlsScene.Register(engine);
+            Dev.WorldViewScenes.Register(engine);
             Dev.VehicleCheckScene.Register(engine);
 
             // Rendering: the renderer, and a check scene when nothing else is asked for.
@@ -55,6 +56,7 @@ public sealed class DesktopHost
             GameScenes.Register(engine);
             Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
             Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);
+            Dev.MapCheckScene.Register(engine);
             Lifeline.Game.Content.Menus.MenuCheckScenes.Register(engine);
             Lifeline.Game.Content.Hud.HudCheckScenes.Register(engine);
             Lifeline.Platform.Services.Clipboard.Current = new DesktopClipboard();

@@ -23,12 +23,12 @@ public sealed class ScriptedDriver : Component
     {
         clock += Time.DeltaTime;
         // Not through the drive buttons: the script is the driver here.
-        MyCarInput.x = clock is > 1.5f and < 3f ? 0.25f : 0f;
+        MyCarInput.x = clock is > 1.2f and < 3f ? -0.5f : 0f;
         MyCarInput.y = clock < 3.2f ? 1f : clock < 4f ? -1f : 0.6f;
         if (clock >= nextReport && PlayerCar.carController is { } c)
         {
             nextReport += 0.5f;
-            Log.Info($"drive check: t {clock:F1} s, {c.Speed:F1} km/h, gear {c.Gear}, at {c.Transform.Position}, grounded {c.IsGrounded}");
+            Log.Info($"drive check: t {clock:F1} s, {c.Speed:F1} km/h, gear {c.Gear}, at {c.Transform.Position}, grounded {c.IsGrounded}, reversing lights {PlayerCar.playerCar?.backLights?.ActiveSelf}, brake lights {PlayerCar.playerCar?.stopLights?.ActiveSelf}");
         }
     }
 }

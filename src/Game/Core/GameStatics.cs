@@ -27,5 +27,6 @@ public static class GameStatics
         MyGameManager.ResetStatics();
         Missions.MissionScript.ResetStatics();
         Missions.MySpawnManager.ResetStatics();
+        Hud.Map.MapScript.ResetStatics();
     }
 }

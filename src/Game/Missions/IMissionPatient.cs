@@ -13,4 +13,7 @@ public interface IMissionPatient
 
     /// <summary>The patient is carried to the drop point, and the mission ends at the final point.</summary>
     bool GoBack { get; }
+
+    /// <summary>The mission's intro camera shows this patient (the last one flagged).</summary>
+    bool StartCameraFocus => false;
 }

@@ -19,7 +19,8 @@ public static class MissionLinks
     public static IMissionHud? Hud => Find<IMissionHud>();
     public static IMissionCameras? Cameras => Find<IMissionCameras>();
     public static IMissionTools? Tools => Find<IMissionTools>();
-    public static IMissionMiniMap? MiniMap => Find<IMissionMiniMap>();
+    /// <summary>Hidden ones too: the HUD may have the minimap panel switched off when the drive back begins.</summary>
+    public static IMissionMiniMap? MiniMap => Engine.HasCurrent ? Engine.Current.FindObjectOfType<IMissionMiniMap>(includeInactive: true) : null;
 
     /// <summary>
     /// The player vehicle's root node: the vehicle component's node, or else the body that owns

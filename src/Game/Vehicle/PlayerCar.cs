@@ -19,6 +19,8 @@ public sealed class PlayerCar : Component, IMissionVehicle
     public const float FallHeight = -3f;
     public const float RamImpulse = 3000f;
     public const string TrafficTag = "CarAI";
+    /// <summary>km/h: slower than this the car stands (a parked car's speed trembles about zero by a few thousandths).</summary>
+    public const float StandingSpeed = 0.1f;
 
     public static PlayerCar? playerCar;
     public static Node? playerCarGo;
@@ -268,8 +270,8 @@ public sealed class PlayerCar : Component, IMissionVehicle
         var car = carController;
         if (car == null) return;
         float speed = car.Speed;
-        SetBackLights(speed < 0f);
-        SetStopLights((speed > 0f && MyCarInput.y < 0f) || MyCarInput.h > 0f);
+        SetBackLights(speed < -StandingSpeed);
+        SetStopLights((speed > StandingSpeed && MyCarInput.y < 0f) || MyCarInput.h > 0f);
     }
 
     public void SetBackLights(bool on)

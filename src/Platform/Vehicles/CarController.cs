@@ -8,6 +8,8 @@ namespace Lifeline.Platform.Vehicles;
 /// A ray-cast car on the node's rigid body: each wheel probes the ground with a short sphere sweep
 /// (one thin ray can slip between two triangles), pushes the body up with its spring and damper and
 /// grips by its slip. The game writes <see cref="Input"/>; the controller reads it every physics step.
+/// Its forces are added before the step they act in; the tyre friction is solved here, with gravity
+/// and the spring forces of the same step, so a parked car does not creep.
 /// Units: m, s, kg, N; speeds the driver sees in km/h.
 /// </summary>
 public sealed class CarController : Component
@@ -145,7 +147,7 @@ public sealed class CarController : Component
             float m = s.StaticShare * tuning.Mass;
             s.SpringRate = m * omega * omega;
             s.DamperRate = 2f * tuning.DampingRatio * MathF.Sqrt(s.SpringRate * m);
-            s.LastCompression = -1f;
+            s.LastTravel = -1f;
             s.LocalPosition = ws[i].Position;
             s.LocalRotation = Quaternion.Identity;
             s.Partner = -1;
@@ -187,6 +189,23 @@ public sealed class CarController : Component
 
         float v = velocity.Length();
         if (v > 0.01f) rb.AddForce(-velocity * (v * tuning.AeroDrag));
+        Steady(rb, up);
+    }
+
+    /// <summary>Takes out yaw the steering does not ask for (oversteer), unless the handbrake is pulled.</summary>
+    void Steady(Rigidbody rb, Vector3 up)
+    {
+        const float Deadband = 0.15f; // rad/s
+        if (tuning.Stability <= 0 || handbrake > 0.1f || MathF.Abs(forwardSpeed) < 3f) return;
+        int down = 0;
+        foreach (ref readonly var w in wheels.AsSpan()) if (w.Grounded) down++;
+        if (down < wheels.Length - 1) return;
+        float yaw = Vector3.Dot(rb.AngularVelocity, up);
+        // Steering right turns the car clockwise seen from above, which is negative about up.
+        float asked = -forwardSpeed * MathF.Tan(steerAngle * (MathF.PI / 180f)) / tuning.Wheelbase;
+        float allowed = MathF.Sign(asked) == MathF.Sign(yaw) ? MathF.Abs(asked) : 0f;
+        float over = MathF.Abs(yaw) - allowed - Deadband;
+        if (over > 0) rb.AddTorque(up * (-MathF.Sign(yaw) * over * tuning.Stability), ForceMode.Acceleration);
     }
 
     /// <summary>Pedal logic of an automatic; true when no pedal acts.</summary>
@@ -263,7 +282,7 @@ public sealed class CarController : Component
         float rpmWheels = wheelRpm * ratio;
         float launch = tu.IdleRpm + throttle * (tu.LaunchRpm - tu.IdleRpm);
         float rpm = Math.Min(Math.Max(rpmWheels, launch), tu.MaxRpm);
-        engineRpm += (rpm - engineRpm) * Math.Min(1f, dt * 10f);
+        engineRpm += (rpm - engineRpm) * Math.Min(1f, dt * 15f);
 
         bool topGear = !reversing && gear == tu.Gears.Length;
         float torque = rpmWheels >= tu.MaxRpm && !topGear ? 0f : tu.EngineTorque * Curve(rpm);
@@ -318,9 +337,10 @@ public sealed class CarController : Component
                 w.ContactNormal = up;
                 w.Velocity = Vector3.Zero;
             }
-            if (w.LastCompression < 0f) w.LastCompression = compression;
-            w.Compression = compression;
+            if (w.LastTravel < 0f) w.LastTravel = compression;
+            w.Travel = compression;
             float shown = Math.Clamp(compression, 0f, travel);
+            w.Compression = shown / travel;
             w.LocalPosition = setup.Position + Vector3.UnitY * shown;
 
             bool want = w.Grounded && ((setup.Handbrake && handbrake > 0.5f) || idleHold);
@@ -355,9 +375,9 @@ public sealed class CarController : Component
             float delta = setup.Steer ? SteerFor(setup, wheelbase) : 0f;
             w.SteerAngle = delta;
             w.Rows = false;
-            float compression = w.Compression;
-            float rate = (compression - w.LastCompression) / dt;
-            w.LastCompression = compression;
+            float compression = w.Travel;
+            float rate = (compression - w.LastTravel) / dt;
+            w.LastTravel = compression;
             if (!w.Grounded)
             {
                 w.Load = w.GripUsed = w.SlipAngle = 0f;
@@ -378,7 +398,7 @@ public sealed class CarController : Component
             if (w.Partner >= 0)
             {
                 ref var p = ref wheels[w.Partner];
-                float other = p.Grounded ? p.Compression : 0f;
+                float other = p.Grounded ? p.Travel : 0f;
                 antiRoll = tu.AntiRoll * w.SpringRate * (Math.Clamp(compression, 0f, travel) - Math.Clamp(other, 0f, travel));
             }
             float load = Math.Max(0f, spring + damper + antiRoll);
@@ -408,7 +428,8 @@ public sealed class CarController : Component
             if (w.Held)
             {
                 // Stands still: take back the drift since the wheel grabbed the ground (gravity is in the solve).
-                if (!w.Anchored) { w.Anchored = true; w.Anchor = w.ContactPoint; }
+                // A car put somewhere else by the game grabs the ground anew instead of dragging itself back.
+                if (!w.Anchored || Vector3.DistanceSquared(w.ContactPoint, w.Anchor) > 0.3f * 0.3f) { w.Anchored = true; w.Anchor = w.ContactPoint; }
                 var drift = w.ContactPoint - w.Anchor;
                 drift -= n * Vector3.Dot(drift, n);
                 w.LimitAlong = w.LimitAcross = tu.Grip * grip;
@@ -466,7 +487,7 @@ public sealed class CarController : Component
             }
             Spin(ref w, delta, dt);
         }
-        SolveFriction(rb, dt, com, gravity, sumForce, sumTorque, held);
+        SolveFriction(rb, dt, com, gravity, sumForce, sumTorque);
     }
 
     void Push(Rigidbody rb, Vector3 force, Vector3 at, Vector3 com, ref Vector3 sumForce, ref Vector3 sumTorque)
@@ -481,7 +502,7 @@ public sealed class CarController : Component
     /// force goes no further than stopping its slide this step, with the other wheels' share taken into
     /// account (four wheels each stopping the body alone would throw it back and forth).
     /// </summary>
-    void SolveFriction(Rigidbody rb, float dt, Vector3 com, Vector3 gravity, Vector3 sumForce, Vector3 sumTorque, int held)
+    void SolveFriction(Rigidbody rb, float dt, Vector3 com, Vector3 gravity, Vector3 sumForce, Vector3 sumTorque)
     {
         var link = rb.link;
         if (link == null) return;

@@ -50,6 +50,12 @@ public sealed class CarTuning
     /// <summary>0..1: tyre forces act this share of the way up from the ground to the centre of mass (less body roll and pitch).</summary>
     public float TyreForceLift = 0.25f;
 
+    /// <summary>
+    /// Yaw beyond what the steering asks for that is taken out per second while the handbrake is off,
+    /// 1/s (0: none): a slide the driver lets go of straightens instead of spinning the car round.
+    /// </summary>
+    public float Stability = 1.5f;
+
     // ---- engine and gearbox ----
     /// <summary>Peak engine torque, N·m.</summary>
     public float EngineTorque = 260f;

@@ -27,7 +27,7 @@ public struct WheelState
     public Vector3 LocalPosition;
     public Quaternion LocalRotation;
 
-    internal float LastCompression;
+    internal float Travel, LastTravel; // compression in metres, beyond the travel when bottomed out
     internal float SpringRate, DamperRate, StaticShare;
     internal int Partner;
     internal bool Anchored;

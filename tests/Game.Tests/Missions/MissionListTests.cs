@@ -97,6 +97,9 @@ public sealed class MissionListTests
             // The destination stands on the surface the vehicle drives on.
             Assert.InRange(m.Position.Y - world.SurfaceAt(m.Position.X, m.Position.Z), -0.3f, 0.3f);
             Assert.True(Vector3.Distance(start.Position, m.Position) > 20f, $"{m.Name}: the call is at the start point");
+            var ahead = m.Position - start.Position;
+            ahead.Y = 0f;
+            Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, start.Rotation), Vector3.Normalize(ahead)) > 0.3f, $"{m.Name}: the vehicle starts facing away from the call");
             Assert.True(Vector3.Distance(final.Position, m.Position) > 20f, $"{m.Name}: the call is at the final point");
             // Three stars need a fast drive, one a steady one: the straight-line trip at 80 km/h fits the three-star time.
             float crow = Vector3.Distance(start.Position, m.Position) + Vector3.Distance(m.Position, final.Position);

@@ -65,7 +65,7 @@ public sealed class VillageSceneTests : GameTest
     }
 
     [Fact]
-    public void The_first_village_mission_is_played_to_the_hospital_by_moving_the_vehicle()
+    public void The_first_village_mission_is_played_to_its_final_point_by_moving_the_vehicle()
     {
         LoadWorld();
         var mission = MissionScript.cMission!;

@@ -241,4 +241,79 @@ public sealed class CarFeelTests(ITestOutputHelper output) : CarFixture
         output.WriteLine($"{degrees}° handbrake {handbrake} idle hold {holdWhenIdle}: drift over 10 s {drift * 1000:F2} mm, forward speed while parked up to {maxSpeed * 1000:F2} mm/s");
         Assert.True(drift < 0.01f, $"crept {drift * 100:F2} cm");
     }
+
+    [Fact]
+    public void Jumps_a_ramp_and_lands_on_its_wheels()
+    {
+        // Given a 10° ramp 6 m long ending in a 1 m drop
+        float top = 6f * MathF.Tan(10f * MathF.PI / 180f);
+        Profile(60f, (-300f, 0f), (30f, 0f), (36f, top), (36.05f, 0f), (400f, 0f));
+        var car = Car(CarPresets.LightVan(), Vector3.Zero);
+        Launch(car, 50f);
+        float heading = Heading(car);
+
+        float airborne = 0, maxPitch = 0, maxRoll = 0;
+        Drive(car, Cruise(car, 50f), 5f, () =>
+        {
+            if (!car.IsGrounded) airborne += 0.02f;
+            maxPitch = Math.Max(maxPitch, MathF.Abs(Pitch(car)));
+            maxRoll = Math.Max(maxRoll, MathF.Abs(Roll(car)));
+        });
+        int down = 0;
+        foreach (var w in car.Wheels) if (w.Grounded) down++;
+        output.WriteLine($"ramp at 50 km/h: airborne {airborne:F2} s, pitch max {maxPitch:F1}°, roll max {maxRoll:F1}°, heading change {MathF.Abs(Heading(car) - heading):F2}°, now {car.Speed:F1} km/h at z {car.Transform.Position.Z:F0}");
+        Assert.True(airborne > 0.2f, "never left the ground");
+        Assert.True(maxPitch < 25f && maxRoll < 5f);
+        Assert.Equal(4, down);
+        Assert.True(Upright(car) > 0.99f && car.Speed > 40f && MathF.Abs(Heading(car) - heading) < 3f);
+    }
+
+    [Fact]
+    public void Wheels_running_along_a_shared_triangle_edge_stay_on_the_ground()
+    {
+        // The ground's two triangles meet along x = z; the left wheels run exactly on that edge
+        Flat();
+        var tuning = CarPresets.LightVan();
+        var left = new Vector3(tuning.Wheels[0].Position.X, 0, 0);
+        var at = -Vector3.Transform(left, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4));
+        var car = Car(tuning, at + new Vector3(-20f, 0, -20f), headingDeg: 45f);
+        int misses = 0;
+        float minY = float.MaxValue, maxY = float.MinValue;
+        Drive(car, Cruise(car, 40f), 6f, () =>
+        {
+            foreach (var w in car.Wheels) if (!w.Grounded) misses++;
+            minY = Math.Min(minY, car.Transform.Position.Y);
+            maxY = Math.Max(maxY, car.Transform.Position.Y);
+        });
+        var p = car.Transform.Position;
+        output.WriteLine($"along the edge: {misses} wheel misses, body height {minY:F3}..{maxY:F3} m, off the diagonal by {MathF.Abs(p.X - p.Z) / MathF.Sqrt(2):F2} m");
+        Assert.Equal(0, misses);
+        Assert.True(maxY - minY < 0.02f);
+    }
+
+    [Fact]
+    public void A_handbrake_flick_swings_the_car_round_and_the_slide_is_caught()
+    {
+        // Given a van at 60 km/h: 0.6 s of handbrake with the wheel turned, then straight ahead on half gas
+        Flat();
+        var car = Car(CarPresets.LightVan(), Vector3.Zero);
+        Launch(car, 60f);
+        float heading = Heading(car);
+        float peakSlip = 0;
+        Drive(car, new CarInput { Steer = 0.6f, Handbrake = 1f }, 0.6f);
+        Drive(car, new CarInput { Throttle = 0.5f }, 3f, () => peakSlip = Math.Max(peakSlip, MathF.Abs(BodySlip(car))));
+
+        float turned = MathF.Abs(Heading(car) - heading);
+        output.WriteLine($"handbrake flick at 60 km/h: turned {turned:F0}°, body slip peak {peakSlip:F0}°, after 3 s {BodySlip(car):F1}° at {car.Speed:F1} km/h, yaw {YawRate(car):F1}°/s");
+        Assert.InRange(turned, 45f, 120f);
+        Assert.True(peakSlip > 15f, "no slide");
+        Assert.True(MathF.Abs(BodySlip(car)) < 3f && MathF.Abs(YawRate(car)) < 3f, "still sliding");
+        Assert.True(car.Speed > 25f);
+    }
+
+    static float BodySlip(CarController car)
+    {
+        var v = car.Rigidbody!.Velocity;
+        return MathF.Atan2(Vector3.Dot(v, car.Transform.Right), Vector3.Dot(v, car.Transform.Forward)) * 57.3f;
+    }
 }

@@ -35,10 +35,13 @@ public static class DrivingRig
         };
         float r = model.Wheels[0].Radius;
         tuning.WheelRadius = r;
+        // Hung lower by the springs' static sag, so that at rest the body stands where the model drew it.
+        float omega = 2f * MathF.PI * tuning.SpringFrequency;
+        float sag = 9.81f / (omega * omega);
         foreach (var setup in tuning.Wheels)
         {
             var w = model.Wheels[WheelOf(model, setup)];
-            setup.Position = new Vector3(w.Position.X, r, w.Position.Z);
+            setup.Position = new Vector3(w.Position.X, r - sag, w.Position.Z);
         }
         tuning.CenterOfMass += Vector3.UnitY * r;
         tuning.BodySize = model.ColliderSize;

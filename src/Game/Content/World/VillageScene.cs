@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Game.Content.Audio;
+using Lifeline.Game.Content.Map;
 using Lifeline.Game.Content.Vehicle;
 using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
@@ -37,11 +38,13 @@ public static class VillageScene
         AddWorldPoints(e, w);
         AddWaypointPaths(e, w);
         new Node(e, "SpawnManager").AddComponent<MySpawnManager>(s =>
-            s.spawnTemplates = [VillageSceneTemplates.MapTarget, VillageSceneTemplates.Marker]);
+            s.spawnTemplates = [MapIcons.Target, VillageSceneTemplates.Marker]);
         AddCamera(e, w);
+        MapRigs.Add(e, w);
         WeatherTemplate.Build(new Node(e, "Weather"), e.FindObjectOfType<Light>());
         AddGameManager(e);
-        Hud.HudCanvas.Build(e);
+        var gui = Hud.HudCanvas.Build(e);
+        MapViews.Attach(gui.Node, Hud.HudCanvas.MiniMapViewName, Hud.HudCanvas.MapViewName);
     }
 
     static void AddLight(Engine e)
@@ -82,7 +85,8 @@ public static class VillageScene
             if (ring)
             {
                 var marker = new Node(e, "Marker", node);
-                marker.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+                // Final points stand on forecourts raised above the ground the point is measured on.
+                marker.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
                 VillageSceneTemplates.AddFinalRing(marker);
                 marker.SetActive(false);
             }
@@ -139,7 +143,9 @@ public static class VillageScene
             c.CullingMask = ~(1 << VillageSceneTemplates.MapLayer);
         });
         node.AddComponent<AudioListener>();
+        var intro = node.AddComponent<StartMissionCamera>(c => c.focusHeight = 1.5f);
         CameraRigTemplate.AddDriving(node);
+        node.GetComponent<Lifeline.Game.Vehicle.Cameras.CameraManager>()!.introCamera = intro;
         if (Missions.Count == 0) return;
         var mission = Missions[Math.Clamp(MyGameSaver.CMission, 0, Missions.Count - 1)];
         var start = w.Point(mission.Start);
@@ -154,6 +160,7 @@ public static class VillageScene
         var sounds = ContentSounds.Sounds;
         new Node(e, "GameManager").AddComponent<MyGameManager>(m =>
         {
+            m.PlayerMap = MapIcons.PlayerMap;
             m.playerCarList = VehicleTemplates.BuildCarList();
             m.helicopterTemplate = VehicleTemplates.BuildHelicopter();
             m.destinationPointTemplate = VillageSceneTemplates.DestinationPoint;

@@ -102,8 +102,8 @@ public static class VillageSceneTemplates
     {
         var b = new MeshBuilder();
         // From below the ground (the spot may sit in a dip) to high above the roofs.
-        b.AddCylinder(new Vector3(0f, -MarkerLift - 1f, 0f), 1.1f, BeamTop + 1f, 12, Red, capped: false);
-        b.AddCylinder(new Vector3(0f, -MarkerLift - 1f, 0f), 0.45f, BeamTop + 1f, 10, White, capped: false);
+        b.AddCylinder(new Vector3(0f, -MarkerLift - 1f, 0f), 0.9f, BeamTop + 1f, 12, Red, capped: false);
+        b.AddCylinder(new Vector3(0f, -MarkerLift - 1f, 0f), 0.38f, BeamTop + 1f, 10, White, capped: false);
         return b.Build();
     }
 

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Lifeline.Game.Content.World;
+using Lifeline.Game.Hud.Map;
+using Lifeline.Platform.Rendering;
+
+namespace Lifeline.Game.Content.Map;
+
+/// <summary>
+/// The world side of the maps: the full map's camera under <see cref="MapScript"/>, the minimap's
+/// camera following the vehicle, and the fixed icons (the hospital). Each map camera draws in two
+/// passes into its picture: the village from above, then the map layer over it with the depth
+/// cleared, so icons buried in the ground (the map targets sit 10 m down) still show.
+/// </summary>
+public static class MapRigs
+{
+    /// <summary>Height of the minimap camera over the vehicle, m: above every icon at the minimap's scale.</summary>
+    public const float MiniMapHeight = 400f;
+    /// <summary>Far clip of the map cameras, m: far enough that the fog (from 35 % of it) never reaches the ground.</summary>
+    public const float FarClip = 4000f;
+    /// <summary>The ground beyond the village edge.</summary>
+    public static readonly Color Backdrop = Color.Hex("#6A9F45");
+
+    public const string MapNodeName = "Map";
+    public const string MapCameraName = "MapCamera";
+    public const string MiniMapNodeName = "MiniMap";
+    public const string MiniMapCameraName = "MiniMapCamera";
+
+    /// <summary>Everything the maps need in a world scene.</summary>
+    public static void Add(Engine e, VillageWorld? world)
+    {
+        AddFullMap(e);
+        AddMiniMap(e);
+        if (world != null) AddWorldIcons(e, world);
+    }
+
+    /// <summary>The full map: <see cref="MapScript"/> with its camera node as child 0, inactive until opened.</summary>
+    public static MapScript AddFullMap(Engine e)
+    {
+        var root = new Node(e, MapNodeName);
+        var camera = new Node(e, MapCameraName, root);
+        camera.Transform.SetPositionAndRotation(new Vector3(0f, MapScript.CameraHeight, 0f), MiniMapHeading.LookDown);
+        AddPasses(camera, MapTextures.FullMap, MapScript.MinSize);
+        var map = root.AddComponent<MapScript>();
+        map.mapCamera = camera;
+        camera.SetActive(false);
+        return map;
+    }
+
+    /// <summary>The minimap: a node following the vehicle, its camera above it turning with the player's marker.</summary>
+    public static MiniMap AddMiniMap(Engine e)
+    {
+        var root = new Node(e, MiniMapNodeName);
+        var camera = new Node(e, MiniMapCameraName, root);
+        camera.Transform.SetLocalPositionAndRotation(new Vector3(0f, MiniMapHeight, 0f), MiniMapHeading.LookDown);
+        camera.AddComponent<MiniMapHeading>();
+        AddPasses(camera, MapTextures.MiniMap, MapTextures.MiniMapOrthoSize);
+        return root.AddComponent<MiniMap>();
+    }
+
+    /// <summary>The hospital crosses, over each hospital of the village.</summary>
+    public static void AddWorldIcons(Engine e, VillageWorld world)
+    {
+        var root = new Node(e, "MapIcons") { Layer = MapIcons.Layer };
+        foreach (var lot in world.Lots)
+        {
+            if (lot.Kind != LotKind.Hospital) continue;
+            float ground = world.HeightAt(lot.Center.X, lot.Center.Y);
+            MapIcons.AddHospital(e, new Vector3(lot.Center.X, ground + 1f, lot.Center.Y), root);
+        }
+    }
+
+    /// <summary>The village pass on <paramref name="camera"/>, the icon pass on a child that shares its view.</summary>
+    static void AddPasses(Node camera, RenderTarget target, float size)
+    {
+        camera.AddComponent<Camera>(c => Setup(c, target, size, ~MapIcons.LayerMask, CameraClearFlags.SolidColor, 0f));
+        var icons = new Node(camera.Engine, "Icons", camera);
+        icons.AddComponent<Camera>(c => Setup(c, target, size, MapIcons.LayerMask, CameraClearFlags.DepthOnly, 1f));
+    }
+
+    static void Setup(Camera c, RenderTarget target, float size, int mask, CameraClearFlags clear, float depth)
+    {
+        c.Orthographic = true;
+        c.OrthographicSize = size;
+        c.NearClip = 1f;
+        c.FarClip = FarClip;
+        c.CullingMask = mask;
+        c.ClearFlags = clear;
+        c.BackgroundColor = Backdrop;
+        c.TargetTexture = target;
+        c.Depth = depth;
+    }
+}

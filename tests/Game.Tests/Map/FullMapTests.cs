@@ -1,0 +1,77 @@
+using System.Numerics;
+using Lifeline.Game.Content.Map;
+using Lifeline.Game.Hud.Map;
+using Lifeline.Platform;
+using Lifeline.Platform.Rendering;
+
+namespace Lifeline.Game.Tests.Map;
+
+public sealed class FullMapTests : MapTestBase
+{
+    MapScript Map => MapScript.mapScript!;
+    Node CameraNode => Map.Node.GetChild(0);
+    Node Target = null!;
+
+    new void Load()
+    {
+        base.Load();
+        Target = E.Find("Target")!;
+    }
+
+    public static TheoryData<Vector3, Vector3, float> Zooms => new()
+    {
+        // Vehicle, mission, orthographic size.
+        { Vector3.Zero, new(0f, 0f, 100f), 300f },      // the lower clamp
+        { Vector3.Zero, new(0f, 0f, 1000f), 600f },
+        { Vector3.Zero, new(0f, 0f, 2000f), 1000f },    // the upper clamp
+        { new(100f, 3f, 0f), new(100f, 603f, 800f), 600f }, // 1000 m apart counting the height; the camera stays at 750
+    };
+
+    [Theory]
+    [MemberData(nameof(Zooms))]
+    public void Opening_the_map_centres_the_camera_zooms_it_and_turns_the_icons_north_up(Vector3 vehicle, Vector3 mission, float size)
+    {
+        Scene.VehiclePosition = vehicle;
+        Scene.VehicleRotation = Yaw(90f);
+        Scene.MissionPosition = mission;
+        Load();
+        Host.Step(); // the icon copies the marker's turn a frame after the marker takes it
+        Assert.False(CameraNode.ActiveSelf);
+        Near(90f, Target.Transform.EulerAngles.Y);
+
+        Map.Map();
+
+        Assert.True(CameraNode.ActiveSelf);
+        Near(new Vector3((vehicle.X + mission.X) / 2f, 750f, (vehicle.Z + mission.Z) / 2f), CameraNode.Transform.Position);
+        var cameras = CameraNode.GetComponentsInChildren<Camera>();
+        Assert.Equal(2, cameras.Count);
+        Assert.All(cameras, c => Near(size, c.OrthographicSize));
+        Near(new Vector3(size * 0.0025f), Target.Transform.LocalScale);
+        Near(Quaternion.Identity.W, MathF.Abs(Target.Transform.Rotation.W));
+        Near(new Vector3(size * 0.5f), MapScene.PlayerMapNode.GetChild(0).Transform.LocalScale);
+        // Fixed: the icon no longer follows the marker.
+        Host.Step(2);
+        Near(0f, Euler.Wrap180(Target.Transform.EulerAngles.Y));
+    }
+
+    [Fact]
+    public void Closing_the_map_gives_every_icon_back_to_the_minimap_even_one_hidden_meanwhile()
+    {
+        Scene.VehicleRotation = Yaw(30f);
+        Scene.MissionPosition = new Vector3(0f, 0f, 1500f);
+        Load();
+        Map.Map();
+        Target.SetActive(false);
+        Map.MapX();
+        Target.SetActive(true);
+
+        Assert.False(CameraNode.ActiveSelf);
+        Near(new Vector3(MapSpriteFix.MiniMapSize), Target.Transform.LocalScale);
+        Near(new Vector3(PlayerMap.MiniMapScale), MapScene.PlayerMapNode.GetChild(0).Transform.LocalScale);
+        MapScene.Vehicle.Transform.Rotation = Yaw(250f);
+        Host.Step(2);
+        Assert.False(Target.GetComponent<MapSpriteFix>()!.f);
+        Near(250f, MapScene.PlayerMapNode.Transform.EulerAngles.Y);
+        Near(250f, Target.Transform.EulerAngles.Y);
+    }
+}
