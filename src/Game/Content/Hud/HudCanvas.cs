@@ -313,7 +313,7 @@ public static class HudCanvas
         var map = Layer(root, "panelMap");
         gui.panelMap = map;
         MenuUi.Fill(map.GetComponent<UiRect>()!, new Color(0, 0, 0, 0.6f));
-        var frame = At(map, "MapFrame", C, new Vector2(0, -20), new Vector2(1560, 920));
+        var frame = At(map, "MapFrame", C, new Vector2(0, -50), new Vector2(1500, 860));
         MenuUi.Fill(frame, MenuUi.PanelWhite, ShapeKind.RoundedRectangle, 28).RaycastTarget = false;
         var view = MenuUi.Stretch(frame.Node, MapViewName, 16);
         MenuUi.Fill(view, Color.Hex("#7DB356"), ShapeKind.RoundedRectangle, 20).RaycastTarget = false;

@@ -8,7 +8,7 @@ namespace Lifeline.Game.Content.Hud;
 /// <summary>
 /// Check scenes for looking at the HUD by eye or by screenshot: the village with a list of steps run
 /// one after another, e.g. <c>--scene World/btnStart,btnStoreContinue</c>. A step is a button name, a
-/// result ("done1" to "done3", "fail", "gamedone"), "bubble", or a language ("en", "ru", "zh") first.
+/// result ("done1" to "done3", "fail", "gamedone"), "bubble", a control mode ("fps", "heli"), or a language ("en", "ru", "zh") first.
 /// </summary>
 public static class HudCheckScenes
 {
@@ -17,6 +17,7 @@ public static class HudCheckScenes
         "", "btnStart", "btnStart,btnTime", "btnStart,btnStoreContinue", "btnStart,btnStoreContinue,bubble",
         "btnStart,btnStoreContinue,btnPause", "btnStart,btnStoreContinue,btnMap", "btnStart,btnStoreContinue,done3",
         "btnStart,btnStoreContinue,done1", "btnStart,btnStoreContinue,fail", "btnStart,btnStoreContinue,gamedone",
+        "btnStart,btnStoreContinue,fps", "btnStart,btnStoreContinue,heli",
     ];
 
     static readonly string[] Languages = ["en", "ru", "zh"];
@@ -60,6 +61,12 @@ public static class HudCheckScenes
                 case "fail": gui?.SetFMission(); return;
                 case "gamedone": gui?.ShowGameDone(); return;
                 case "bubble": gui?.ShowBubble(); return;
+                case "fps": gui?.ShowFpsController(); gui?.SetAIAction(true); return;
+                case "heli":
+                    MyGameManager.helicopter = true; // the look only: the vehicle stays a car
+                    gui?.ShowCarController();
+                    MyGameManager.helicopter = false;
+                    return;
             }
             var button = Find(gui?.Node, step)?.GetComponent<Button>();
             if (button == null) Log.Warn("check scene: no active button " + step);

@@ -1,0 +1,55 @@
+using Lifeline.Game.Content.Hud;
+using Lifeline.Game.Core;
+using Lifeline.Game.Hud;
+using Lifeline.Platform;
+using Lifeline.Platform.UI;
+
+namespace Lifeline.Game.Tests.Hud;
+
+/// <summary>Every HUD text comes from the text table or from the game's numbers, and fits its box in each language.</summary>
+public sealed class HudTextTests : HudTest
+{
+    List<Text> Texts => Gui.Node.Parent!.GetComponentsInChildren<Text>(includeInactive: true).ToList();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_hud_text_fits_its_box_in_each_language(int language)
+    {
+        Store.SetInt("CGL", language);
+        Load(Enumerable.Range(0, 40).Select(_ => Plain()).ToArray());
+        MyGameSaver.CMission = 39;
+        Gui.labelLevel!.Content = MyGUIManager.LevelLabel();
+        Gui.labelStartLevel!.Content = MyGUIManager.LevelLabel();
+        Gui.SetTimer(3599);
+        Gui.SetAI(10, 10);
+        foreach (var n in Gui.Node.GetComponentsInChildren<LocalizationText>(includeInactive: true)) n.SetLocalization();
+        foreach (var t in Texts) AssertFits(t, language);
+
+        // The bubble's box takes the longest hint.
+        foreach (int id in TextId.Bubbles)
+        {
+            Gui.labelBubble!.Content = GameLocalization.GetCL(id);
+            AssertFits(Gui.labelBubble, language);
+        }
+    }
+
+    [Fact]
+    public void Every_hud_text_is_localized_unless_the_game_fills_it_with_numbers()
+    {
+        Load(Plain());
+        string[] filled = ["textTime", "textAI", "labelLevel", "labelStartLevel", "labelBubble", "Key"];
+        foreach (var t in Texts)
+            Assert.True(t.GetComponent<LocalizationText>() != null || filled.Contains(t.Node.Name), $"'{t.Node.Name}' under '{t.Node.Parent?.Name}' is not localized");
+    }
+
+    static void AssertFits(Text t, int language)
+    {
+        if (t.Content.Length == 0) return;
+        var layout = t.GetLayout();
+        var r = t.Rect.Rect;
+        Assert.True(layout.Width <= r.Width + 0.5f && layout.Height <= r.Height + 0.5f,
+            $"language {language}: '{t.Content}' in {t.Node.Name} needs {layout.Width:F0}x{layout.Height:F0}, has {r.Width:F0}x{r.Height:F0}");
+    }
+}
