@@ -14,7 +14,7 @@ namespace Lifeline.Game.Tests.Missions.Bot;
 public sealed class DrivingBot
 {
     /// <summary>Cornering the bot allows itself, m/s² (well inside what the tyres hold).</summary>
-    const float LateralGrip = 6f;
+    const float LateralGrip = 7f;
     /// <summary>Braking the bot plans with, m/s².</summary>
     const float BrakeDecel = 5f;
     /// <summary>Speed over the point, m/s: slow enough to stay on a 1 m trigger's line.</summary>
@@ -105,7 +105,7 @@ public sealed class DrivingBot
         float vBend = k > 1e-3f ? MathF.Sqrt(LateralGrip / k) : MaxSpeed;
         float vPoint = MathF.Sqrt(ArriveSpeed * ArriveSpeed + 2f * BrakeDecel * MathF.Max(0f, Remaining - 2f));
         float want = MathF.Min(MaxSpeed, MathF.Min(vBend, vPoint));
-        if (turnAround) want = 3f;
+        if (turnAround) want = 5f;
         float throttle = Math.Clamp((want - v) * 1f, -1f, 1f);
         // A brake held at a standstill selects reverse: only brake while rolling forward.
         if (throttle < 0f && v < 1f) throttle = 0f;

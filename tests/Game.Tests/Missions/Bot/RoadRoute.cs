@@ -14,6 +14,8 @@ public sealed class RoadRoute
     /// <summary>Lane points closer than this to the goal are left out, so the last leg runs onto the point at a slant.</summary>
     const float GoalApproach = 7f;
     const float SampleStep = 2f;
+    /// <summary>Lane points this near a junction, m, are left out: the route cuts the corner as a driver does, and the two lanes' ends do not zigzag.</summary>
+    const float JunctionCut = 7f;
 
     /// <summary>Flat points in driving order, (x, z), m; the last is the goal.</summary>
     public readonly List<Vector2> Points = new();
@@ -63,14 +65,18 @@ public sealed class RoadRoute
 
         var route = new RoadRoute();
         route.Add(from);
-        foreach (var (road, s0, s1) in best!)
+        for (int li = 0; li < best!.Count; li++)
         {
+            var (road, s0, s1) = best[li];
             var r = roads[road];
+            float cutStart = li > 0 ? JunctionCut : 0f, cutEnd = li < best.Count - 1 ? JunctionCut : 0f;
             if (route.Roads.Count == 0 || route.Roads[^1] != r.Name) route.Roads.Add(r.Name);
             float span = s1 - s0, sign = MathF.Sign(span);
             int n = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(span) / SampleStep));
             for (int i = 1; i <= n; i++)
             {
+                float done = MathF.Abs(span) * i / n;
+                if (done < cutStart || done > MathF.Abs(span) - cutEnd) continue;
                 var (p, h) = r.At(s0 + span * i / n);
                 var travel = h * (sign == 0f ? 1f : sign);
                 var lane = new Vector2(p.X, p.Z) + new Vector2(-travel.Y, travel.X) * VillageBuilder.LaneOffset;
