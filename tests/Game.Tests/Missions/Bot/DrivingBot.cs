@@ -100,9 +100,8 @@ public sealed class DrivingBot
         if (turnAround) steer = MathF.Sign(alpha);
 
         // Speed: the sharpest bend ahead within braking reach, and the point at the end.
-        float preview = 8f + v * v / (2f * BrakeDecel);
-        float k = Route.Curvature(near.S, preview);
-        float vBend = k > 1e-3f ? MathF.Sqrt(LateralGrip / k) : MaxSpeed;
+        float preview = 10f + MaxSpeed * MaxSpeed / (2f * BrakeDecel);
+        float vBend = Route.SpeedLimit(near.S, preview, LateralGrip, BrakeDecel, MaxSpeed);
         float vPoint = MathF.Sqrt(ArriveSpeed * ArriveSpeed + 2f * BrakeDecel * MathF.Max(0f, Remaining - 2f));
         float want = MathF.Min(MaxSpeed, MathF.Min(vBend, vPoint));
         if (turnAround) want = 5f;

@@ -124,14 +124,16 @@ public sealed class RoadRoute
     }
 
     /// <summary>
-    /// Sharpest curvature, 1/m, of the route from <paramref name="s"/> over <paramref name="length"/> m: of
-    /// the circle through points a chord either side, so a corner counts as the arc a car drives round it.
+    /// Fastest speed, m/s, at <paramref name="s"/> from which every bend up to <paramref name="preview"/> m
+    /// ahead can still be taken at <paramref name="grip"/> m/s² sideways, braking at <paramref name="decel"/> m/s².
+    /// A bend's curvature is that of the circle through points a chord either side, so a corner counts as
+    /// the arc a car drives round it.
     /// </summary>
-    public float Curvature(float s, float length)
+    public float SpeedLimit(float s, float preview, float grip, float decel, float top)
     {
         const float Chord = 5f, Step = 2f;
-        float worst = 0f;
-        for (float u = MathF.Max(s, Chord); u < s + length && u + Chord <= Length; u += Step)
+        float limit = top;
+        for (float u = MathF.Max(s, Chord); u < s + preview && u + Chord <= Length; u += Step)
         {
             var a = At(u - Chord);
             var b = At(u);
@@ -141,9 +143,11 @@ public sealed class RoadRoute
             float span = Vector2.Distance(a, c);
             if (span < 0.5f) continue;
             float sin = MathF.Abs(d1.X * d2.Y - d1.Y * d2.X) / MathF.Max(d1.Length() * d2.Length(), 1e-4f);
-            worst = MathF.Max(worst, 2f * sin / span);
+            float k = 2f * sin / span;
+            if (k < 1e-3f) continue;
+            limit = MathF.Min(limit, MathF.Sqrt(grip / k + 2f * decel * MathF.Max(0f, u - s)));
         }
-        return worst;
+        return limit;
     }
 
     static int Index(IReadOnlyList<WorldRoad> roads, WorldRoad road)
