@@ -5,6 +5,7 @@ using Lifeline.Game.Content.World;
 using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
 using Lifeline.Game.Vehicle;
+using Lifeline.Platform;
 using Xunit.Abstractions;
 
 namespace Lifeline.Game.Tests.Missions.Bot;
@@ -26,6 +27,7 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
     public void The_bot_drives_the_mission_to_its_final_point_within_the_countdown(int index)
     {
         var data = VillageScene.Missions[index];
+        using var log = Log.Capture();
         MyGameSaver.CMission = index;
         GameScenes.Register(Host.Engine);
         Host.LoadScene(VillageScene.Name);
@@ -44,7 +46,6 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
             bot.Drive(Dt);
             Host.Step(1, Dt);
             elapsed += Dt;
-            if (f % 60 == 0 && PlayerCar.carController is { } cc) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"TRACE {elapsed:0} v={cc.ForwardSpeed:0.0} x={MyCarInput.x:0.00} y={MyCarInput.y:0.00} rem={bot.Remaining:0} pos={PlayerCar.playerCarGo!.Transform.Position}"));
             if (!reachedCall && Host.Engine.FindObjectsOfType<DestinationPointScript>().Any(p => p.donePoint))
             {
                 reachedCall = true;
@@ -57,7 +58,8 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
             $"mission {index} '{data.Name}' ({data.Start} → {data.Destination} → {data.Final}): {(reachedCall ? $"reached the call at {callAt:0.0} s" : "did not reach the call")}, "
             + $"{bot.Remaining:0} m of route left, car at ({car.X:0}, {car.Z:0}), {elapsed:0.0} s driven, {bot.Unstucks} unstuck, {bot.Replans} plans, {mission.missionTime} s left of {data.Star1Time}");
         output.WriteLine(where);
-        Assert.True(mission.doneMission, where);
+        Assert.True(mission.doneMission && mission.missionTime >= 1, where);
+        Assert.Empty(log.Errors);
         int taken = data.Star1Time - mission.missionTime;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"time {taken} s (call {callAt:0.0} s, total {elapsed:0.0} s); star1 {data.Star1Time}, star2 {data.Star2Time}, star3 {data.Star3Time}; stars {mission.missionMoney}"));

@@ -79,7 +79,8 @@ public sealed class RoadRoute
                 if (done < cutStart || done > MathF.Abs(span) - cutEnd) continue;
                 var (p, h) = r.At(s0 + span * i / n);
                 var travel = h * (sign == 0f ? 1f : sign);
-                var lane = new Vector2(p.X, p.Z) + new Vector2(-travel.Y, travel.X) * VillageBuilder.LaneOffset;
+                // A dirt track is one lane: keep near its middle there.
+                var lane = new Vector2(p.X, p.Z) + new Vector2(-travel.Y, travel.X) * MathF.Min(VillageBuilder.LaneOffset, r.HalfWidth * 0.5f);
                 if (Vector2.Distance(lane, goal) >= GoalApproach) route.Add(lane);
             }
         }
