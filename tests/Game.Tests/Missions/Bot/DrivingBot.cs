@@ -22,15 +22,19 @@ public sealed class DrivingBot
     const float MaxSpeed = 28f;
     const float StuckSpeed = 0.4f;
     const float StuckTime = 2f;
-    const float ReverseTime = 1.6f;
+    const float ReverseTime = 2.2f;
     /// <summary>Further than this from the route, m, the bot plans again.</summary>
     const float OffRoute = 8f;
+    /// <summary>After backing out, the next stretch of route, m, is driven this far to one side, m, to pass what blocked it.</summary>
+    const float DetourLength = 30f, DetourOffset = 4f;
 
     readonly VillageWorld world;
     DestinationPointScript? target;
     int segment;
     float standing, reversing;
     float lastSteer;
+    /// <summary>Route distance up to which the detour holds, and its side (+1 left of the route, −1 right).</summary>
+    float detourUntil = -1f, detourSide = -1f;
 
     public RoadRoute? Route { get; private set; }
     /// <summary>Route distance still to go, m.</summary>
@@ -81,13 +85,22 @@ public sealed class DrivingBot
         {
             reversing -= dt;
             Set(-lastSteer, -1f);
-            if (reversing <= 0f) Plan(pos, fwd, goal);
+            if (reversing <= 0f)
+            {
+                Plan(pos, fwd, goal);
+                detourUntil = Route.Nearest(pos, 0, 30f).S + DetourLength;
+            }
             return;
         }
 
         // Pure pursuit on a point a speed-dependent distance ahead.
         float lookAhead = Math.Clamp(4f + 0.45f * MathF.Abs(v), 4f, 14f);
         var aim = Route.At(near.S + lookAhead);
+        if (near.S + lookAhead < detourUntil)
+        {
+            var along = Route.At(near.S + lookAhead + 1f) - Route.At(near.S + lookAhead - 1f);
+            if (along.LengthSquared() > 1e-4f) aim += new Vector2(along.Y, -along.X) / along.Length() * (DetourOffset * detourSide);
+        }
         var to = aim - pos;
         var right = new Vector2(-fwd.Y, fwd.X);
         float alpha = MathF.Atan2(Vector2.Dot(to, right), Vector2.Dot(to, fwd));
@@ -116,6 +129,8 @@ public sealed class DrivingBot
             standing = 0f;
             reversing = ReverseTime;
             Unstucks++;
+            // A second block on the same stretch: try the other side.
+            detourSide = -detourSide;
             lastSteer = steer;
             Set(-steer, -1f);
             return;
@@ -128,6 +143,7 @@ public sealed class DrivingBot
     {
         Route = RoadRoute.Plan(world, pos, fwd, goal);
         segment = 0;
+        detourUntil = -1f;
         Replans++;
     }
 
