@@ -49,7 +49,7 @@ public sealed class DrivingBot
     {
         var car = PlayerCar.carController;
         var node = PlayerCar.playerCarGo;
-        var active = ActivePoint();
+        var active = target != null && !target.IsDestroyed && target.activePoint ? target : ActivePoint();
         if (car == null || node == null || active == null || !car.AcceptInput)
         {
             // Between points (the fade) and while the car is held at one: let go, the car holds itself.
@@ -118,7 +118,7 @@ public sealed class DrivingBot
         float vPoint = MathF.Sqrt(ArriveSpeed * ArriveSpeed + 2f * BrakeDecel * MathF.Max(0f, Remaining - 2f));
         float want = MathF.Min(MaxSpeed, MathF.Min(vBend, vPoint));
         if (turnAround) want = 5f;
-        float throttle = Math.Clamp((want - v) * 1f, -1f, 1f);
+        float throttle = Math.Clamp(want - v, -1f, 1f);
         // A brake held at a standstill selects reverse: only brake while rolling forward.
         if (throttle < 0f && v < 1f) throttle = 0f;
 

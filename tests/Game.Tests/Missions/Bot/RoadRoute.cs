@@ -48,7 +48,7 @@ public sealed class RoadRoute
 
         if (ra == rb) Consider([(ra, a.Along, b.Along)], MathF.Abs(b.Along - a.Along));
 
-        var dist = Dijkstra(roads, out var via);
+        var dist = ShortestPaths(roads, out var via);
         foreach (bool aToEnd in new[] { false, true })
             foreach (bool bFromEnd in new[] { false, true })
             {
@@ -157,14 +157,13 @@ public sealed class RoadRoute
         throw new InvalidOperationException($"road {road.Name} is not in the world");
     }
 
-    /// <summary>All-pairs shortest road distance between nodes, with the road leaving each node on the way.</summary>
-    static Dictionary<(string, string), float> Dijkstra(IReadOnlyList<WorldRoad> roads, out Dictionary<(string, string), (int Road, string Next)> via)
+    /// <summary>All-pairs shortest road distance between nodes (a dozen of them), with the road leaving each node on the way.</summary>
+    static Dictionary<(string, string), float> ShortestPaths(IReadOnlyList<WorldRoad> roads, out Dictionary<(string, string), (int Road, string Next)> via)
     {
         var nodes = roads.SelectMany(r => new[] { r.From, r.To }).Distinct().ToList();
         var dist = new Dictionary<(string, string), float>();
         via = new();
         foreach (var n in nodes) dist[(n, n)] = 0f;
-        // Floyd–Warshall: a dozen nodes.
         for (int i = 0; i < roads.Count; i++)
         {
             var r = roads[i];
