@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using Lifeline.Game.Content;
+using Lifeline.Game.Content.World;
+using Lifeline.Game.Core;
+using Lifeline.Game.Missions;
+using Lifeline.Game.Vehicle;
+using Lifeline.Platform;
+using Lifeline.Platform.Physics;
+using Xunit.Abstractions;
+
+namespace Lifeline.Game.Tests.Missions.Bot;
+
+/// <summary>
+/// Village missions played whole by <see cref="DrivingBot"/> on the built "World" scene. The scene has
+/// no HUD, so the bot sets <see cref="MyCarInput"/>'s axes, which the player car feeds to its controller.
+/// </summary>
+public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
+{
+    const float Dt = 1f / 60f;
+
+    public static TheoryData<int> MissionIndices()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < VillageScene.Missions.Count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MissionIndices))]
+    public void The_bot_drives_the_mission_to_its_final_point_within_the_countdown(int index)
+    {
+        using var log = Log.Capture();
+        var run = Play(index);
+        Assert.True(run.Done, run.Where);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_car_blocking_the_lane_is_backed_away_from_and_passed_on_the_other_side()
+    {
+        var run = Play(0, e =>
+        {
+            // A broken-down van's worth of box on the lane, 15 m ahead of the start.
+            var start = VillageScene.World.Point(VillageScene.Missions[0].Start)!.Value;
+            var ahead = Vector3.Transform(Vector3.UnitZ, start.Rotation);
+            var block = new Node(e, "Block");
+            block.Transform.SetPositionAndRotation(start.Position + ahead * 15f + Vector3.UnitY, start.Rotation);
+            block.AddComponent<BoxCollider>(c => c.Size = new Vector3(2.4f, 2f, 5f));
+        });
+        Assert.True(run.Done, run.Where);
+        Assert.InRange(run.Bot.Unstucks, 1, 3);
+    }
+
+    sealed record Run(bool Done, string Where, DrivingBot Bot);
+
+    Run Play(int index, Action<Engine>? obstacles = null)
+    {
+        var data = VillageScene.Missions[index];
+        MyGameSaver.CMission = index;
+        GameScenes.Register(Host.Engine);
+        Host.LoadScene(VillageScene.Name);
+        Host.Step();
+        obstacles?.Invoke(Host.Engine);
+        var mission = MissionScript.cMission!;
+        // As the start panel does once the intro is over: the car has settled at its start point.
+        Host.StepSeconds(1f, Dt);
+        mission.StartMission();
+
+        var bot = new DrivingBot(VillageScene.World);
+        bool reachedCall = false;
+        float elapsed = 0f, callAt = 0f;
+        int frames = (int)MathF.Ceiling((data.Star1Time + 2f) / Dt);
+        for (int f = 0; f < frames && !mission.doneMission && mission.missionTime >= 1; f++)
+        {
+            bot.Drive(Dt);
+            Host.Step(1, Dt);
+            elapsed += Dt;
+            if (!reachedCall && Host.Engine.FindObjectsOfType<DestinationPointScript>().Any(p => p.donePoint))
+            {
+                reachedCall = true;
+                callAt = elapsed;
+            }
+        }
+
+        bool done = mission.doneMission && mission.missionTime >= 1;
+        var car = PlayerCar.playerCarGo!.Transform.Position;
+        string where = string.Create(CultureInfo.InvariantCulture,
+            $"mission {index} '{data.Name}' ({data.Start} → {data.Destination} → {data.Final}): {(reachedCall ? $"reached the call at {callAt:0.0} s" : "did not reach the call")}, "
+            + $"{(done ? "done" : $"{bot.Remaining:0} m of route left, car at ({car.X:0}, {car.Z:0})")}, {elapsed:0.0} s driven, {bot.Unstucks} unstuck, {bot.Replans} plans, "
+            + $"{mission.missionTime} s left of {data.Star1Time} (star2 {data.Star2Time}, star3 {data.Star3Time} s elapsed){(done ? $", {mission.missionMoney} stars" : "")}");
+        output.WriteLine(where);
+        return new Run(done, where, bot);
+    }
+}
