@@ -12,8 +12,8 @@ using Xunit.Abstractions;
 namespace Lifeline.Game.Tests.Missions.Bot;
 
 /// <summary>
-/// Village missions played whole by <see cref="DrivingBot"/> on the built "World" scene. The scene has
-/// no HUD, so the bot sets <see cref="MyCarInput"/>'s axes, which the player car feeds to its controller.
+/// Village missions played whole by <see cref="DrivingBot"/> on the built "World" scene. The bot sets
+/// <see cref="MyCarInput"/>'s axes before each frame, which the player car feeds to its controller.
 /// </summary>
 public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
 {
@@ -34,6 +34,9 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
         var run = Play(index);
         Assert.True(run.Done, run.Where);
         Assert.Empty(log.Errors);
+        // The bot drives as a good player would: three stars must be within its reach.
+        Assert.True(MyGameSaver.GetMissionStars(index) == 3,
+            $"mission {index} ({VillageScene.Missions[index].Name}) earned {MyGameSaver.GetMissionStars(index)} stars; {run.Where}");
     }
 
     [Fact]
