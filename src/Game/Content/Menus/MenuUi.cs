@@ -12,16 +12,17 @@ namespace Lifeline.Game.Content.Menus;
 /// </summary>
 public static class MenuUi
 {
-    public static readonly Color Primary = Color.Hex("#D7262E");
-    public static readonly Color Secondary = Color.Hex("#2F3B4C");
-    public static readonly Color Gold = Color.Hex("#FFC83D");
-    public static readonly Color PanelWhite = Color.White.WithAlpha(0.92f);
-    public static readonly Color Backdrop = new(0, 0, 0, 0.4f);
-    public static readonly Color Shadow = new(0, 0, 0, 0.22f);
+    // The shared screen look; the menus add only their own greys.
+    public static readonly Color Primary = ScreenKit.Primary;
+    public static readonly Color Secondary = ScreenKit.Secondary;
+    public static readonly Color Gold = ScreenKit.Gold;
+    public static readonly Color PanelWhite = ScreenKit.PanelWhite;
+    public static readonly Color Backdrop = ScreenKit.Backdrop;
+    public static readonly Color Shadow = ScreenKit.Shadow;
     public static readonly Color Muted = Color.Hex("#6B7685");
     public static readonly Color Track = Color.Hex("#D5DAE1");
 
-    public const float TitleSize = 72, ButtonSize = 40, BodySize = 32, SmallSize = 24;
+    public const float TitleSize = ScreenKit.TitleSize, ButtonSize = ScreenKit.ButtonSize, BodySize = ScreenKit.BodySize, SmallSize = ScreenKit.SmallSize;
 
     public static Vector2 Center => new(0.5f, 0.5f);
 

@@ -14,8 +14,8 @@ public static class DriveControls
     public const string GroupName = "DriveControls";
     public const string InputName = "CarInput";
 
-    static readonly Color Primary = Color.Hex("#D7262E");
-    static readonly Color Secondary = Color.Hex("#2F3B4C");
+    static readonly Color Primary = ScreenKit.Primary;
+    static readonly Color Secondary = ScreenKit.Secondary;
     const float ButtonAlpha = 0.85f;
     const float Margin = 48f;
 
