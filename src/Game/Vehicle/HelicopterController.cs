@@ -122,6 +122,14 @@ public sealed class HelicopterController : Component, IHelicopterControl
 
     public void TiltProcess()
     {
+        if (IsOnGround)
+        {
+            // Resting, it lies as the ground holds it: held level on a sloping pad, the skids would
+            // dig in and it would slide. The tilt lifts off from where it lies.
+            var lying = Transform.LocalEulerAngles;
+            hTilt = new Vector2(Euler.Wrap180(lying.Z), Euler.Wrap180(lying.X));
+            return;
+        }
         float step = Math.Clamp(Time.FixedDeltaTime, 0f, 1f);
         hTilt.X += (hMove.X * TurnTiltForce - hTilt.X) * step;
         hTilt.Y += (hMove.Y * ForwardTiltForce - hTilt.Y) * step;

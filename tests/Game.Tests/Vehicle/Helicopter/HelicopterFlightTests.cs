@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Game.Core;
 using Lifeline.Game.Vehicle;
 using Lifeline.Platform;
+using Lifeline.Platform.Physics;
 
 namespace Lifeline.Game.Tests.Vehicle.Helicopter;
 
@@ -71,6 +72,30 @@ public class HelicopterFlightTests : GameTest
         float yaw = s.Heli.Transform.LocalEulerAngles.Y * MathF.PI / 180f;
         var levelRight = Vector3.Transform(-Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
         Assert.True(Vector3.Dot(s.Heli.Transform.Up, levelRight) > 0.2f, "leans its top to the right: banks into the turn");
+    }
+
+    [Fact]
+    public void On_a_sloping_pad_it_rests_as_it_lies_and_lifts_off_level()
+    {
+        // A pad sloping 6 degrees under the spawn point.
+        var s = new HelicopterScene(Host, e =>
+        {
+            var pad = new Node(e, "Slope");
+            pad.Transform.SetPositionAndRotation(new Vector3(0f, 0.2f, 0f), Euler.ToQuaternion(0f, 0f, 6f));
+            pad.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, -0.5f, 0f); c.Size = new Vector3(20f, 1f, 20f); });
+        });
+        s.Seconds(1.5f);
+        var rest = s.Position;
+        s.Seconds(3f);
+        Assert.True(Vector3.Distance(rest, s.Position) < 0.02f, $"slid from {rest} to {s.Position}");
+        Assert.InRange(Euler.Wrap180(s.Heli.Transform.LocalEulerAngles.Z), 5f, 7f);
+
+        s.Fly(1f, 0f, 0f, 3f);
+        s.Fly(0f, 0f, 0f, 4f);
+        Assert.False(s.Heli.IsOnGround);
+        var e = s.Heli.Transform.LocalEulerAngles;
+        Assert.InRange(Euler.Wrap180(e.Z), -0.5f, 0.5f);
+        Assert.InRange(Euler.Wrap180(e.X), -0.5f, 0.5f);
     }
 
     [Theory]
