@@ -49,6 +49,7 @@ public sealed class DesktopHost
             Dev.DriveControlsScene.Register(engine);
             Dev.WorldViewScenes.Register(engine);
             Dev.VehicleCheckScene.Register(engine);
+            Dev.HelicopterCheckScene.Register(engine);
 
             // Rendering: the renderer, and a check scene when nothing else is asked for.
             renderer = new RaylibRenderer(engine);

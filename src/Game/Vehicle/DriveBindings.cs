@@ -31,6 +31,12 @@ public static class DriveBindings
                 .Add(AxisBinding.Pad(Brake, GamepadAxis.LeftTrigger))
                 .Add(AxisBinding.Keys(Steer, Key.A, Key.D))
                 .Add(AxisBinding.Keys(Steer, Key.Left, Key.Right))
-                .Add(AxisBinding.Pad(Steer, GamepadAxis.LeftX));
+                .Add(AxisBinding.Pad(Steer, GamepadAxis.LeftX))
+                // The helicopter's stick: A/D and the arrows turn, the arrows also fly forward and back.
+                .Add(AxisBinding.Keys(HelicopterController.HorizontalAxis, Key.A, Key.D))
+                .Add(AxisBinding.Keys(HelicopterController.HorizontalAxis, Key.Left, Key.Right))
+                .Add(AxisBinding.Pad(HelicopterController.HorizontalAxis, GamepadAxis.LeftX))
+                .Add(AxisBinding.Keys(HelicopterController.VerticalAxis, Key.Down, Key.Up))
+                .Add(AxisBinding.Pad(HelicopterController.VerticalAxis, GamepadAxis.LeftY, -1f));
     }
 }

@@ -18,6 +18,7 @@ public sealed class GameSounds
     public const string SirenHiLo = "siren.hilo";
     public const string SirenWail = "siren.wail";
     public const string Engine = "engine";
+    public const string HelicopterRotor = "helicopter.rotor";
     public const string Horn = "horn";
     public const string RadioChatter = "radio.chatter";
     public const string Click = "ui.click";
@@ -58,6 +59,7 @@ public sealed class GameSounds
         (SirenHiLo, true, SoundRecipes.SirenHiLo, null),
         (SirenWail, true, SoundRecipes.SirenWail, null),
         (Engine, true, SoundRecipes.Engine, null),
+        (HelicopterRotor, true, HelicopterSound.Rotor, null),
         (Horn, false, SoundRecipes.Horn, null),
         (RadioChatter, true, SoundRecipes.RadioChatter, null),
         (Click, false, () => Synth.Click(SoundKit.Rate, amplitude: 1f), null),
@@ -92,7 +94,7 @@ public sealed class GameSounds
     // How loud each kind of sound is made, so the mix starts out balanced.
     static readonly Dictionary<string, float> Peaks = new()
     {
-        [SirenHiLo] = 0.7f, [SirenWail] = 0.7f, [Engine] = 0.6f, [Horn] = 0.7f, [RadioChatter] = 0.5f, [Click] = 0.5f,
+        [SirenHiLo] = 0.7f, [SirenWail] = 0.7f, [Engine] = 0.6f, [HelicopterRotor] = 0.6f, [Horn] = 0.7f, [RadioChatter] = 0.5f, [Click] = 0.5f,
         [Fire] = 0.6f, [Rain] = 0.45f, [Spray] = 0.5f, [Heartbeat] = 0.8f, [MonitorBeep] = 0.5f, [Whoosh] = 0.5f, [Pickup] = 0.6f,
     };
     const float DefaultPeak = 0.8f;

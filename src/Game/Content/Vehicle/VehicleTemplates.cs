@@ -56,7 +56,11 @@ public static class VehicleTemplates
     }
 
     public static NodeTemplate BuildHelicopter() =>
-        new(HelicopterName, root => Fill(root, VehicleModels.Get(VehicleModels.Helicopter), HelicopterMass));
+        new(HelicopterName, root =>
+        {
+            Fill(root, VehicleModels.Get(VehicleModels.Helicopter), HelicopterMass);
+            HelicopterRig.Attach(root);
+        });
 
     /// <summary>Templates of the road vehicles 0..4, in garage order.</summary>
     public static List<NodeTemplate> BuildCarList() => Enumerable.Range(0, VehicleModels.Helicopter).Select(Build).ToList();
@@ -97,8 +101,8 @@ public static class VehicleTemplates
 
     /// <summary>
     /// Where the player vehicle component and the car controller join the template, wired to the
-    /// parts above by their node names. The helicopter's flight controller is not built yet: the
-    /// helicopter gets the player vehicle component alone.
+    /// parts above by their node names. The helicopter's flight controller joins it in
+    /// <see cref="HelicopterRig.Attach"/>.
     /// </summary>
     static void AddDriving(Node root, VehicleModel model, IReadOnlyList<Node> wheels) => DrivingRig.Attach(root, model, wheels);
 

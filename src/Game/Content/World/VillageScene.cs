@@ -163,6 +163,7 @@ public static class VillageScene
             m.PlayerMap = MapIcons.PlayerMap;
             m.playerCarList = VehicleTemplates.BuildCarList();
             m.helicopterTemplate = VehicleTemplates.BuildHelicopter();
+            m.helicopterCrushTemplate = HelicopterCrashTemplate.Build();
             m.destinationPointTemplate = VillageSceneTemplates.DestinationPoint;
             m.aiDestinationPointTemplate = VillageSceneTemplates.DropPoint;
             m.winSound = sounds.Get(GameSounds.Win);

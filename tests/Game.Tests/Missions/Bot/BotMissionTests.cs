@@ -22,7 +22,9 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
     public static TheoryData<int> MissionIndices()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < VillageScene.Missions.Count; i++) data.Add(i);
+        // Road missions; the flown ones have their own pilot in the helicopter tests.
+        for (int i = 0; i < VillageScene.Missions.Count; i++)
+            if (!VillageScene.Missions[i].Helicopter) data.Add(i);
         return data;
     }
 
