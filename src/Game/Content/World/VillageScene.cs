@@ -1,9 +1,11 @@
 using System.Numerics;
 using Lifeline.Game.Content.Audio;
 using Lifeline.Game.Content.Map;
+using Lifeline.Game.Content.Traffic;
 using Lifeline.Game.Content.Vehicle;
 using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
+using Lifeline.Game.Traffic;
 using Lifeline.Platform.Audio;
 using Lifeline.Platform.Physics;
 using Lifeline.Platform.Rendering;
@@ -36,7 +38,11 @@ public static class VillageScene
         w.AddRenderers(new Node(e, "Map"));
         AddColliders(e, w.Collision);
         AddWorldPoints(e, w);
-        AddWaypointPaths(e, w);
+        foreach (var path in AddWaypointPaths(e, w))
+        {
+            path.AddComponent<MyWPSystem>();
+            path.AddComponent<CarWPSpawner>();
+        }
         new Node(e, "SpawnManager").AddComponent<MySpawnManager>(s =>
             s.spawnTemplates = [MapIcons.Target, VillageSceneTemplates.Marker]);
         AddCamera(e, w);
@@ -180,6 +186,8 @@ public static class VillageScene
             m.radioVolume = 0.25f;
             m.newsVolume = 0.6f;
             m.missionList = VillageSceneMissions.Templates(Missions);
+            m.carAITemplates = TrafficTemplates.BuildCarList();
+            m.carAICrushTemplate = TrafficTemplates.Crush;
         });
     }
 }
