@@ -24,6 +24,8 @@ public sealed class CarAIScript : Component
     /// <summary>The blocked check that sounds the horn.</summary>
     public const int HornWait = 25;
     public const float HornAfterHit = 1.5f;
+    /// <summary>A standing car shoved by the player slides; it neither tips nor falls.</summary>
+    const RigidbodyConstraints PausedConstraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
 
     public MyWPSystem? wp;
     public Transform? myTransform;
@@ -125,24 +127,38 @@ public sealed class CarAIScript : Component
         Invoke(nameof(FixRotation), 1f);
     }
 
-    /// <summary>A car back from the pool after a crush or a stop box drives again like a new one.</summary>
+    /// <summary>A car back from the pool after a crush or a stop box, or in the middle of a pause, drives again like a new one.</summary>
     void ResetAfterCrush()
     {
-        if (!stopCar) return;
-        stopCar = false;
-        if (aSource != null)
+        if (stopCar)
         {
-            aSource.Enabled = true;
-            if (aSource.IsActiveAndEnabled && !aSource.IsPlaying) aSource.Play();
+            stopCar = false;
+            if (aSource != null)
+            {
+                aSource.Enabled = true;
+                if (aSource.IsActiveAndEnabled && !aSource.IsPlaying) aSource.Play();
+            }
         }
-        if (body != null)
+        Drive(true);
+    }
+
+    /// <summary>Driving, the body follows the transform; standing after a collision, the player can shove it away.</summary>
+    void Drive(bool driving)
+    {
+        if (body == null) return;
+        if (driving)
         {
             body.IsKinematic = driveKinematic;
             body.UseGravity = driveGravity;
             body.Constraints = driveConstraints;
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
         }
+        else
+        {
+            body.IsKinematic = false;
+            body.Constraints = PausedConstraints;
+        }
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
     }
 
     protected override void OnFrame()
@@ -216,6 +232,7 @@ public sealed class CarAIScript : Component
         startStopAI = true;
         moveSpeed = 0f;
         aSource?.Stop();
+        if (!garageAi) Drive(false);
         var manager = MyGameManager.myGameManager;
         float pause = GameRandom.Range(manager?.carAIHitMinTime ?? 10f, manager?.carAIHitMaxTime ?? 20f);
         Tween.DelayedCall(pause, resumeCall!);
@@ -228,6 +245,7 @@ public sealed class CarAIScript : Component
         var e = Euler.FromQuaternion(t.Rotation);
         t.Rotation = Euler.ToQuaternion(0f, e.Y, 0f);
         moveSpeed = pausedSpeed;
+        if (!stopCar) Drive(true);
         if (aSource != null && aSource.Enabled && aSource.IsActiveAndEnabled) aSource.Play();
         startStopAI = false;
     }

@@ -152,7 +152,8 @@ public sealed class TrafficCarTests : GameTest
         }
         Assert.True(hitAt > 0, "no collision pause");
         Assert.InRange(resumedAt - hitAt, 2.95f, 3.1f);
-        Assert.True(Vector3.Distance(settled, late) < 0.05f, $"moved from {settled} to {late} while paused");
+        // Standing, unless shoved (the second knock pushes it on).
+        if (!secondHit) Assert.True(Vector3.Distance(settled, late) < 0.05f, $"moved from {settled} to {late} while paused");
     }
 
     [Fact]

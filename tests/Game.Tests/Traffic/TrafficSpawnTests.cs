@@ -135,7 +135,10 @@ public sealed class TrafficSpawnTests : GameTest
         var again = s.SpawnCar(3);
         Assert.Same(car, again);
         Assert.False(again.stopCar);
-        Assert.True(again.GetComponent<Rigidbody>()!.IsKinematic);
+        var body = again.GetComponent<Rigidbody>()!;
+        Assert.True(body.IsKinematic);
+        Assert.False(body.UseGravity);
+        Assert.Equal(s.Manager.carAIMass, body.Mass);
         var from = again.Transform.Position;
         s.Step(2f);
         Assert.True(again.Transform.Position.Z > from.Z + 5f, $"stood at {again.Transform.Position}");

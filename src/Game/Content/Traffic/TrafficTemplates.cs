@@ -10,7 +10,7 @@ namespace Lifeline.Game.Content.Traffic;
 
 /// <summary>
 /// The traffic car templates "CarAI0".."CarAI4" (hatchback, sedan, pickup, small van, bus), each a
-/// kinematic body tagged "CarAI" moved by its transform, with the model's body and white paint on
+/// body tagged "CarAI" moved by its transform, with the model's body and white paint on
 /// one node (renderer 1 is the paint), spinning wheel nodes, an engine loop and the despawn child;
 /// and the crash effect "CarCrush" left where the player rams one.
 /// </summary>
@@ -54,11 +54,16 @@ public static class TrafficTemplates
             wheels.Add(node.Transform);
         }
         root.AddComponent<BoxCollider>(c => { c.Center = model.ColliderCenter; c.Size = model.ColliderSize; });
+        // Kinematic while it drives (it goes where its transform is set and pushes what it meets);
+        // standing after a collision it is a light free body the player's vehicle shoves aside,
+        // kept upright and at its height, with drag settling a shove within a second.
         root.AddComponent<Rigidbody>(b =>
         {
             b.IsKinematic = true;
             b.Mass = 100f;
             b.UseGravity = false;
+            b.Drag = 4f;
+            b.AngularDrag = 4f;
         });
         var engine = root.AddComponent<AudioSource>(a =>
         {

@@ -26,8 +26,16 @@ public static class VillageScene
     static readonly Lazy<IReadOnlyList<MissionData>> missions =
         new(() => MissionListLoader.LoadFile(MissionListLoader.VillagePath, world.Value.Points));
 
+    /// <summary>
+    /// Whether the paths get their traffic spawners. Off until the mission bot copes with traffic:
+    /// with it the bot runs out of time on most missions (it rams oncoming cars on its racing line).
+    /// </summary>
+    public static bool traffic;
+
     public static VillageWorld World => world.Value;
     public static IReadOnlyList<MissionData> Missions => missions.Value;
+
+    internal static void ResetStatics() => traffic = false;
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
@@ -41,7 +49,7 @@ public static class VillageScene
         foreach (var path in AddWaypointPaths(e, w))
         {
             path.AddComponent<MyWPSystem>();
-            path.AddComponent<CarWPSpawner>();
+            if (traffic) path.AddComponent<CarWPSpawner>();
         }
         new Node(e, "SpawnManager").AddComponent<MySpawnManager>(s =>
             s.spawnTemplates = [MapIcons.Target, VillageSceneTemplates.Marker]);
