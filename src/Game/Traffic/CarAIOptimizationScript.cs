@@ -34,7 +34,8 @@ public sealed class CarAIOptimizationScript : Component
         carAI = Node.Parent;
         car = carAI?.GetComponent<CarAIScript>();
         CancelInvoke(nameof(CheckAI));
-        Invoke(nameof(CheckAI), CheckInterval);
+        // Repeating, so the check once a second schedules nothing new.
+        InvokeRepeating(nameof(CheckAI), CheckInterval, CheckInterval);
     }
 
     public void CheckAI()
@@ -42,11 +43,10 @@ public sealed class CarAIOptimizationScript : Component
         if (playerTransform == null || playerTransform.Node.IsDestroyed) playerTransform = PlayerCar.playerCarGo?.Transform;
         if (playerTransform != null && Vector3.Distance(playerTransform.Position, (myTransform ?? Transform).Position) > carAIDespawnDistance)
         {
+            CancelInvoke(nameof(CheckAI));
             var spawner = car?.carSpawnerScript;
             MySpawnManager.Despawn(carAI);
             spawner?.CheckAI();
-            return;
         }
-        Invoke(nameof(CheckAI), CheckInterval);
     }
 }

@@ -123,8 +123,9 @@ public sealed class CarAIScript : Component
         int next = cWP + 1 < wpCount ? cWP + 1 : 0;
         var look = wp.GetWPoint(next) - myTransform.Position;
         if (look.LengthSquared() > 1e-6f) myTransform.Rotation = Transform.LookRotation(look, Vector3.UnitY);
+        // One repeating call rather than a new one each second: scheduling a call allocates.
         CancelInvoke(nameof(FixRotation));
-        Invoke(nameof(FixRotation), 1f);
+        InvokeRepeating(nameof(FixRotation), 1f, 1f);
     }
 
     /// <summary>A car back from the pool after a crush or a stop box, or in the middle of a pause, drives again like a new one.</summary>
@@ -257,7 +258,7 @@ public sealed class CarAIScript : Component
         var t = Transform;
         var e = Euler.FromQuaternion(t.Rotation);
         if (e.Z > 5f && e.Z < 355f) t.Rotation = Euler.ToQuaternion(e.X, e.Y, 0f);
-        if (Node.ActiveInHierarchy) Invoke(nameof(FixRotation), 1f);
+        if (!Node.ActiveInHierarchy) CancelInvoke(nameof(FixRotation));
     }
 
     /// <summary>Out of traffic for good: parked where it is, or gone if no camera sees it.</summary>
