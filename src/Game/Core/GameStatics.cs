@@ -28,5 +28,6 @@ public static class GameStatics
         Missions.MissionScript.ResetStatics();
         Missions.MySpawnManager.ResetStatics();
         Hud.Map.MapScript.ResetStatics();
+        Content.World.VillageScene.ResetStatics();
     }
 }

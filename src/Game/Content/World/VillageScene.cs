@@ -1,9 +1,11 @@
 using System.Numerics;
 using Lifeline.Game.Content.Audio;
 using Lifeline.Game.Content.Map;
+using Lifeline.Game.Content.Traffic;
 using Lifeline.Game.Content.Vehicle;
 using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
+using Lifeline.Game.Traffic;
 using Lifeline.Platform.Audio;
 using Lifeline.Platform.Physics;
 using Lifeline.Platform.Rendering;
@@ -24,8 +26,16 @@ public static class VillageScene
     static readonly Lazy<IReadOnlyList<MissionData>> missions =
         new(() => MissionListLoader.LoadFile(MissionListLoader.VillagePath, world.Value.Points));
 
+    /// <summary>
+    /// Whether the paths get their traffic spawners. Off until the mission bot copes with traffic:
+    /// with it the bot runs out of time on most missions (it rams oncoming cars on its racing line).
+    /// </summary>
+    public static bool traffic;
+
     public static VillageWorld World => world.Value;
     public static IReadOnlyList<MissionData> Missions => missions.Value;
+
+    internal static void ResetStatics() => traffic = false;
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
@@ -36,7 +46,11 @@ public static class VillageScene
         w.AddRenderers(new Node(e, "Map"));
         AddColliders(e, w.Collision);
         AddWorldPoints(e, w);
-        AddWaypointPaths(e, w);
+        foreach (var path in AddWaypointPaths(e, w))
+        {
+            path.AddComponent<MyWPSystem>();
+            if (traffic) path.AddComponent<CarWPSpawner>();
+        }
         new Node(e, "SpawnManager").AddComponent<MySpawnManager>(s =>
             s.spawnTemplates = [MapIcons.Target, VillageSceneTemplates.Marker]);
         AddCamera(e, w);
@@ -181,6 +195,8 @@ public static class VillageScene
             m.radioVolume = 0.25f;
             m.newsVolume = 0.6f;
             m.missionList = VillageSceneMissions.Templates(Missions);
+            m.carAITemplates = TrafficTemplates.BuildCarList();
+            m.carAICrushTemplate = TrafficTemplates.Crush;
         });
     }
 }
