@@ -221,6 +221,10 @@ public static class TextId
     public static readonly IReadOnlyList<int> Bubbles =
         [Bubble0, Bubble1, Bubble2, Bubble3, Bubble4, Bubble5, Bubble6, Bubble7, Bubble8, Bubble9, Bubble10, Bubble11, Bubble12, Bubble13, Bubble14];
 
+    /// <summary>The hints about driving alone: for a world without patients, doors, fires or traffic yet.</summary>
+    public static readonly IReadOnlyList<int> DrivingBubbles =
+        [Bubble0, Bubble1, Bubble2, Bubble3, Bubble4, Bubble5, Bubble7, Bubble10, Bubble11, Bubble14];
+
     /// <summary>Loading screen tips, for the loading canvas's tip list.</summary>
     public static readonly IReadOnlyList<int> LoadingTips =
         [Tip0, Tip1, Tip2, Tip3, Tip4, Tip5, Tip6, Tip7, Tip8, Tip9, Tip10, Tip11, Tip12, Tip13, Tip14, Tip15, Tip16, Tip17, Tip18, Tip19, Tip20, Tip21];

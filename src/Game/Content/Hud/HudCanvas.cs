@@ -53,7 +53,8 @@ public static class HudCanvas
         canvas.Node.AddComponent<CanvasGroup>();
         var root = MenuUi.Stretch(canvas.Node, "GUIManager").Node;
         var gui = root.AddComponent<MyGUIManager>();
-        gui.bubbleTextIdList = [.. TextId.Bubbles];
+        // Until the village has patients, doors, fires and traffic, hints about them would mislead.
+        gui.bubbleTextIdList = [.. TextId.DrivingBubbles];
 
         // Drawn first: the orbit camera's pad lies under every button.
         gui.touchPadHelicopter = OrbitPad(root);
