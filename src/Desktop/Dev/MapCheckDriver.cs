@@ -18,17 +18,8 @@ public sealed class MapCheckDriver : Component
         if (wait > 0) return;
         wait = 0.6f;
         var name = presses[next++];
-        var button = Find(MyGUIManager.myGuiManager?.Node, name)?.GetComponent<Button>();
+        var button = MyGUIManager.myGuiManager?.Node.FindActive(name)?.GetComponent<Button>();
         if (button == null) Log.Warn("map check: no active button " + name);
         else button.Press();
-    }
-
-    static Node? Find(Node? n, string name)
-    {
-        if (n == null || !n.ActiveInHierarchy) return null;
-        if (n.Name == name) return n;
-        foreach (var c in n.Children)
-            if (Find(c, name) is { } f) return f;
-        return null;
     }
 }

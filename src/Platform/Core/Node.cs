@@ -260,6 +260,16 @@ public sealed class Node
         return null;
     }
 
+    /// <summary>The first active node named <paramref name="name"/> in this subtree, this node included, depth first.</summary>
+    public Node? FindActive(string name)
+    {
+        if (destroyed || !ActiveInHierarchy) return null;
+        if (Name == name) return this;
+        foreach (var c in children)
+            if (c.FindActive(name) is { } found) return found;
+        return null;
+    }
+
     /// <summary>Calls every operation named <paramref name="method"/> on this node's components and its ancestors'.</summary>
     /// <returns>How many components received it.</returns>
     public int SendMessageUpwards(string method, object? argument = null)

@@ -85,6 +85,9 @@ public sealed class NodeTests : IDisposable
         Assert.Single(engine.FindObjectsOfType<Marker>());
         Assert.Equal(2, engine.FindObjectsOfType<Marker>(includeInactive: true).Count);
         Assert.Same(root.Find("car/wheel"), car.FindDeep("wheel"));
+        Assert.Same(car.Find("wheel"), root.FindActive("wheel"));
+        Assert.Same(root, root.FindActive(root.Name));
+        Assert.Null(root.FindActive("hidden"));
         Assert.Same(car.GetComponent<Marker>(), root.GetComponentInChildren<Marker>());
         Assert.Same(car.GetComponent<Marker>(), car.Find("wheel")!.GetComponentInParent<Marker>());
         Assert.Same(hidden.GetComponent<Marker>(), hidden.GetComponentInChildren<Marker>(includeInactive: true));

@@ -68,18 +68,10 @@ public static class HudCheckScenes
                     MyGameManager.helicopter = false;
                     return;
             }
-            var button = Find(gui?.Node, step)?.GetComponent<Button>();
+            var button = gui?.Node.FindActive(step)?.GetComponent<Button>();
             if (button == null) Log.Warn("check scene: no active button " + step);
             else button.Press();
         }
 
-        static Node? Find(Node? n, string name)
-        {
-            if (n == null || !n.ActiveInHierarchy) return null;
-            if (n.Name == name) return n;
-            foreach (var c in n.Children)
-                if (Find(c, name) is { } f) return f;
-            return null;
-        }
     }
 }

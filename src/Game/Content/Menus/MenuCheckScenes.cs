@@ -54,20 +54,8 @@ public static class MenuCheckScenes
             var roots = Engine.Roots;
             for (int i = roots.Count - 1; i >= 0; i--)
             {
-                var n = Search(roots[i], name);
+                var n = roots[i].FindActive(name);
                 if (n != null) return n;
-            }
-            return null;
-        }
-
-        static Node? Search(Node n, string name)
-        {
-            if (!n.ActiveInHierarchy) return null;
-            if (n.Name == name) return n;
-            foreach (var c in n.Children)
-            {
-                var f = Search(c, name);
-                if (f != null) return f;
             }
             return null;
         }
