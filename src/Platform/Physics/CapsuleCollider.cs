@@ -3,27 +3,14 @@ using Jitter2.Collision.Shapes;
 
 namespace Lifeline.Platform.Physics;
 
-/// <summary>An upright capsule (axis Y): <see cref="Height"/> is the full height including both caps, metres.</summary>
-public sealed class CapsuleCollider : Collider
+/// <summary>An upright capsule (axis Y): <see cref="UprightCollider.Height"/> is the full height including both caps, metres.</summary>
+public sealed class CapsuleCollider : UprightCollider
 {
-    float radius = 0.5f, height = 2f;
-
-    public float Radius
-    {
-        get => radius;
-        set { if (radius != value) { radius = value; ShapeChanged(); } }
-    }
-
-    public float Height
-    {
-        get => height;
-        set { if (height != value) { height = value; ShapeChanged(); } }
-    }
+    public CapsuleCollider() : base(height: 2f) { }
 
     internal override void CreateShapes(List<RigidBodyShape> into, Vector3 scale)
     {
-        float r = MathF.Max(radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), 1e-3f);
-        float h = height * MathF.Abs(scale.Y);
-        into.Add(ShapeOffset.At(new CapsuleShape(r, MathF.Max(h - 2f * r, 0f)), Center * scale));
+        float r = ScaledRadius(scale);
+        into.Add(ShapeOffset.At(new CapsuleShape(r, MathF.Max(ScaledHeight(scale) - 2f * r, 0f)), Center * scale));
     }
 }
