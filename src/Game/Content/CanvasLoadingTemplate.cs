@@ -53,7 +53,7 @@ public static class CanvasLoadingTemplate
         panel.AddComponent<LoadingTips>(t =>
         {
             t.labelTips = tip;
-            t.tipsIdList = TextId.LoadingTips.ToList();
+            t.tipsIdList = TextId.CurrentLoadingTips.ToList();
         });
     }
 }

@@ -229,6 +229,13 @@ public static class TextId
     public static readonly IReadOnlyList<int> LoadingTips =
         [Tip0, Tip1, Tip2, Tip3, Tip4, Tip5, Tip6, Tip7, Tip8, Tip9, Tip10, Tip11, Tip12, Tip13, Tip14, Tip15, Tip16, Tip17, Tip18, Tip19, Tip20, Tip21];
 
+    /// <summary>
+    /// The tips true of the game as it plays now: the rest speak of traffic, tools, mini-games,
+    /// wet-road grip and the city, which come later.
+    /// </summary>
+    public static readonly IReadOnlyList<int> CurrentLoadingTips =
+        [Tip0, Tip1, Tip2, Tip4, Tip5, Tip11, Tip12, Tip13, Tip14, Tip15, Tip16, Tip17, Tip19, Tip21];
+
     /// <summary>Vehicle names by vehicle index (5 is the helicopter).</summary>
     public static readonly IReadOnlyList<int> VehicleNames = [Vehicle0, Vehicle1, Vehicle2, Vehicle3, Vehicle4, Vehicle5];
 
