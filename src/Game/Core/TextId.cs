@@ -216,6 +216,10 @@ public static class TextId
     public const int RewardHelicoptersOne = 207;
     public const int RewardHelicoptersFew = 208;
     public const int RewardHelicoptersMany = 209;
+    public const int SaveReadOnly = 210;
+    public const int SaveOtherCopy = 211;
+    public const int SaveUnavailable = 212;
+    public const int CampaignDone = 213;
 
     /// <summary>Hint bubble texts, for the HUD's bubble list.</summary>
     public static readonly IReadOnlyList<int> Bubbles =

@@ -50,4 +50,35 @@ public sealed class MemoryPrefStore : IPrefStore
     {
         lock (_gate) _table.Clear();
     }
+
+    private int _depth;
+
+    public void BeginTransaction()
+    {
+        lock (_gate)
+        {
+            if (_depth++ == 0) _table.BeginUndo();
+        }
+    }
+
+    public void CommitTransaction()
+    {
+        lock (_gate)
+        {
+            // Zero after an inner rollback: nothing is left to commit.
+            if (_depth > 0 && --_depth == 0) _table.DropUndo();
+        }
+    }
+
+    public void RollbackTransaction()
+    {
+        lock (_gate)
+        {
+            if (_depth == 0) return;
+            _depth = 0;
+            _table.Undo();
+        }
+    }
+
+    public SaveBlock SaveBlock => SaveBlock.None;
 }
