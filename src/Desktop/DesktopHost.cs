@@ -10,17 +10,25 @@ namespace Lifeline.Desktop;
 public sealed class DesktopHost
 {
     readonly DesktopOptions options;
-    readonly string dataDir;
+    readonly string? dataDir;
+    readonly CancellationToken stop;
     readonly Engine engine = new();
     readonly DeviceInput deviceInput = new();
     UiRenderer? uiRenderer;
     RaylibRenderer? renderer;
 
-    public DesktopHost(DesktopOptions options, string dataDir)
+    /// <param name="dataDir">Where screenshots go; null when there is nowhere to keep anything.</param>
+    /// <param name="stop">Ends the frame loop as a window close would (a signal).</param>
+    /// <param name="connectionLost">Runs when the display connection is gone, just before the process ends.</param>
+    public DesktopHost(DesktopOptions options, string? dataDir, CancellationToken stop = default, Action? connectionLost = null)
     {
         this.options = options;
         this.dataDir = dataDir;
+        this.stop = stop;
+        this.connectionLost = connectionLost ?? (() => { });
     }
+
+    readonly Action connectionLost;
 
     public int Run()
     {
@@ -35,6 +43,8 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetWindowMinSize(640, 360);
+            X11Watch.Install(connectionLost);
+            ClampToScreen();
             if (options.Fullscreen) ToggleFullscreen();
             Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -72,15 +82,21 @@ public sealed class DesktopHost
             // Music takes a moment to render: start on it while the start scene shows.
 
             string scene = options.Scene ?? GameScenes.Start;
-            if (engine.Scenes.Exists(scene)) engine.Scenes.Load(scene);
-            else Log.Warn($"No scene named '{scene}'; starting on an empty one.");
-            Log.Info($"Window {options.Width}x{options.Height} open; data in {dataDir}");
+            if (!engine.Scenes.Exists(scene))
+            {
+                string names = string.Join(", ", engine.Scenes.Names.Order(StringComparer.Ordinal));
+                Log.Error($"No scene named '{scene}'. Scenes: {names}");
+                Console.Error.WriteLine($"lifeline: no scene named '{scene}'; the scenes are: {names}");
+                return 2;
+            }
+            engine.Scenes.Load(scene);
+            Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open; data in {dataDir ?? "nowhere (nothing is kept)"}");
 
             long frame = 0;
             var frameTimes = options.Bench ? new FrameTimes() : null;
             var startup = options.Bench ? new StartupTimes(engine) : null;
             if (options.Bench) Raylib.SetTargetFPS(0);
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !stop.IsCancellationRequested && !X11Watch.WindowLost)
             {
                 frameTimes?.Begin();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
@@ -96,13 +112,14 @@ public sealed class DesktopHost
                 startup?.FrameDrawn();
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
-                    SaveScreenshot(Path.Combine(dataDir, "screenshot-" +
-                        DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png"));
-                if (options.Screenshot != null && frame >= options.Frames)
                 {
-                    SaveScreenshot(Path.GetFullPath(options.Screenshot));
-                    break;
+                    if (dataDir != null)
+                        SaveScreenshot(Path.Combine(dataDir, "screenshot-" +
+                            DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png"));
+                    else Log.Warn("Screenshot not saved: there is no data directory this time");
                 }
+                if (options.Screenshot != null && frame >= options.Frames)
+                    return SaveScreenshot(Path.GetFullPath(options.Screenshot)) ? 0 : 1;
             }
             if (frameTimes != null) Console.Out.WriteLine(frameTimes.Summary(options.Scene ?? "default"));
             return 0;
@@ -126,14 +143,40 @@ public sealed class DesktopHost
         Raylib.ToggleFullscreen();
     }
 
-    /// <summary>Reads the back buffer of the last drawn frame into a PNG at an absolute path.</summary>
-    static void SaveScreenshot(string path)
+    /// <summary>A window asked for larger than the screen it opens on is shrunk to fit it.</summary>
+    void ClampToScreen()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenW = Raylib.GetMonitorWidth(monitor), screenH = Raylib.GetMonitorHeight(monitor);
+        if (screenW <= 0 || screenH <= 0 || (options.Width <= screenW && options.Height <= screenH)) return;
+        int w = Math.Min(options.Width, screenW), h = Math.Min(options.Height, screenH);
+        Log.Warn($"Window {options.Width}x{options.Height} is larger than the screen ({screenW}x{screenH}); opening it at {w}x{h}");
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(0, 0);
+    }
+
+    /// <summary>Reads the back buffer of the last drawn frame into a PNG at an absolute path; false, with the reason logged, if it cannot.</summary>
+    static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"Screenshot could not be saved: cannot make the folder of '{path}': {e.Message}");
+            return false;
+        }
+        if (Directory.Exists(path))
+        {
+            Log.Error($"Screenshot could not be saved: '{path}' is a folder");
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (ok) Log.Info("Screenshot saved: " + path);
         else Log.Error("Screenshot could not be saved: " + path);
+        return ok;
     }
 }

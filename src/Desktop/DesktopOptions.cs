@@ -14,7 +14,19 @@ public sealed class DesktopOptions
     public string? Screenshot;
     public int Frames;
     public bool Bench;
-    public List<string> Extra { get; } = new();
+
+    /// <summary>What --help and every refusal print.</summary>
+    public const string Usage =
+        "options:\n" +
+        "  --scene NAME        start in the named scene\n" +
+        "  --data-dir DIR      keep saves, the log and screenshots in DIR\n" +
+        "  --width W           window width in pixels\n" +
+        "  --height H          window height in pixels\n" +
+        "  --fullscreen        start in full screen\n" +
+        "  --mute              no sound\n" +
+        "  --screenshot FILE   draw the frames, save the last one as a PNG file and exit\n" +
+        "  --frames N          frames to draw before the screenshot (60 unless given)\n" +
+        "  --bench             print frame rate and frame time";
 
     /// <summary>Parses the arguments; an unusable one throws with a message fit for the player.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -28,6 +40,12 @@ public sealed class DesktopOptions
                 if (i + 1 >= args.Count) throw new ArgumentException($"{a} needs a value");
                 return args[++i];
             }
+            string Text()
+            {
+                string v = Value();
+                if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException($"{a} needs a value, not an empty one");
+                return v;
+            }
             int Positive()
             {
                 string v = Value();
@@ -37,19 +55,28 @@ public sealed class DesktopOptions
             }
             switch (a)
             {
-                case "--scene": o.Scene = Value(); break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--scene": o.Scene = Text(); break;
+                case "--data-dir": o.DataDir = Text(); break;
                 case "--width": o.Width = Positive(); break;
                 case "--height": o.Height = Positive(); break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
-                case "--screenshot": o.Screenshot = Value(); break;
+                case "--screenshot": o.Screenshot = CheckedScreenshot(Text()); break;
                 case "--frames": o.Frames = Positive(); break;
                 case "--bench": o.Bench = true; break;
-                default: o.Extra.Add(a); break;
+                default:
+                    throw new ArgumentException(a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'");
             }
         }
         if (o.Screenshot != null && o.Frames == 0) o.Frames = 60;
         return o;
+    }
+
+    /// <summary>The screenshot must be a PNG file that can be made; refused at once rather than after the frames.</summary>
+    static string CheckedScreenshot(string file)
+    {
+        if (!string.Equals(Path.GetExtension(file), ".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"--screenshot saves PNG files; '{file}' does not end in .png");
+        return file;
     }
 }

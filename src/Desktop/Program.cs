@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Lifeline.Game.Core;
 using Lifeline.Platform;
 using Lifeline.Platform.Services;
@@ -6,6 +7,8 @@ namespace Lifeline.Desktop;
 
 public static class Program
 {
+    static int farewellWritten;
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -13,32 +16,93 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine("lifeline: " + e.Message);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is { } problem)
+        {
+            Console.Error.WriteLine("lifeline: --screenshot " + problem);
             return 2;
         }
 
-        string dataDir = DataPaths.Resolve(options.DataDir);
-        Log.OpenFile(dataDir);
+        string? dataDir = DataPaths.Resolve(options.DataDir);
+        if (dataDir != null) Log.OpenFile(dataDir);
+        Log.Info("Lifeline starts" + (args.Length > 0 ? " with " + string.Join(' ', args) : ""));
+
+        // SIGTERM and Ctrl+C ask the frame loop to stop, so the game closes as if the window had
+        // been closed; a second one ends it at once. Either way the log gets its closing line.
+        using var stop = new CancellationTokenSource();
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, stop, "SIGTERM"));
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, stop, "SIGINT"));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Farewell("the process is ending");
+
+        int code = 1;
         try
         {
-            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"))
+                && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             {
                 Log.Error("No display: set DISPLAY, or run under a virtual one (xvfb-run -a).");
-                return 3;
+                return code = 3;
             }
-            using var prefs = SqlitePrefStore.Open(dataDir);
-            Prefs.Store = prefs;
-            AnalyticsManager.sink = new JsonLinesAnalyticsSink(dataDir);
-            return new DesktopHost(options, dataDir).Run();
+            using var prefs = dataDir != null ? SqlitePrefStore.Open(dataDir) : null;
+            if (prefs != null) Prefs.Store = prefs;
+            else Prefs.Store = new MemoryPrefStore(SaveBlock.Unavailable);
+            AnalyticsManager.sink = dataDir != null ? new JsonLinesAnalyticsSink(dataDir) : NullAnalyticsSink.Instance;
+            code = new DesktopHost(options, dataDir, stop.Token, () =>
+            {
+                Farewell("the display connection was lost");
+                Log.CloseFile();
+            }).Run();
+            return code;
         }
         catch (Exception e)
         {
             Log.Error("The game stopped on an error: " + e);
-            return 1;
+            return code = 1;
         }
         finally
         {
+            Farewell($"exit code {code}");
             Log.CloseFile();
         }
+    }
+
+    static void Stop(PosixSignalContext context, CancellationTokenSource stop, string name)
+    {
+        if (stop.IsCancellationRequested)
+        {
+            Farewell($"{name} again; ending at once");
+            return; // the default action ends the process
+        }
+        Log.Info($"{name}: closing the game");
+        context.Cancel = true;
+        stop.Cancel();
+    }
+
+    /// <summary>The last line of the log, written once whichever way the game ends.</summary>
+    static void Farewell(string how)
+    {
+        if (Interlocked.Exchange(ref farewellWritten, 1) == 0) Log.Info("Lifeline closes: " + how);
+    }
+
+    /// <summary>Why the screenshot cannot be written where asked, or null; its folder is made here.</summary>
+    static string? ScreenshotProblem(string file)
+    {
+        string path;
+        try { path = Path.GetFullPath(file); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"'{file}' is not a usable path: {e.Message}";
+        }
+        if (Directory.Exists(path)) return $"'{path}' is a folder, not a file";
+        string? folder = Path.GetDirectoryName(path);
+        if (folder == null) return $"'{path}' has no folder";
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"cannot make the folder '{folder}': {e.Message}";
+        }
+        return null;
     }
 }

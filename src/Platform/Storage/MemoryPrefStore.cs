@@ -6,6 +6,9 @@ public sealed class MemoryPrefStore : IPrefStore
     private readonly Lock _gate = new();
     private readonly PrefTable _table = new();
 
+    /// <param name="saveBlock">Why the values are not kept, when the game runs on this store for want of a file.</param>
+    public MemoryPrefStore(SaveBlock saveBlock = SaveBlock.None) => SaveBlock = saveBlock;
+
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (_gate) return _table.GetInt(key, defaultValue);
@@ -80,5 +83,5 @@ public sealed class MemoryPrefStore : IPrefStore
         }
     }
 
-    public SaveBlock SaveBlock => SaveBlock.None;
+    public SaveBlock SaveBlock { get; }
 }
