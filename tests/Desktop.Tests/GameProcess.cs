@@ -15,7 +15,10 @@ public sealed class GameProcess : IDisposable
 
     public GameProcess() => Directory.CreateDirectory(DataDir);
 
-    public void Run(params string[] args)
+    public void Run(params string[] args) => Run(null, args);
+
+    /// <summary>Runs the game; <paramref name="whileRunning"/> gets the process as soon as it has started.</summary>
+    public void Run(Action<Process>? whileRunning, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Lifeline.Desktop.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing; the Desktop project reference builds it");
@@ -35,6 +38,7 @@ public sealed class GameProcess : IDisposable
         using var p = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(p);
         if (!p.WaitForExit(Patience))
         {
             p.Kill(entireProcessTree: true);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Lifeline.Desktop.Tests;
 
 public sealed class OptionTests
@@ -6,11 +8,60 @@ public sealed class OptionTests
     [InlineData("--width", "wide")]
     [InlineData("--frames", "-3")]
     [InlineData("--scene")]
-    public void A_bad_option_is_refused_with_a_message(params string[] args)
+    [InlineData("--sceen", "World")]        // a typo
+    [InlineData("World")]                   // a stray argument
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot", "shot.jpg")] // only PNG is written
+    public void A_bad_option_is_refused_with_a_message_and_the_list_of_options(params string[] args)
     {
         using var game = new GameProcess();
         game.Run(args);
         Assert.Equal(2, game.ExitCode);
-        Assert.Contains(args[0], game.Output);
+        Assert.Contains(args[0] == "" ? "--data-dir" : args[0], game.Output);
+        Assert.Contains("--screenshot FILE", game.Output);
+    }
+
+    [Theory]
+    [InlineData("folder")]   // a folder where the file should go
+    [InlineData("file")]     // a file where its folder should go
+    public void A_screenshot_that_cannot_be_written_is_refused_before_the_window_opens(string obstacle)
+    {
+        using var game = new GameProcess();
+        string shot = Path.Combine(game.DataDir, "in-the-way", "shot.png");
+        if (obstacle == "folder") Directory.CreateDirectory(shot);
+        else File.WriteAllText(Path.GetDirectoryName(shot)!, "");
+
+        game.Run("--screenshot", shot);
+
+        Assert.Equal(2, game.ExitCode);
+        Assert.Contains("--screenshot", game.Output);
+        Assert.DoesNotContain("   at ", game.Output); // a message, not a stack trace
+    }
+
+    [Fact]
+    public void An_unknown_scene_lists_the_scenes_and_fails()
+    {
+        using var game = new GameProcess();
+        game.Run("--scene", "NoSuchScene", "--mute");
+        Assert.Equal(2, game.ExitCode);
+        Assert.Contains("NoSuchScene", game.Output);
+        Assert.Contains("MainMenuScene", game.Output);
+        Assert.Contains("Lifeline closes: exit code 2", game.LogText);
+    }
+
+    [Fact]
+    public void SIGTERM_closes_the_game_like_the_window_and_the_log_says_so()
+    {
+        if (OperatingSystem.IsWindows()) return; // no signals there
+        using var game = new GameProcess();
+        game.Run(p =>
+        {
+            var deadline = DateTime.UtcNow.AddMinutes(1);
+            while (!game.LogText.Contains("Window ") && DateTime.UtcNow < deadline) Thread.Sleep(100);
+            Process.Start("kill", ["-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+        }, "--scene", "MainMenuScene", "--mute");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("SIGTERM: closing the game", game.LogText);
+        Assert.EndsWith("Lifeline closes: exit code 0\n", game.LogText);
     }
 }
