@@ -123,7 +123,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         {
             folderLock!.Dispose();
             return File.Exists(path)
-                ? ReadOnlyCopy(path, SaveBlock.ReadOnly, $"it cannot be opened for writing: {first.Problem}")
+                ? ReadOnlyCopy(path, SaveBlock.ReadOnly, $"it cannot be opened for writing: {first.Problem!.TrimEnd('.')}")
                 : InMemory(path, first.Problem!);
         }
 
@@ -388,18 +388,18 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     {
         var values = new PrefTable();
         if (IsLink(path))
-            Log.Error($"preference file '{path}' is a link and is not read; {why}: progress will not be kept this time");
+            Log.Error($"preference file '{path}' is a link and is not read ({why}); progress will not be kept this time");
         else if (File.Exists(path))
         {
             string? problem = TryReadOnly(path, out var read);
             values = read ?? values;
             if (problem == null)
-                Log.Warn($"preference file '{path}' is used read-only, since {why}: progress will not be kept this time");
+                Log.Warn($"preference file '{path}' is used read-only ({why}); progress will not be kept this time");
             else
-                Log.Error($"preference file '{path}' cannot be read ({problem}), and {why}: progress will not be kept this time");
+                Log.Error($"preference file '{path}' cannot be read ({problem}; {why}); progress will not be kept this time");
         }
         else
-            Log.Warn($"there is no preference file '{path}', and {why}: progress will not be kept this time");
+            Log.Warn($"there is no preference file '{path}' ({why}); progress will not be kept this time");
         return new SqlitePrefStore(path, null, values, null, block);
     }
 

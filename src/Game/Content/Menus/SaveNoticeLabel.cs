@@ -9,9 +9,11 @@ public static class SaveNoticeLabel
 {
     public const string NodeName = "SaveNotice";
 
-    public static Text? Add(Node parent, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <param name="onPill">On a red pill of its own (over the scene); otherwise red text (inside a white panel).</param>
+    public static Text? Add(Node parent, Vector2 anchor, Vector2 position, Vector2 size, bool onPill = true)
     {
         if (SaveNotice.Current is not { } id) return null;
+        if (!onPill) return MenuUi.Label(parent, NodeName, id, MenuUi.SmallSize, MenuUi.Primary, anchor, position, size);
         var pill = MenuUi.Rect(parent, NodeName, anchor, position, size);
         MenuUi.Fill(pill, MenuUi.Primary, ShapeKind.Pill).RaycastTarget = false;
         return MenuUi.Label(pill.Node, "Text", id, MenuUi.SmallSize, Color.White, MenuUi.Center, Vector2.Zero,
