@@ -14,6 +14,8 @@ public sealed class DesktopOptions
     public string? Screenshot;
     public int Frames;
     public bool Bench;
+    /// <summary>Print the options and exit.</summary>
+    public bool Help;
 
     /// <summary>What --help and every refusal print.</summary>
     public const string Usage =
@@ -26,7 +28,8 @@ public sealed class DesktopOptions
         "  --mute              no sound\n" +
         "  --screenshot FILE   draw the frames, save the last one as a PNG file and exit\n" +
         "  --frames N          frames to draw before the screenshot (60 unless given)\n" +
-        "  --bench             print frame rate and frame time";
+        "  --bench             print frame rate and frame time\n" +
+        "  --help              print this list";
 
     /// <summary>Parses the arguments; an unusable one throws with a message fit for the player.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -64,6 +67,7 @@ public sealed class DesktopOptions
                 case "--screenshot": o.Screenshot = CheckedScreenshot(Text()); break;
                 case "--frames": o.Frames = Positive(); break;
                 case "--bench": o.Bench = true; break;
+                case "--help" or "-h": o.Help = true; break;
                 default:
                     throw new ArgumentException(a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'");
             }

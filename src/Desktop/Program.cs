@@ -19,6 +19,11 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.Out.WriteLine("lifeline: a driving-and-rescue game\n" + DesktopOptions.Usage);
+            return 0;
+        }
         if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is { } problem)
         {
             Console.Error.WriteLine("lifeline: --screenshot " + problem);

@@ -50,6 +50,19 @@ public sealed class OptionTests
     }
 
     [Fact]
+    public void A_window_larger_than_the_screen_opens_at_the_screen_size()
+    {
+        using var game = new GameProcess();
+        string shot = Path.Combine(game.DataDir, "big.png");
+        game.Run("--scene", "Sandbox", "--mute", "--width", "20000", "--height", "15000", "--screenshot", shot, "--frames", "5");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("is larger than the screen", game.LogText);
+        var image = PngImage.Load(shot);
+        Assert.InRange(image.Width, 640, 19999);
+        Assert.InRange(image.Height, 360, 14999);
+    }
+
+    [Fact]
     public void SIGTERM_closes_the_game_like_the_window_and_the_log_says_so()
     {
         if (OperatingSystem.IsWindows()) return; // no signals there
