@@ -259,6 +259,11 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             {
                 RunOnDisk("ROLLBACK");
             }
+            else if (_writeFailing)
+            {
+                _writeFailing = false;
+                Log.Info($"saving preferences to '{FilePath}' works again");
+            }
         }
     }
 
