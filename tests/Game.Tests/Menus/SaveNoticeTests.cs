@@ -45,18 +45,25 @@ public sealed class SaveNoticeTests : MenuTest
     }
 
     [Theory]
-    [InlineData(SaveBlock.ReadOnly, 0)]
-    [InlineData(SaveBlock.OtherCopy, 1)]
-    [InlineData(SaveBlock.Unavailable, 2)]
-    public void Every_notice_has_its_own_text_in_every_language(SaveBlock block, int language)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_notice_fits_under_the_menu_in_each_language(int language)
     {
-        int id = SaveNotice.TextFor(block)!.Value;
-        GameLocalization.cgl = language;
-        string shown = GameLocalization.GetCL(id);
-        Assert.False(string.IsNullOrWhiteSpace(shown));
-        Assert.NotEqual(id.ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
+        foreach (var block in new[] { SaveBlock.ReadOnly, SaveBlock.OtherCopy, SaveBlock.Unavailable })
+        {
+            Prefs.Store = new MemoryPrefStore(block);
+            Prefs.SetInt("CGL", language);
+            ClaimedTodayIn(Prefs.Store);
+            LoadMenu();
+            var text = Find(SaveNoticeLabel.NodeName).GetComponentInChildren<Text>()!;
+            Assert.Equal(GameLocalization.GetCL(SaveNotice.TextFor(block)!.Value), text.Content);
+            Hud.HudTextTests.AssertFits(text, language);
+        }
         Assert.Null(SaveNotice.TextFor(SaveBlock.None));
     }
+
+    void ClaimedTodayIn(IPrefStore store) => store.SetInt(DailyRewardCalendar.LastClaimKey, DayNumber(clockNow));
 
     public override void Dispose()
     {
