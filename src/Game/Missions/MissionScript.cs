@@ -212,7 +212,7 @@ public sealed class MissionScript : Component
     /// (0: unknown): the best result and the improvement paid in stars, the saved index moved past
     /// it and the next mission marked reached, all in one commit, so a kill keeps all of it or none.
     /// </summary>
-    public static void RecordResult(int mission, int stars, int missionCount)
+    static void RecordResult(int mission, int stars, int missionCount)
     {
         Prefs.Transaction(() =>
         {
