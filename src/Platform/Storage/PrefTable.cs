@@ -17,6 +17,9 @@ internal sealed class PrefTable
 
     public bool InTransaction => _undo != null;
 
+    /// <summary>Every key and its value, for writing the whole table out again.</summary>
+    public IEnumerable<KeyValuePair<string, PrefValue>> Entries => _values;
+
     public int GetInt(string key, int defaultValue) =>
         TryGet(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
 

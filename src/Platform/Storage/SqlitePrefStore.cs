@@ -255,14 +255,17 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
                 RunOnDisk("ROLLBACK");
                 MarkWriteFailed("a write of the event failed");
             }
-            else if (!RunOnDisk("COMMIT"))
+            else
             {
-                RunOnDisk("ROLLBACK");
-            }
-            else if (_writeFailing)
-            {
-                _writeFailing = false;
-                Log.Info($"saving preferences to '{FilePath}' works again");
+                // After earlier failures the file may lack values kept in memory: the event's commit brings them along.
+                bool catchUp = _writeFailing;
+                if ((catchUp && !RewriteAll()) || !RunOnDisk("COMMIT"))
+                    RunOnDisk("ROLLBACK");
+                else if (catchUp)
+                {
+                    _writeFailing = false;
+                    Log.Info($"saving preferences to '{FilePath}' works again");
+                }
             }
         }
     }
@@ -345,10 +348,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         {
             command.ExecuteNonQuery();
             if (_writeFailing && _depth == 0)
-            {
-                _writeFailing = false;
-                Log.Info($"saving preferences to '{FilePath}' works again");
-            }
+                CatchUp();
         }
         catch (SqliteException e)
         {
@@ -356,6 +356,45 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             if (_depth > 0)
                 _transactionFailed = true;
             MarkWriteFailed(e.Message);
+        }
+    }
+
+    /// <summary>
+    /// The disk works again after failed writes: writes the whole table out in one commit, so no
+    /// value that only reached memory then (a mission's result, a purchase) is lost.
+    /// </summary>
+    private void CatchUp()
+    {
+        if (!RunOnDisk("BEGIN IMMEDIATE"))
+            return;
+        if (RewriteAll() && RunOnDisk("COMMIT"))
+        {
+            _writeFailing = false;
+            Log.Info($"saving preferences to '{FilePath}' works again");
+        }
+        else
+            RunOnDisk("ROLLBACK");
+    }
+
+    /// <summary>Replaces every row with the values in memory, inside the open transaction.</summary>
+    private bool RewriteAll()
+    {
+        try
+        {
+            _deleteAll!.ExecuteNonQuery();
+            foreach (var (key, value) in _cache.Entries)
+            {
+                _upsert!.Parameters[0].Value = key;
+                _upsert.Parameters[1].Value = KindName(value.Kind);
+                _upsert.Parameters[2].Value = Encode(value);
+                _upsert.ExecuteNonQuery();
+            }
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            MarkWriteFailed(e.Message);
+            return false;
         }
     }
 

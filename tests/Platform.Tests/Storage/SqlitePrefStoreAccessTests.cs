@@ -106,6 +106,43 @@ public sealed class SqlitePrefStoreAccessTests : IDisposable
         Assert.Contains("wrongKindMoney", Assert.Single(capture.Warnings));
     }
 
+    [Fact]
+    public void AnEventThatFailedToSaveReachesTheDiskWithTheNextWriteThatWorks()
+    {
+        Save(("playerMoney", 1));
+        using (var store = SqlitePrefStore.Open(_temp.Path))
+        {
+            store.SetInt("warm", 1); // the write-ahead log exists from here on
+            // Only the immutable flag stops writes through the handle SQLite already holds.
+            if (Environment.UserName != "root" || !Freeze(DbPath + "-wal"))
+                return;
+            using (var capture = Log.Capture())
+            {
+                store.BeginTransaction();
+                store.SetInt("playerMoney", 4);
+                store.SetInt("mission3", 2);
+                store.CommitTransaction();
+                Assert.Single(capture.Errors);
+            }
+            Assert.Equal(SaveBlock.Unavailable, store.SaveBlock);
+            Thaw(DbPath + "-wal");
+
+            store.SetInt("cMusic", 7);
+            Assert.Equal(SaveBlock.None, store.SaveBlock);
+        }
+
+        using var reopened = SqlitePrefStore.Open(_temp.Path);
+        Assert.Equal(4, reopened.GetInt("playerMoney"));
+        Assert.Equal(2, reopened.GetInt("mission3"));
+        Assert.Equal(7, reopened.GetInt("cMusic"));
+    }
+
+    private void Thaw(string path)
+    {
+        if (_frozen.Remove(path)) Run("chattr", "-i", path);
+        else if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+    }
+
     /// <summary>Takes write access away from a file or folder, even from root; false where that is impossible.</summary>
     private bool Freeze(string path)
     {
