@@ -317,7 +317,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     private void MarkWriteFailed(string why)
     {
         if (!_writeFailing)
-            Log.Error($"cannot save preferences to '{FilePath}' ({why}); changes are kept for this run only");
+            Log.Error($"cannot save preferences to '{FilePath}' ({why}); changes are kept in memory and saved once writing works again");
         _writeFailing = true;
     }
 
