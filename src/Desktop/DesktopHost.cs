@@ -89,6 +89,9 @@ public sealed class DesktopHost
                 {
                     SaveScreenshot(Path.GetFullPath(options.ScreenshotPath(scenes[visit])));
                     if (++visit >= scenes.Count) break;
+                    // As a scene change in the game would: a result or pause screen left time nearly stopped.
+                    engine.Time.TimeScale = 1f;
+                    Lifeline.Platform.Animation.Tween.CancelAll();
                     LoadScene(scenes[visit]);
                     sceneFrame = 0;
                 }

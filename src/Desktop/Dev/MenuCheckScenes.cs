@@ -38,7 +38,12 @@ public static class MenuCheckScenes
     static void Register(Engine engine, string name, int language, string[] presses) =>
         engine.Scenes.Register(name, e =>
         {
-            if (language >= 0) GameLocalization.cgl = language;
+            if (language >= 0)
+            {
+                // Stored too, as the settings screen would: it shows the stored language.
+                GameLocalization.cgl = language;
+                GameLocalization.SavedCGL(language);
+            }
             GameScenes.AddMainMusic(e);
             MainMenuScene.Build(e);
             new Node(e, "CheckDriver").AddComponent<CheckDriver>(d =>
