@@ -4,7 +4,9 @@ namespace Lifeline.Desktop.Tests;
 
 /// <summary>
 /// One launch of the real game that visits every screen the window tests look at, in turn, and
-/// leaves one picture per screen: starting the game is the dear part, so it is done once.
+/// leaves one picture per screen: starting the game is the dear part, so it is done once. The visits
+/// share that one game (its saves, language and anything kept across scene loads), so a scene that
+/// changes them comes after the ones it would disturb.
 /// </summary>
 public sealed class ScreenTour : IDisposable
 {
@@ -14,7 +16,7 @@ public sealed class ScreenTour : IDisposable
 
     /// <summary>Every scene of the tour, in the order visited.</summary>
     public static IReadOnlyList<string> Scenes { get; } =
-        [.. WindowTests.Scenes, .. MenuScreenshotTests.TourScenes, .. HudScreenshotTests.TourScenes];
+        [.. WindowTests.Scenes, .. MenuScreenshotTests.TourScenes, .. HudScreenshotTests.TourScenes, .. CheckSceneTests.Scenes];
 
     public ScreenTour()
     {
