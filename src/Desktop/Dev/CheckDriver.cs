@@ -6,7 +6,7 @@ namespace Lifeline.Desktop.Dev;
 /// <summary>
 /// The script of a developer check scene: its steps run one after another in real time, so panel
 /// animations play as they would for a player, then the scene settles and counts as ready for its
-/// screenshot. A step presses a button by name, waits for something, or does a thing of the scene's own.
+/// screenshot. A step presses a button by name (once it is there), waits for something, or does a thing of the scene's own.
 /// </summary>
 public sealed class CheckDriver : Component
 {
@@ -26,7 +26,8 @@ public sealed class CheckDriver : Component
 
     public CheckDriver Press(params string[] buttons)
     {
-        foreach (var b in buttons) steps.Add(new CheckStep(b, null, null, b));
+        // Each press waits for its button, so a slow scene load or panel animation does not miss it.
+        foreach (var b in buttons) steps.Add(new CheckStep(b, () => FindNewest(Engine, b)?.GetComponent<Button>() != null, null, b));
         return this;
     }
 
