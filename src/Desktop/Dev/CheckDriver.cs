@@ -19,7 +19,8 @@ public sealed class CheckDriver : Component
     public float waitLimit = 15f;
 
     int next;
-    float wait = -1f, waited;
+    float wait, waited;
+    bool started;
 
     /// <summary>Every step has run and the scene has settled.</summary>
     public bool Done { get; private set; }
@@ -49,7 +50,11 @@ public sealed class CheckDriver : Component
     protected override void OnFrame()
     {
         if (Done) return;
-        if (wait < 0f) wait = firstDelay;
+        if (!started)
+        {
+            started = true;
+            wait = firstDelay;
+        }
         wait -= Time.UnscaledDeltaTime;
         if (wait > 0f) return;
         if (next >= steps.Count)
