@@ -44,7 +44,7 @@ public sealed class DesktopHost
             engine.Input.Device = deviceInput;
             uiRenderer = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "WenQuanYiMicroHei.ttf"));
             engine.UI.FontMetrics = uiRenderer.Metrics;
-            // Rendering: the renderer, and a check scene when nothing else is asked for.
+            // Rendering, then every scene the executable offers.
             renderer = new RaylibRenderer(engine);
             RegisterScenes(engine);
             Lifeline.Platform.Services.Clipboard.Current = new DesktopClipboard();
