@@ -9,7 +9,8 @@ namespace Lifeline.Platform.Animation;
 /// </summary>
 /// <remarks>
 /// An animation reads its start value when it starts moving (after its delay), unless given one.
-/// It runs while its node is inactive and ends silently once the node is destroyed. Animations
+/// It runs while its node is inactive and ends silently once the node is destroyed; delayed calls,
+/// which have no node, end with the scene they were started in. Animations
 /// started from inside another animation's callback take their first step in the next frame.
 /// Euler rotations are interpolated number by number, with no wrapping: a yaw from 350 to 10 turns
 /// back through 180, and 370 turns the short way. Rotations about an axis and towards a yaw are
@@ -185,10 +186,11 @@ public sealed class TweenSystem : EngineSystem
 
     protected internal override void SceneUnloaded()
     {
+        // A delayed call has no node to tell which scene started it; it belongs to the one that ends.
         for (int i = 0; i < active.Count; i++)
         {
             var h = active[i];
-            if (h.target != null && h.target.IsDestroyed) Kill(h);
+            if (h.target == null || h.target.IsDestroyed) Kill(h);
         }
         if (!updating) Compact();
     }

@@ -178,6 +178,51 @@ public sealed class HudFlowTests : HudTest
         Assert.True(Visible(Gui.panelMain));
     }
 
+    [Theory]
+    // How long before the countdown's last tick the pause button is pressed (the freeze comes
+    // 0.15 s later), and the pause menu's way out.
+    [InlineData(0.2f, "btnPRestart")]
+    [InlineData(0.3f, "btnPRestart")]
+    [InlineData(0.2f, "btnPExit")]
+    [InlineData(0.3f, "btnPExit")]
+    [InlineData(0.2f, "btnPResume")]
+    public void No_way_out_of_the_pause_menu_near_a_countdown_tick_leaves_the_game_frozen(float beforeTick, string button)
+    {
+        Ads(0f);
+        Load(Plain(star1: 2), Plain(star1: 2));
+        Click("btnStart");
+        Click("btnStoreContinue", settle: 0f);
+        // The first tick comes with the start; the last one, to 0, is due one second later.
+        Assert.True(Host.StepUntil(() => Mission.missionTime == 1, 1f, Dt));
+        double lastTick = E.Time.TimeSinceStart + 1.0;
+        while (E.Time.TimeSinceStart + Dt < lastTick - beforeTick) Host.Step(1, Dt);
+
+        Click("btnPause", settle: 0.5f);
+        Assert.Equal(MyGUIManager.PausedTimeScale, E.Time.TimeScale);
+        Assert.Equal(1, Mission.missionTime);
+        Click(button, settle: 0f);
+        Host.StepSeconds(1.5f, Dt);
+
+        if (button == "btnPResume")
+        {
+            // The tick comes, the mission fails, and the failure screen stops the game as it should.
+            Assert.True(Visible(Gui.panelMissionF));
+            Click("btnMFRestart", settle: 1.5f);
+        }
+        Assert.Equal(1f, E.Time.TimeScale);
+        if (button == "btnPExit")
+        {
+            Assert.Equal(MyGUIManager.MainMenuScene, E.Scenes.ActiveScene);
+            MyLevelLoader.LoadLevel(MyGUIManager.WorldScene);
+            Host.StepSeconds(1f, Dt);
+            Assert.Equal(1f, E.Time.TimeScale);
+        }
+        Assert.True(Visible(Gui.panelStart));
+        StartMission();
+        Assert.True(Visible(Gui.panelMain));
+        Assert.Equal(1, Mission.missionTime);
+    }
+
     [Fact]
     public void Enter_starts_and_continues_and_number_keys_pick_boosts()
     {
