@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
         public readonly Node? BodyA = bodyA, BodyB = bodyB;
         public int Count;
         /// <summary>The enter hooks went out; until then the shapes touched without a contact point.</summary>
-        public bool Entered;
+        public bool Entered, Waiting;
         public ulong WaitA, WaitB;
         public Vector3 WaitVelocity;
     }
@@ -118,9 +118,9 @@ public sealed partial class PhysicsWorld
                 // No point when it began: perhaps the step has found one since.
                 if (count == 0 && world.GetArbiter(e.A, e.B, out var arbiter)) count = ReadContacts(arbiter, ref contacts);
                 if (count > 0) Enter(pair, pair.A == ca, e.RelativeVelocity, ref contacts, count);
-                else if (pair.WaitA == 0 && pair.WaitB == 0)
+                else if (!pair.Waiting)
                 {
-                    (pair.WaitA, pair.WaitB, pair.WaitVelocity) = (e.A, e.B, e.RelativeVelocity);
+                    (pair.Waiting, pair.WaitA, pair.WaitB, pair.WaitVelocity) = (true, e.A, e.B, e.RelativeVelocity);
                     waitingPairs.Add(pair);
                 }
             }
@@ -155,7 +155,7 @@ public sealed partial class PhysicsWorld
     void Enter(Pair pair, bool aIsFirst, Vector3 relativeVelocity, ref ContactSet contacts, int count)
     {
         pair.Entered = true;
-        pair.WaitA = pair.WaitB = 0;
+        pair.Waiting = false;
         var forA = new Collision { Collider = pair.B };
         var forB = new Collision { Collider = pair.A };
         forA.RelativeVelocity = aIsFirst ? relativeVelocity : -relativeVelocity;
