@@ -24,7 +24,22 @@ public static class Program
             Console.Out.WriteLine("lifeline: a driving-and-rescue game\n" + DesktopOptions.Usage);
             return 0;
         }
-        if (options.Screenshot != null && ScreenshotProblem(options.Screenshot) is { } problem)
+        if (options.Scenes is ["list"])
+        {
+            foreach (var name in SceneNames()) Console.Out.WriteLine(name);
+            return 0;
+        }
+        if (options.Scenes.Count > 0)
+        {
+            // Refused before a window opens, with the names to choose from.
+            var known = SceneNames();
+            if (options.Scenes.FirstOrDefault(s => !known.Contains(s)) is { } unknown)
+            {
+                Console.Error.WriteLine($"lifeline: no scene named '{unknown}'; the scenes are:\n  " + string.Join("\n  ", known));
+                return 2;
+            }
+        }
+        if (options.Screenshot != null && ScreenshotProblem(options.Screenshot, folder: options.Scenes.Count > 1) is { } problem)
         {
             Console.Error.WriteLine("lifeline: --screenshot " + problem);
             return 2;
@@ -91,8 +106,15 @@ public static class Program
         if (Interlocked.Exchange(ref farewellWritten, 1) == 0) Log.Info("Lifeline closes: " + how);
     }
 
-    /// <summary>Why the screenshot cannot be written where asked, or null; its folder is made here.</summary>
-    static string? ScreenshotProblem(string file)
+    static List<string> SceneNames()
+    {
+        using var engine = new Engine();
+        DesktopHost.RegisterScenes(engine);
+        return engine.Scenes.Names.Order(StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>Why the screenshot (or, for several scenes, the folder of them) cannot be written where asked, or null; folders are made here.</summary>
+    static string? ScreenshotProblem(string file, bool folder)
     {
         string path;
         try { path = Path.GetFullPath(file); }
@@ -100,13 +122,14 @@ public static class Program
         {
             return $"'{file}' is not a usable path: {e.Message}";
         }
-        if (Directory.Exists(path)) return $"'{path}' is a folder, not a file";
-        string? folder = Path.GetDirectoryName(path);
-        if (folder == null) return $"'{path}' has no folder";
-        try { Directory.CreateDirectory(folder); }
+        if (folder && File.Exists(path)) return $"'{path}' is a file, not a folder for the pictures";
+        if (!folder && Directory.Exists(path)) return $"'{path}' is a folder, not a file";
+        string? dir = folder ? path : Path.GetDirectoryName(path);
+        if (dir == null) return $"'{path}' has no folder";
+        try { Directory.CreateDirectory(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return $"cannot make the folder '{folder}': {e.Message}";
+            return $"cannot make the folder '{dir}': {e.Message}";
         }
         return null;
     }

@@ -15,10 +15,12 @@ public sealed class GameProcess : IDisposable
 
     public GameProcess() => Directory.CreateDirectory(DataDir);
 
-    public void Run(params string[] args) => Run(null, args);
+    public void Run(params string[] args) => Run(Patience, null, args);
+
+    public void Run(TimeSpan patience, params string[] args) => Run(patience, null, args);
 
     /// <summary>Runs the game; <paramref name="whileRunning"/> gets the process as soon as it has started.</summary>
-    public void Run(Action<Process>? whileRunning, params string[] args)
+    public void Run(TimeSpan patience, Action<Process>? whileRunning, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Lifeline.Desktop.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing; the Desktop project reference builds it");
@@ -39,10 +41,10 @@ public sealed class GameProcess : IDisposable
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         whileRunning?.Invoke(p);
-        if (!p.WaitForExit(Patience))
+        if (!p.WaitForExit(patience))
         {
             p.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within {Patience}; log:\n{LogText}");
+            Assert.Fail($"the game did not exit within {patience}; log:\n{LogText}");
         }
         p.WaitForExit();
         ExitCode = p.ExitCode;

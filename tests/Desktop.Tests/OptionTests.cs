@@ -8,6 +8,7 @@ public sealed class OptionTests
     [InlineData("--width", "wide")]
     [InlineData("--frames", "-3")]
     [InlineData("--scene")]
+    [InlineData("--scene", "Sandbox", "--scene", "UiCheck")] // several scenes need a screenshot folder
     [InlineData("--sceen", "World")]        // a typo
     [InlineData("World")]                   // a stray argument
     [InlineData("--data-dir", "")]
@@ -39,14 +40,14 @@ public sealed class OptionTests
     }
 
     [Fact]
-    public void An_unknown_scene_lists_the_scenes_and_fails()
+    public void An_unknown_scene_lists_the_scenes_and_fails_before_a_window_opens()
     {
         using var game = new GameProcess();
-        game.Run("--scene", "NoSuchScene", "--mute");
+        game.Run("--scene", "World", "--scene", "NoSuchScene", "--screenshot", Path.Combine(game.DataDir, "shots"));
         Assert.Equal(2, game.ExitCode);
         Assert.Contains("NoSuchScene", game.Output);
         Assert.Contains("MainMenuScene", game.Output);
-        Assert.Contains("Lifeline closes: exit code 2", game.LogText);
+        Assert.DoesNotContain("Window ", game.LogText);
     }
 
     [Fact]
@@ -67,7 +68,7 @@ public sealed class OptionTests
     {
         if (OperatingSystem.IsWindows()) return; // no signals there
         using var game = new GameProcess();
-        game.Run(p =>
+        game.Run(TimeSpan.FromMinutes(2), p =>
         {
             var deadline = DateTime.UtcNow.AddMinutes(1);
             while (!game.LogText.Contains("Window ") && DateTime.UtcNow < deadline) Thread.Sleep(100);
@@ -76,5 +77,17 @@ public sealed class OptionTests
         Assert.Equal(0, game.ExitCode);
         Assert.Contains("SIGTERM: closing the game", game.LogText);
         Assert.EndsWith("Lifeline closes: exit code 0\n", game.LogText);
+    }
+
+    [Fact]
+    public void Scene_list_names_the_game_and_every_check_scene_without_a_window()
+    {
+        using var game = new GameProcess();
+        game.Run("--scene", "list");
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; output:\n{game.Output}");
+        var names = game.Output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        foreach (var name in new[] { "Start", "MainMenuScene", "World", "Sandbox", "UiCheck", "RenderCheck", "MapCheck" })
+            Assert.Contains(name, names);
+        Assert.All(ScreenTour.Scenes, s => Assert.Contains(s, names));
     }
 }
