@@ -90,4 +90,33 @@ public sealed class OptionTests
             Assert.Contains(name, names);
         Assert.All(ScreenTour.Scenes, s => Assert.Contains(s, names));
     }
+
+    [Fact]
+    public void A_window_destroyed_by_another_program_ends_the_game_cleanly()
+    {
+        string? xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
+        if (!OperatingSystem.IsLinux() || xdotool == null) return; // nothing here can destroy the window from outside
+        using var game = new GameProcess();
+        game.Run(TimeSpan.FromMinutes(2), p =>
+        {
+            var deadline = DateTime.UtcNow.AddMinutes(1);
+            while (!game.LogText.Contains("Window ") && DateTime.UtcNow < deadline) Thread.Sleep(100);
+            string window = Xdotool(xdotool, "search", "--pid", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim();
+            Assert.False(window.Length == 0, "the game's window was not found");
+            Xdotool(xdotool, "windowclose", window.Split('\n')[0]);
+        }, "--scene", "MainMenuScene", "--mute");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("The window was destroyed from outside", game.LogText);
+        Assert.EndsWith("Lifeline closes: exit code 0\n", game.LogText);
+    }
+
+    static string Xdotool(string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool, args) { RedirectStandardOutput = true, UseShellExecute = false };
+        Display.Provide(start);
+        using var p = Process.Start(start)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
 }
