@@ -8,7 +8,8 @@ namespace Lifeline.Platform;
 ///
 /// Writes between <see cref="BeginTransaction"/> and <see cref="CommitTransaction"/> reach the
 /// disk together or not at all; <see cref="RollbackTransaction"/> puts every value back.
-/// Transactions nest: only the outermost commit writes.
+/// Transactions nest: only the outermost commit writes, and a rollback at any depth undoes the
+/// whole outermost transaction.
 /// </summary>
 public interface IPrefStore
 {

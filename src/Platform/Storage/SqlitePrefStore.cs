@@ -252,7 +252,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             if (_transactionFailed)
             {
                 // Half of an event must not reach the disk: drop it there, keep playing on the values in memory.
-                RunOnDisk("ROLLBACK");
+                RollbackOnDisk();
                 MarkWriteFailed("a write of the event failed");
             }
             else
@@ -260,7 +260,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
                 // After earlier failures the file may lack values kept in memory: the event's commit brings them along.
                 bool catchUp = _writeFailing;
                 if ((catchUp && !RewriteAll()) || !RunOnDisk("COMMIT"))
-                    RunOnDisk("ROLLBACK");
+                    RollbackOnDisk();
                 else if (catchUp)
                 {
                     _writeFailing = false;
@@ -279,8 +279,8 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
                 return;
             _depth = 0;
             _cache.Undo();
-            if (_connection != null && !_transactionFailed)
-                RunOnDisk("ROLLBACK");
+            if (_connection != null)
+                RollbackOnDisk();
         }
     }
 
@@ -298,6 +298,13 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             _connection?.Dispose();
             _folderLock?.Dispose();
         }
+    }
+
+    /// <summary>Ends the transaction open on disk, if SQLite has not already ended it after an error.</summary>
+    private void RollbackOnDisk()
+    {
+        if (SQLitePCL.raw.sqlite3_get_autocommit(_connection!.Handle) == 0)
+            RunOnDisk("ROLLBACK");
     }
 
     private bool RunOnDisk(string sql)
@@ -373,7 +380,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             Log.Info($"saving preferences to '{FilePath}' works again");
         }
         else
-            RunOnDisk("ROLLBACK");
+            RollbackOnDisk();
     }
 
     /// <summary>Replaces every row with the values in memory, inside the open transaction.</summary>
