@@ -52,12 +52,14 @@ public sealed class SqlitePrefStoreAccessTests : IDisposable
 
     [Theory]
     [InlineData("folder")]
+    [InlineData("folder without its lock file")] // so not even the lock can be taken
     [InlineData("file")]
     public void ASaveThatCannotBeWrittenIsReadAndLeftAsItWas(string what)
     {
         Save(("playerMoney", 12), ("dailyReward.lastClaimDay", 20500));
+        if (what == "folder without its lock file") File.Delete(_temp.File(DataFolderLock.FileName));
         byte[] before = File.ReadAllBytes(DbPath);
-        if (!Freeze(what == "folder" ? _temp.Path : DbPath))
+        if (!Freeze(what == "file" ? DbPath : _temp.Path))
             return; // this machine cannot take write access away (nor can the game then meet the case)
 
         using var capture = Log.Capture();
