@@ -47,7 +47,7 @@ static unsafe class X11Watch
     static int OnError(IntPtr display, IntPtr error)
     {
         // XErrorEvent: int type; Display*; XID resourceid; unsigned long serial; unsigned char error_code, request_code, minor_code.
-        int offset = 8 + 2 * IntPtr.Size + sizeof(nuint);
+        int offset = 2 * IntPtr.Size + 2 * sizeof(nuint); // the int is padded to a pointer
         byte code = *((byte*)error + offset);
         if (code is BadWindow or BadDrawable)
         {
