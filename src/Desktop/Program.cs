@@ -45,7 +45,7 @@ public static class Program
             return 2;
         }
 
-        string? dataDir = DataPaths.Resolve(options.DataDir);
+        string? dataDir = DataPaths.Resolve(options.DataDir, out bool fallbackDir);
         if (dataDir != null) Log.OpenFile(dataDir);
         Log.Info("Lifeline starts" + (args.Length > 0 ? " with " + string.Join(' ', args) : ""));
 
@@ -65,7 +65,8 @@ public static class Program
                 Log.Error("No display: set DISPLAY, or run under a virtual one (xvfb-run -a).");
                 return code = 3;
             }
-            using var prefs = dataDir != null ? SqlitePrefStore.Open(dataDir) : null;
+            // A stand-in folder holds no save and is emptied at logout: play on without one, and say so.
+            using var prefs = dataDir != null && !fallbackDir ? SqlitePrefStore.Open(dataDir) : null;
             if (prefs != null) Prefs.Store = prefs;
             else Prefs.Store = new MemoryPrefStore(SaveBlock.Unavailable);
             AnalyticsManager.sink = dataDir != null ? new JsonLinesAnalyticsSink(dataDir) : NullAnalyticsSink.Instance;

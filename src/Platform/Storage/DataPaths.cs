@@ -9,16 +9,21 @@ public static class DataPaths
     /// The data directory, created if missing: <paramref name="cliDataDir"/> (from --data-dir)
     /// wins, then LIFELINE_DATA_DIR, then the platform's per-user data folder. If the directory
     /// cannot be created the error is logged and the user's private runtime folder
-    /// (XDG_RUNTIME_DIR) is used for this run; without one, null: nothing is kept, and the game
-    /// still starts. Never a folder of a predictable name in the shared temporary folder, where
-    /// another user could have put a link in its place.
+    /// (XDG_RUNTIME_DIR) is used for this run (<paramref name="isFallback"/>: the save is not
+    /// there, and what goes there is gone at logout); without one, null: nothing is kept, and the
+    /// game still starts. Never a folder of a predictable name in the shared temporary folder,
+    /// where another user could have put a link in its place.
     /// </summary>
-    public static string? Resolve(string? cliDataDir)
+    public static string? Resolve(string? cliDataDir, out bool isFallback)
     {
         string dir = Locate(cliDataDir, Environment.GetEnvironmentVariable, CurrentOs(), HomeDirectory(),
             Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
-        return Create(dir, Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"));
+        string? used = Create(dir, Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"));
+        isFallback = used != null && used != dir;
+        return used;
     }
+
+    public static string? Resolve(string? cliDataDir) => Resolve(cliDataDir, out _);
 
     internal enum Os
     {
@@ -69,7 +74,7 @@ public static class DataPaths
                 try
                 {
                     Directory.CreateDirectory(fallback);
-                    Log.Error($"cannot create the data directory '{dir}' ({e.Message}); using '{fallback}' for this run, which is emptied when you log out");
+                    Log.Error($"cannot create the data directory '{dir}' ({e.Message}); the log and screenshots go to '{fallback}' for this run, and progress will not be kept this time");
                     return fallback;
                 }
                 catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
