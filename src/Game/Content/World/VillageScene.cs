@@ -184,6 +184,7 @@ public static class VillageScene
             m.fSound = sounds.Get(GameSounds.Fail);
             m.coinSound = sounds.Get(GameSounds.Coin);
             m.fireDoneSound = sounds.Get(GameSounds.Right);
+            m.arrivalSound = sounds.Get(GameSounds.Right);
             m.fireAdditionalSound = sounds.Get(GameSounds.Fire);
             m.sirenAudioClip = sounds.Get(GameSounds.SirenHiLo);
             m.radioAudioClip = sounds.Get(GameSounds.RadioChatter);
