@@ -10,7 +10,7 @@ public sealed class MyCarInput : Component
     public static float x;
     /// <summary>Throttle when positive, brake or reverse when negative, −1..1.</summary>
     public static float y;
-    /// <summary>Handbrake 0..1; no control of the game writes it.</summary>
+    /// <summary>Handbrake 0..1: Space on the desktop; no on-screen control writes it.</summary>
     public static float h;
     public static bool enableInput = true;
 
@@ -30,6 +30,8 @@ public sealed class MyCarInput : Component
         x = y = h = 0f;
         enableInput = true;
     }
+
+    protected override void OnCreate() => DriveBindings.Ensure(Engine.Input.Bindings);
 
     protected override void OnStart()
     {
@@ -62,10 +64,11 @@ public sealed class MyCarInput : Component
         {
             x = Math.Clamp(Value(d) - Value(a), -1f, 1f);
             y = Math.Clamp(Value(w) - Value(s), -1f, 1f);
+            h = Engine.Input.GetAxis(DriveBindings.Handbrake) > DriveBindings.HoldThreshold ? 1f : 0f;
         }
         else
         {
-            x = y = 0f;
+            x = y = h = 0f;
         }
     }
 

@@ -84,6 +84,7 @@ public static class DrivingRig
                 c.WheelNodes = wheels;
                 c.EngineSound = engineSound;
             });
+            root.AddComponent<VehicleRecovery>();
         }
 
         root.AddComponent<PlayerCar>(p =>

@@ -46,6 +46,7 @@ public static class VillageScene
         w.AddRenderers(new Node(e, "Map"));
         AddColliders(e, w.Collision);
         AddWorldPoints(e, w);
+        new Node(e, "RecoveryLanes").AddComponent<RecoveryLanes>(r => r.world = w);
         foreach (var path in AddWaypointPaths(e, w))
         {
             path.AddComponent<MyWPSystem>();
