@@ -28,6 +28,15 @@ public sealed class CarFollowCamera : Component
     public float tiltAngle;
     /// <summary>Follow in the physics step (the helicopter) instead of after each frame.</summary>
     public bool fixedUpdate;
+    /// <summary>Replaces <see cref="distance"/> in helicopter mode: behind the whole machine, rotor and tail.</summary>
+    public float helicopterDistance = 15f;
+    /// <summary>Height over the target's origin the occlusion ray starts from, m: above the roof, so a kerb or a fence beside the car does not pull the camera in.</summary>
+    public float pivotHeight = 2f;
+    public readonly CameraOcclusion occlusion = new();
+
+    // The camera's own height and yaw, before the occlusion pulls it in: they damp towards the wanted ones.
+    float boomHeight;
+    bool hasBoom;
 
     internal static void ResetStatics() => instance = null;
 
@@ -39,6 +48,12 @@ public sealed class CarFollowCamera : Component
     }
 
     protected override void OnStart() => Acquire();
+
+    protected override void OnEnable()
+    {
+        hasBoom = false;
+        occlusion.Reset();
+    }
 
     void Acquire()
     {
@@ -54,6 +69,7 @@ public sealed class CarFollowCamera : Component
         {
             fixedUpdate = true;
             height = helicopterHeight;
+            distance = helicopterDistance;
         }
     }
 
@@ -95,7 +111,7 @@ public sealed class CarFollowCamera : Component
         float vz = Vector3.Dot(TargetVelocity, playerCar.Forward);
         float wantedYaw = playerCar.EulerAngles.Y;
         float currentYaw = t.EulerAngles.Y;
-        float currentHeight = t.Position.Y;
+        float currentHeight = hasBoom ? boomHeight : t.Position.Y;
 
         if (f) rotationDamping = ForwardDamping(s);
         else if (3f * vz <= -1f)
@@ -115,7 +131,10 @@ public sealed class CarFollowCamera : Component
         var pos = target - back * distance;
         float wantedHeight = target.Y + height + MathF.Min(s / 20f, 1f) - 1f;
         pos.Y = currentHeight + (wantedHeight - currentHeight) * Math.Clamp(heightDamping * dt, 0f, 1f);
-        t.Position = pos;
+        boomHeight = pos.Y;
+        hasBoom = true;
+        // The pivot stands straight over the target, so pulling in keeps the camera's yaw.
+        t.Position = occlusion.Resolve(Engine.Physics, target + Vector3.UnitY * pivotHeight, pos, dt);
         t.LookAt(target + Vector3.UnitY * heightOffset);
         var e = t.EulerAngles;
         t.Rotation = Euler.ToQuaternion(e.X, e.Y, Math.Clamp(tiltAngle, -10f, 10f));
