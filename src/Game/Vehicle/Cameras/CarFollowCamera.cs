@@ -30,6 +30,8 @@ public sealed class CarFollowCamera : Component
     public bool fixedUpdate;
     /// <summary>Replaces <see cref="distance"/> in helicopter mode: behind the whole machine, rotor and tail.</summary>
     public float helicopterDistance = 15f;
+    /// <summary>Replaces <see cref="heightDamping"/> in helicopter mode: a fast climb must not leave the machine above the view.</summary>
+    public float helicopterHeightDamping = 4f;
     /// <summary>Height over the target's origin the occlusion ray starts from, m: above the roof, so a kerb or a fence beside the car does not pull the camera in.</summary>
     public float pivotHeight = 2f;
     public readonly CameraOcclusion occlusion = new();
@@ -70,6 +72,7 @@ public sealed class CarFollowCamera : Component
             fixedUpdate = true;
             height = helicopterHeight;
             distance = helicopterDistance;
+            heightDamping = helicopterHeightDamping;
         }
     }
 
