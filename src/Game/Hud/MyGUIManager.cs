@@ -54,6 +54,7 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     public List<AudioSource>? aus;
 
     Color timeColor;
+    float messageHeldUntil;
     TweenRef freeze, fadeHide, bubbleHide;
 
     protected override void OnCreate() => myGuiManager = this;
@@ -85,6 +86,12 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     public void ShowMessage(string text)
     {
         if (panelBubble == null) return;
+        messageHeldUntil = (float)Time.RealTimeSinceStart + BubbleSeconds;
+        ShowInBubble(text);
+    }
+
+    void ShowInBubble(string text)
+    {
         if (labelBubble != null) labelBubble.Content = text;
         Show(panelBubble);
         bubbleHide.Cancel();
@@ -130,9 +137,11 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     public void ShowBubble()
     {
         if (panelBubble == null || bubbleTextIdList.Count == 0) return;
+        // A message of the mission (an arrival, where to go next) is not cut short by a random hint.
+        if ((float)Time.RealTimeSinceStart < messageHeldUntil) return;
         int id = bubbleTextIdList[GameRandom.Range(0, bubbleTextIdList.Count)];
         // A new hint restarts the three seconds instead of being cut short by the last one's timer.
-        ShowMessage(GameLocalization.GetCL(id).Replace('^', '\n'));
+        ShowInBubble(GameLocalization.GetCL(id).Replace('^', '\n'));
     }
 
     public void ShawMainCanvas(bool a)
