@@ -42,6 +42,9 @@ public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHand
     int pointers;
     bool deviceHeld, lastHeldByDevice;
 
+    /// <summary>A key or the pad's stick, not a finger, moved this button last.</summary>
+    public bool HeldByDevice => lastHeldByDevice;
+
     // Bound on creation, so a key already down in the first frame counts from that frame, as a finger would.
     protected override void OnCreate() => DriveBindings.Ensure(Engine.Input.Bindings);
 

@@ -14,6 +14,13 @@ public sealed class MyCarInput : Component
     public static float h;
     public static bool enableInput = true;
 
+    /// <summary>
+    /// Keys steer full lock or nothing, and quickly: at speed that would throw the car sideways, so
+    /// key and stick steering is scaled down from <see cref="KeySteerFullUpTo"/> to
+    /// <see cref="KeySteerAtSpeed"/> of it at <see cref="KeySteerReducedFrom"/> km/h and over.
+    /// </summary>
+    public const float KeySteerFullUpTo = 20f, KeySteerReducedFrom = 70f, KeySteerAtSpeed = 0.45f;
+
     /// <summary>Gas, brake, left and right.</summary>
     public DriveButton? w, s, a, d;
 
@@ -63,6 +70,7 @@ public sealed class MyCarInput : Component
         if (enableInput)
         {
             x = Math.Clamp(Value(d) - Value(a), -1f, 1f);
+            if (ByDevice(d) || ByDevice(a)) x *= KeySteerShare(PlayerCar.carController is { IsDestroyed: false } car ? MathF.Abs(car.Speed) : 0f);
             y = Math.Clamp(Value(w) - Value(s), -1f, 1f);
             h = Engine.Input.GetAxis(DriveBindings.Handbrake) > DriveBindings.HoldThreshold ? 1f : 0f;
         }
@@ -73,4 +81,13 @@ public sealed class MyCarInput : Component
     }
 
     static float Value(DriveButton? b) => b != null && !b.IsDestroyed ? b.input : 0f;
+
+    static bool ByDevice(DriveButton? b) => b != null && !b.IsDestroyed && b.input > 0f && b.HeldByDevice;
+
+    /// <summary>The share of the steering keys pass on at <paramref name="kmh"/>.</summary>
+    public static float KeySteerShare(float kmh)
+    {
+        float t = Math.Clamp((kmh - KeySteerFullUpTo) / (KeySteerReducedFrom - KeySteerFullUpTo), 0f, 1f);
+        return 1f + (KeySteerAtSpeed - 1f) * t;
+    }
 }

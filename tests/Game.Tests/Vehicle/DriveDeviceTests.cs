@@ -96,3 +96,25 @@ public class DriveDeviceTests : GameTest
         Assert.True(MyCarInput.x < -0.25f);
     }
 }
+
+public sealed class KeySteeringAtSpeedTests : GameTest
+{
+    [Theory]
+    [InlineData(0f, "D", 1f)]
+    [InlineData(45f, "D", 0.725f)]
+    [InlineData(90f, "D", 0.45f)]
+    [InlineData(90f, "mouse", 1f)] // the on-screen buttons keep their full lock
+    public void Keys_steer_less_the_faster_the_car_goes(float kmh, string device, float expected)
+    {
+        var s = new VehicleScene(Host);
+        var rig = new DriveRig(Host);
+        rig.Hold("right", device);
+        for (int i = 0; i < 90; i++)
+        {
+            s.Body.Velocity = s.Car.Transform.Forward * (kmh / 3.6f);
+            s.Body.AngularVelocity = System.Numerics.Vector3.Zero;
+            rig.Step();
+        }
+        Assert.Equal(expected, MyCarInput.x, 2);
+    }
+}
