@@ -50,7 +50,7 @@ public sealed class VehicleRecovery : Component
         car = GetComponent<CarController>();
         body = GetComponent<Rigidbody>();
         map ??= Engine.FindObjectOfType<IRecoveryMap>();
-        if (map == null) Log.Warn($"vehicle recovery on '{Node.Name}': the scene has no lane map; a stuck car stays where it is");
+        if (map == null) Log.Info($"vehicle recovery on '{Node.Name}': the scene has no lane map; a stuck car stays where it is");
     }
 
     bool Driving => car != null && car.AcceptInput && !recovering;
@@ -88,12 +88,25 @@ public sealed class VehicleRecovery : Component
         Tween.DelayedCall(MoveDelay, () => { if (!IsDestroyed) PutBack(); });
     }
 
+    /// <summary>Towards the point the player drives to, when there is one; else the way the car faces.</summary>
+    Vector3 WayOn(Vector3 position)
+    {
+        foreach (var point in Engine.FindObjectsOfType<DestinationPointScript>())
+            if (point.activePoint)
+            {
+                var to = point.dpPosition - position;
+                to.Y = 0f;
+                if (to.LengthSquared() > 1f) return to;
+            }
+        return Transform.Forward;
+    }
+
     void PutBack()
     {
         recovering = false;
         overturnedFor = waterFor = stuckFor = 0f;
         var position = Transform.Position;
-        if (map == null || !map.NearestLane(position, Transform.Forward, out var point, out var direction))
+        if (map == null || !map.NearestLane(position, WayOn(position), out var point, out var direction))
         {
             Log.Warn($"vehicle recovery on '{Node.Name}': no lane near {position}; set upright where it stands");
             point = position;

@@ -77,6 +77,20 @@ public sealed class VehicleRecoveryTests : GameTest
     }
 
     [Fact]
+    public void Put_back_the_car_faces_along_the_lane_towards_the_point_it_drives_to()
+    {
+        var s = Scene();
+        s.Seconds(0.5f);
+        // The point lies behind the car: back on the lane it faces that way.
+        var point = new Node(s.Engine, "Point").AddComponent<Lifeline.Game.Missions.DestinationPointScript>();
+        point.activePoint = true;
+        point.dpPosition = new Vector3(StraightLaneMap.LaneX, 0, -80);
+        Recovery(s).Recover();
+        s.Seconds(1f);
+        Assert.True(s.Car.Transform.Forward.Z < -0.95f, $"forward {s.Car.Transform.Forward}");
+    }
+
+    [Fact]
     public void A_car_driving_free_or_parked_with_control_off_is_left_alone()
     {
         var s = Scene();
