@@ -10,6 +10,7 @@ public sealed class Speedometer : Component
     /// <summary>Readings above this show as this.</summary>
     public const int MaxShown = 399;
 
+    [Core.NotReset("the numbers 0 to 399 as text, the same however the game is played")]
     static string[]? numbers;
 
     /// <summary>The number; the unit is a label of its own.</summary>
