@@ -180,6 +180,11 @@ public sealed class CameraTests : GameTest
         Assert.Equal(9f, follow.height);
         Hold(body, Vector3.Zero, 6f);
         Assert.Equal(9f - 1f, follow.Transform.Position.Y - body.Transform.Position.Y, 1);
+
+        // Flying high, it rises a share of the climb and looks down more steeply, so the ground stays in view.
+        body.Transform.Position += Vector3.UnitY * 20f;
+        Hold(body, Vector3.Zero, 6f);
+        Assert.Equal(9f - 1f + 20f * follow.helicopterRiseShare, follow.Transform.Position.Y - body.Transform.Position.Y, 1);
     }
 
     // The target stands at the origin facing +z, so both cameras want to be behind it (−z).

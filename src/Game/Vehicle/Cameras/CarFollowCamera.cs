@@ -36,6 +36,15 @@ public sealed class CarFollowCamera : Component
     public float pivotHeight = 2f;
     public readonly CameraOcclusion occlusion = new();
 
+    /// <summary>
+    /// In helicopter mode the camera climbs this share of the height gained since the take-off, up
+    /// to <see cref="helicopterMaxRise"/> m, so that it looks down more steeply the higher the flight
+    /// and the ground with the marker stays in view.
+    /// </summary>
+    public float helicopterRiseShare = 0.3f, helicopterMaxRise = 12f;
+
+    float startHeight;
+
     // The camera's own height and yaw, before the occlusion pulls it in: they damp towards the wanted ones.
     float boomHeight;
     bool hasBoom;
@@ -66,6 +75,7 @@ public sealed class CarFollowCamera : Component
             playerCar = go.Transform;
         }
         playerRigid = playerCar.Node.GetComponent<Rigidbody>();
+        startHeight = playerCar.Position.Y;
         cam = GetComponent<Camera>();
         if (PlayerCar.HelicopterMode)
         {
@@ -133,6 +143,7 @@ public sealed class CarFollowCamera : Component
         var back = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f)));
         var pos = target - back * distance;
         float wantedHeight = target.Y + height + MathF.Min(s / 20f, 1f) - 1f;
+        if (fixedUpdate) wantedHeight += Math.Clamp((target.Y - startHeight) * helicopterRiseShare, 0f, helicopterMaxRise);
         pos.Y = currentHeight + (wantedHeight - currentHeight) * Math.Clamp(heightDamping * dt, 0f, 1f);
         boomHeight = pos.Y;
         hasBoom = true;
