@@ -61,15 +61,8 @@ public sealed class DesktopHost
             Lifeline.Game.Content.Menus.MenuCheckScenes.Register(engine);
             Lifeline.Game.Content.Hud.HudCheckScenes.Register(engine);
             Lifeline.Platform.Services.Clipboard.Current = new DesktopClipboard();
-            // Music takes a moment to render: start on it while the start scene shows.
-            _ = Task.Run(() => ContentSounds.Sounds.BuildAll());
-            // The garage's models too, so the menu scene only has to place them.
-            _ = Task.Run(() =>
-            {
-                for (int i = 0; i < Lifeline.Game.Content.Models.VehicleModels.Count; i++)
-                    Lifeline.Game.Content.Models.VehicleModels.Get(i);
-            });
-            // Music takes a moment to render: start on it while the start scene shows.
+            // Sounds and models take a moment to make: start on them while the start scene shows.
+            _ = Preload.Start();
 
             string scene = options.Scene ?? GameScenes.Start;
             if (engine.Scenes.Exists(scene)) engine.Scenes.Load(scene);
