@@ -13,14 +13,22 @@ public static class Program
             case "runtime": RuntimeBench.Run(); return 0;
             case "physics": PhysicsBench.Run(); return 0;
             case "render":
+            {
                 int? level = args.Length > 2 && args[1] == "--level" && int.TryParse(args[2], out int l) ? l : null;
-                return RenderBench.Run(SandboxScene.Build, SandboxScene.Name, level);
+                int code = RenderBench.Run(SandboxScene.Build, SandboxScene.Name, level);
+                return code != 0 ? code : WorldRenderBench.Run(level is { } one ? [one] : [0, 1, 2]);
+            }
+            case "render-world":
+            {
+                int? level = args.Length > 2 && args[1] == "--level" && int.TryParse(args[2], out int l) ? l : null;
+                return WorldRenderBench.Run(level is { } one ? [one] : [0, 1, 2]);
+            }
             case "startup": return StartupBench.Run();
             case "world": return WorldBench.Run();
             case "render-check":
                 return RenderBench.Run(e => RenderCheckScene.Build(e, withMinimap: false), RenderCheckScene.Name, null);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics, render [--level N], render-check, startup, world)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics, render [--level N], render-world [--level N], render-check, startup, world)");
                 return 2;
         }
     }

@@ -51,7 +51,6 @@ public static class WorldBench
         var sw = Stopwatch.StartNew();
         host.LoadScene(VillageScene.Name);
         host.Step(1, Dt);
-        Console.Error.WriteLine("step " + sw.Elapsed.TotalMilliseconds); Prof.Dump(); // the first frame starts what the scene's components start
         return sw.Elapsed.TotalMilliseconds;
     }
 

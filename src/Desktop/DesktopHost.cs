@@ -25,7 +25,10 @@ public sealed class DesktopHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | RaylibRenderer.WindowHints(engine.Quality));
+        // The saved graphics level before anything is drawn, so the menu already draws at it. The
+        // window itself never multisamples: the renderer filters edges, which can be switched at once.
+        Lifeline.Game.Environment.AutoGraphics.ApplySaved(engine);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Lifeline");
         if (!Raylib.IsWindowReady())
         {

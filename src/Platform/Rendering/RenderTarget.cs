@@ -26,6 +26,23 @@ public sealed class RenderTarget : ITexture
     /// <summary>Frame (engine frame count) this target was last drawn, or −1.</summary>
     public long LastDrawnFrame { get; set; } = -1;
 
+    /// <summary>Frame the UI last showed this picture, or −1; a camera drawing into an unseen picture is skipped.</summary>
+    public long LastShownFrame { get; set; } = -1;
+
+    /// <summary>Width and height in window pixels the UI last showed the picture at (0 before).</summary>
+    public int ShownWidth { get; set; }
+    public int ShownHeight { get; set; }
+
+    /// <summary>The picture changes slowly and is small: drawing it every other frame is enough.</summary>
+    public bool HalfRate { get; set; }
+
+    /// <summary>
+    /// The renderer sizes the texture to the pixels it is shown at (no finer than <see cref="Width"/>
+    /// by <see cref="Height"/> as built times two, no coarser than a quarter of them), so a small
+    /// picture costs a small pass at any window size.
+    /// </summary>
+    public bool FitToShownSize { get; set; }
+
     public void Resize(int newWidth, int newHeight)
     {
         if (newWidth is < 1 or > 8192 || newHeight is < 1 or > 8192)
