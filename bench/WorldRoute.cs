@@ -15,6 +15,8 @@ public sealed class WorldRoute
     {
         clock = 0f;
         MissionScript.cMission?.StartMission();
+        // The countdown must not end the mission halfway through a measurement.
+        if (MissionScript.cMission is { } m) m.missionTime = 24 * 3600;
     }
 
     public void Step(float dt)

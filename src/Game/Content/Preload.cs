@@ -15,5 +15,7 @@ public static class Preload
         Task.Run(() =>
         {
             for (int i = 0; i < VehicleModels.Count; i++) VehicleModels.Get(i);
-        }));
+        }),
+        // The village's map, meshes and collision shapes: the first world load only places them.
+        Task.Run(() => _ = World.VillageScene.World));
 }
