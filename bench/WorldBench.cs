@@ -60,33 +60,18 @@ public static class WorldBench
         var route = new WorldRoute();
         route.Start();
         for (int i = 0; i < Warmup; i++) { route.Step(Dt); engine.RunFrame(Dt); }
-        using var logs = Log.Capture();
         var times = new double[Frames];
         var sw = new Stopwatch();
-        bool probe = Environment.GetEnvironmentVariable("XALLOC") != null;
-        var sb = new System.Text.StringBuilder(100000);
         long before = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < Frames; i++)
         {
             route.Step(Dt);
-            long b0 = GC.GetTotalAllocatedBytes(true);
             sw.Restart();
             engine.RunFrame(Dt);
             times[i] = sw.Elapsed.TotalMilliseconds;
-            long d = GC.GetTotalAllocatedBytes(true) - b0;
-            if (d > 0 && probe) sb.Append($"{i}:{d} ");
-            if (probe && d > 5000) Console.Error.WriteLine($"BIG {i} {d} cam={Lifeline.Platform.Rendering.Camera.Main?.Node.Name} speed={PlayerCar.carController?.Speed}");
         }
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
 
-        if (probe) Console.Error.WriteLine("A " + sb);
-        if (probe)
-        {
-            using var types = new AllocProbe();
-            for (int i = 0; i < 40000; i++) { route.Step(Dt); engine.RunFrame(Dt); }
-            foreach (var kv in types.Types.OrderByDescending(k => k.Value)) Console.Error.WriteLine($"T {kv.Key} {kv.Value}");
-        }
-        if (probe) foreach (var l in logs.Lines) Console.Error.WriteLine("LOG " + l.Message);
         Array.Sort(times);
         if (traffic && engine.FindObjectsOfType<CarAIScript>().Count == 0)
             Console.Error.WriteLine("world bench: no traffic car was driving");
