@@ -19,9 +19,6 @@ public static class RenderScale
         set => Prefs.SetInt(Key, Math.Clamp(value, MinPercent, MaxPercent));
     }
 
-    /// <summary>The next step down, wrapping from the lowest back to full resolution (100, 75, 50, 100, …).</summary>
-    public static int Next(int percent) => percent - StepPercent < MinPercent ? MaxPercent : percent - StepPercent;
-
     /// <summary>What a machine measuring <paramref name="averageFps"/> frames per second is given: full resolution from 35, 75 % from 20, else 50 %.</summary>
     public static int ForFps(float averageFps) => averageFps >= 35f ? MaxPercent : averageFps >= 20f ? 75 : MinPercent;
 
