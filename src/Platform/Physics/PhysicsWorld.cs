@@ -250,7 +250,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             shapeOwner.Remove(s.ShapeId);
             triggerShapes.Remove(s.ShapeId);
         }
-        if (c.shapes.Count > 0 && !link.Removed) link.Body.RemoveShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+        // A body that goes with its collider takes its shapes along: removing a ground's tens of
+        // thousands of triangles one by one first would only slow the scene change.
+        if (c.shapes.Count > 0 && !link.Removed && link.Owner != c) link.Body.RemoveShapes(c.shapes, MassInertiaUpdateMode.Preserve);
         c.shapes.Clear();
         triggers.Remove(c);
         if (link.Owner == c) DestroyLink(link);
