@@ -37,7 +37,7 @@ public static class WorldBench
 
         VillageScene.traffic = true;
         TimeLoad(host);
-        int cars = ForceTraffic(host);
+        int cars = ForceTraffic(host.Engine, () => host.Step(1, Dt));
         var (trafficTick, trafficAlloc) = Drive(host, traffic: true);
         cars = Math.Min(cars, engine.FindObjectsOfType<CarAIScript>().Count);
 
@@ -79,9 +79,8 @@ public static class WorldBench
     }
 
     /// <summary>Spawners on the waypoints nearest the vehicle until 40 cars drive, kept alive within a wider ring.</summary>
-    static int ForceTraffic(HeadlessHost host)
+    public static int ForceTraffic(Engine engine, Action step)
     {
-        var engine = host.Engine;
         var gm = MyGameManager.myGameManager!;
         gm.spawnDistance = 140f;
         gm.despawnDistance = 160f;
@@ -101,7 +100,7 @@ public static class WorldBench
             spawners++;
         }
         foreach (var s in engine.FindObjectsOfType<CarSpawnerScript>()) s.carAISpawnDistance = gm.spawnDistance;
-        host.StepUntil(() => engine.FindObjectsOfType<CarAIScript>().Count >= TrafficCars, 20f, Dt);
+        for (int i = 0; i < 20 * 60 && engine.FindObjectsOfType<CarAIScript>().Count < TrafficCars; i++) step();
         return engine.FindObjectsOfType<CarAIScript>().Count;
     }
 }

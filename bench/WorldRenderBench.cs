@@ -24,7 +24,7 @@ public static class WorldRenderBench
     const int Frames = 360, Warmup = 120, Blocks = 6, Width = 1280, Height = 720;
     const float Dt = 1f / 60f;
 
-    public static int Run(IReadOnlyList<int> levels)
+    public static int Run(IReadOnlyList<int> levels, bool traffic = false, string? shot = null)
     {
         // Opened as the game opens it: the window never multisamples whatever the level.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -39,7 +39,7 @@ public static class WorldRenderBench
         try
         {
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "WenQuanYiMicroHei.ttf"));
-            foreach (int level in levels) RunLevel(level, ui);
+            foreach (int level in levels) RunLevel(level, ui, traffic, shot);
             return 0;
         }
         finally
@@ -48,7 +48,7 @@ public static class WorldRenderBench
         }
     }
 
-    static void RunLevel(int level, UiRenderer ui)
+    static void RunLevel(int level, UiRenderer ui, bool traffic, string? shot)
     {
         GameStatics.Reset();
         Prefs.Store = new MemoryPrefStore();
@@ -66,10 +66,13 @@ public static class WorldRenderBench
             GameScenes.Register(engine);
             Preload.Start().Wait();
             engine.UI.SetScreenSize(Width, Height);
+            VillageScene.traffic = traffic;
             engine.Scenes.Load(VillageScene.Name);
             var route = new WorldRoute();
             engine.RunFrame(Dt);
             route.Start();
+            int cars = traffic ? WorldBench.ForceTraffic(engine, () => RendererFrame(engine, renderer, ui, route)) : 0;
+            if (shot != null) Shot(engine, renderer, ui, route, shot);
             var bare = new BareLoop(engine.Quality.AntiAliasing > 0);
             var recorded = new List<(Mesh mesh, Matrix4x4 model)>(256);
             renderer.Recording = recorded;
@@ -95,14 +98,17 @@ public static class WorldRenderBench
                     Console.Out.WriteLine($"render: village level {level}: draw_calls={stats.DrawCalls} triangles={stats.Triangles} shadow_casters={stats.ShadowCasters} cameras={stats.Cameras} msaa={engine.Quality.AntiAliasing} shadows={engine.Quality.ShadowsActive} render_scale={engine.Quality.RenderScale:F2} replayed_draws={recorded.Count}");
             }
             bare.Dispose();
+            if (shot != null) Shot(engine, renderer, ui, route, Path.ChangeExtension(shot, null) + "-end.png");
             double o = Median(ours), bl = Median(baseline);
-            Console.Out.WriteLine($"render: scene=World level={level} fps={1000 / o:F1} frame_ms={o:F2} baseline_ms={bl:F2} ratio={o / bl:F2}");
+            if (traffic) Console.Out.WriteLine($"render: village level {level} with {cars} traffic cars");
+            Console.Out.WriteLine($"render: scene=World{(traffic ? "+traffic" : "")} level={level} fps={1000 / o:F1} frame_ms={o:F2} baseline_ms={bl:F2} ratio={o / bl:F2}");
         }
         finally
         {
             engine.Dispose();
             renderer?.Dispose();
             GameStatics.Reset();
+            VillageScene.traffic = false;
         }
     }
 
@@ -114,6 +120,14 @@ public static class WorldRenderBench
         renderer.Draw();
         ui.Draw(engine.UI);
         Raylib.EndDrawing();
+    }
+
+    static void Shot(Engine engine, RaylibRenderer renderer, UiRenderer ui, WorldRoute route, string path)
+    {
+        RendererFrame(engine, renderer, ui, route);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
     }
 
     static double Median(double[] values)

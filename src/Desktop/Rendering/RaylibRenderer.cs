@@ -40,7 +40,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // Uniform locations of the lit shader.
     int uSunDir, uSunColor, uAmbient, uEmissive, uUnlit, uCameraPos, uFogColor, uFogRange, uShadowMode,
         uShadowStrength, uShadowTexel, uGrade, uLightVP, uVigResolution, uVigIntensity,
-        uCompTexel, uCompEdge, uCompExact, uCompResolution, uCompVignette;
+        uCompTexel, uCompEdge, uCompExact, uCompResolution, uCompVignette, uInstanced, uInstanceAttrib;
+    // Fewer repeats than this are drawn one by one: an instanced call has its own upload to pay.
+    const int MinInstances = 3;
+    Matrix4x4[] instanceMatrices = new Matrix4x4[64];
+    readonly Comparison<MeshRenderer> byMaterialAndMesh = static (a, b) =>
+    {
+        int c = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.SharedMaterial).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.SharedMaterial));
+        return c != 0 ? c : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Mesh).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Mesh));
+    };
     PMaterial? boundMaterial;
     int boundVersion;
     float glow = 1f;
@@ -81,6 +89,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         uGrade = Raylib.GetShaderLocation(lit, "grade");
         uLightVP = Raylib.GetShaderLocation(lit, "lightVP");
         lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(lit, "shadowMap");
+        uInstanceAttrib = Raylib.GetShaderLocationAttrib(lit, "instanceTransform");
+        uInstanced = Raylib.GetShaderLocation(lit, "instanced");
         uVigResolution = Raylib.GetShaderLocation(vignette, "resolution");
         uVigIntensity = Raylib.GetShaderLocation(vignette, "intensity");
         uCompTexel = Raylib.GetShaderLocation(composite, "texel");
@@ -329,7 +339,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (recordView) RecordedView = view;
 
         foreach (var chunk in list.Chunks) DrawLit(chunk.Mesh, chunk.Material, Matrix4x4.Identity);
-        foreach (var r in list.Opaque) DrawLit(r.Mesh!, r.SharedMaterial, r.Transform.LocalToWorldMatrix);
+        DrawOpaque(list.Opaque);
         if (list.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -396,6 +406,48 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         if (partial) Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Loose opaque meshes, grouped by material and mesh: a mesh repeated (traffic cars' bodies and wheels) goes in one instanced call.</summary>
+    void DrawOpaque(List<MeshRenderer> opaque)
+    {
+        if (opaque.Count > 1) opaque.Sort(byMaterialAndMesh);
+        bool canInstance = uInstanceAttrib >= 0 && uInstanced >= 0;
+        for (int i = 0; i < opaque.Count;)
+        {
+            var first = opaque[i];
+            int end = i + 1;
+            while (end < opaque.Count && ReferenceEquals(opaque[end].Mesh, first.Mesh) && ReferenceEquals(opaque[end].SharedMaterial, first.SharedMaterial)) end++;
+            if (canInstance && end - i >= MinInstances) DrawInstanced(opaque, i, end);
+            else
+                for (int k = i; k < end; k++) DrawLit(opaque[k].Mesh!, opaque[k].SharedMaterial, opaque[k].Transform.LocalToWorldMatrix);
+            i = end;
+        }
+    }
+
+    void DrawInstanced(List<MeshRenderer> opaque, int start, int end)
+    {
+        var first = opaque[start];
+        if (!meshes.TryGet(first.Mesh!, out var gpu)) return;
+        int n = end - start;
+        if (instanceMatrices.Length < n) instanceMatrices = new Matrix4x4[Math.Max(n, instanceMatrices.Length * 2)];
+        for (int k = 0; k < n; k++)
+        {
+            var model = opaque[start + k].Transform.LocalToWorldMatrix;
+            instanceMatrices[k] = Matrix4x4.Transpose(model);
+            if (recordView) Recording!.Add((gpu, model));
+        }
+        var material = first.SharedMaterial;
+        if (!ReferenceEquals(material, boundMaterial) || material.Version != boundVersion) Bind(material);
+        Raylib.SetShaderValue(lit, uInstanced, 1, ShaderUniformDataType.Int);
+        // This raylib feeds the instance matrices to the attribute at the model matrix's slot.
+        int modelSlot = lit.Locs[(int)ShaderLocationIndex.MatrixModel];
+        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = uInstanceAttrib;
+        Raylib.DrawMeshInstanced(gpu, litMaterial, instanceMatrices, n);
+        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = modelSlot;
+        Raylib.SetShaderValue(lit, uInstanced, 0, ShaderUniformDataType.Int);
+        stats.DrawCalls++;
+        stats.Triangles += gpu.TriangleCount * n;
     }
 
     void DrawLit(MeshData mesh, PMaterial material, in Matrix4x4 model)

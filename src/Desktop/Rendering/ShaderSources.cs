@@ -13,6 +13,9 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
+        // Repeated meshes come in one call, each with its own model matrix; mvp is then view and projection only.
+        in mat4 instanceTransform;
+        uniform int instanced;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -20,13 +23,24 @@ internal static class ShaderSources
         out vec4 fragLight;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec4 world;
+            if (instanced != 0)
+            {
+                world = instanceTransform * local;
+                fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+                gl_Position = mvp * world;
+            }
+            else
+            {
+                world = matModel * local;
+                fragNormal = normalize(mat3(matNormal) * vertexNormal);
+                gl_Position = mvp * local;
+            }
             fragWorld = world.xyz;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
             fragColor = vertexColor;
             fragUv = vertexTexCoord;
             fragLight = lightVP * world;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
