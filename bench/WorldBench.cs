@@ -27,7 +27,7 @@ public static class WorldBench
         using var host = new HeadlessHost();
         var engine = host.Engine;
         GameScenes.Register(engine);
-        WorldRoute.StartBackgroundWork();
+        Preload.Start();
         host.LoadScene(GameScenes.Start).Step();
         host.StepSeconds(MenuSeconds);
 
