@@ -20,7 +20,7 @@ public static class Program
             }
             case "render-world":
             {
-                // render-world [--level N] [--traffic] [--shot FILE] [--traffic] [--shot FILE]
+                // render-world [--level N] [--traffic] [--shot FILE]
                 int at = Array.IndexOf(args, "--level");
                 int? level = at > 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int l) ? l : null;
                 int shotAt = Array.IndexOf(args, "--shot");
@@ -29,10 +29,11 @@ public static class Program
             }
             case "startup": return StartupBench.Run();
             case "world": return WorldBench.Run();
+            case "village": return VillageBuildBench.Run();
             case "render-check":
                 return RenderBench.Run(e => RenderCheckScene.Build(e, withMinimap: false), RenderCheckScene.Name, null);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics, render [--level N], render-world [--level N] [--traffic] [--shot FILE], render-check, startup, world)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics, render [--level N], render-world [--level N] [--traffic] [--shot FILE], render-check, startup, village, world)");
                 return 2;
         }
     }
