@@ -1,10 +1,12 @@
 using Lifeline.Game.Content.Models;
+using Lifeline.Game.Core;
 
 namespace Lifeline.Game.Content;
 
 /// <summary>What takes a while to make and is the same for the whole run, started off the main thread while the start scene and the menu show.</summary>
 public static class Preload
 {
+    [NotReset("once per process: the sounds, models and map it makes are the same for every scene and test")]
     static Task? started;
 
     /// <summary>Starts the work once per process; later calls return the same task.</summary>
