@@ -18,7 +18,7 @@ namespace Lifeline.Bench;
 public static class WorldBench
 {
     public const int TrafficCars = 40;
-    const int Frames = 1200, Warmup = 300;
+    const int Frames = 1800, Warmup = 600;
     const float Dt = 1f / 60f, MenuSeconds = 1.5f;
 
     public static int Run()
@@ -82,8 +82,8 @@ public static class WorldBench
     public static int ForceTraffic(Engine engine, Action step)
     {
         var gm = MyGameManager.myGameManager!;
-        gm.spawnDistance = 140f;
-        gm.despawnDistance = 160f;
+        gm.spawnDistance = 220f;
+        gm.despawnDistance = 250f;
         var player = PlayerCar.playerCarGo!.Transform.Position;
         var spots = new List<Node>();
         foreach (var path in engine.FindObjectsOfType<MyWPSystem>())
@@ -93,7 +93,8 @@ public static class WorldBench
         int spawners = engine.FindObjectsOfType<CarSpawnerScript>().Count;
         foreach (var spot in spots)
         {
-            if (spawners >= TrafficCars) break;
+            // More spots than cars: some stand too near the vehicle or lost their car to the despawn ring.
+            if (spawners >= TrafficCars * 3 / 2) break;
             float d = Vector3.Distance(spot.Transform.Position, player);
             if (d <= CarSpawnerScript.MinDistance + 5f) continue;
             spot.AddComponent<CarSpawnerScript>();
