@@ -209,8 +209,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (target.FitToShownSize) FitToShown(target);
         if (target.LastDrawnFrame < 0 || fresh) return true;
         if (target.LastShownFrame < target.LastDrawnFrame) return false;
-        // A small, slowly changing picture: every other frame is plenty.
-        if (target.HalfRate && frame - target.LastDrawnFrame < 2) return false;
+        if (frame - target.LastDrawnFrame < target.RedrawInterval) return false;
         return true;
     }
 

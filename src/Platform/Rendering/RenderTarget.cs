@@ -33,8 +33,8 @@ public sealed class RenderTarget : ITexture
     public int ShownWidth { get; set; }
     public int ShownHeight { get; set; }
 
-    /// <summary>The picture changes slowly and is small: drawing it every other frame is enough.</summary>
-    public bool HalfRate { get; set; }
+    /// <summary>Frames between redraws while shown (1: every frame); a small, slowly changing picture needs fewer.</summary>
+    public int RedrawInterval { get; set; } = 1;
 
     /// <summary>
     /// The renderer sizes the texture to the pixels it is shown at (no finer than <see cref="Width"/>
