@@ -207,10 +207,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         bool fresh = cam.LastListedFrame < frame - 1;
         cam.LastListedFrame = frame;
         if (target.FitToShownSize) FitToShown(target);
-        if (target.LastDrawnFrame < 0 || fresh) return true;
-        if (target.LastShownFrame < target.LastDrawnFrame) return false;
-        if (frame - target.LastDrawnFrame < target.RedrawInterval) return false;
-        return true;
+        return target.WantsRedraw(frame, fresh);
     }
 
     void SetSceneUniforms(PostProcessVolume? volume)

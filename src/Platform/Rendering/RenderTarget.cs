@@ -43,6 +43,19 @@ public sealed class RenderTarget : ITexture
     /// </summary>
     public bool FitToShownSize { get; set; }
 
+    /// <summary>
+    /// Whether the camera drawing into this picture should draw it in <paramref name="frame"/>:
+    /// always the first time and when the camera has just been switched on (the full map, ready
+    /// before it is first shown), otherwise only when the UI has shown the last picture and
+    /// <see cref="RedrawInterval"/> frames have passed. A hidden minimap costs nothing.
+    /// </summary>
+    public bool WantsRedraw(long frame, bool cameraJustOn)
+    {
+        if (LastDrawnFrame < 0 || cameraJustOn) return true;
+        if (LastShownFrame < LastDrawnFrame) return false;
+        return frame - LastDrawnFrame >= RedrawInterval;
+    }
+
     public void Resize(int newWidth, int newHeight)
     {
         if (newWidth is < 1 or > 8192 || newHeight is < 1 or > 8192)
