@@ -19,5 +19,36 @@ public static class Preload
             for (int i = 0; i < VehicleModels.Count; i++) VehicleModels.Get(i);
         }),
         // The village's map, meshes and collision shapes: the first world load only places them.
-        Task.Run(() => _ = World.VillageScene.World));
+        Task.Run(() => _ = World.VillageScene.World),
+        // The game's, the engine's and the physics' code compiled ahead of first use, so the first
+        // scene build and the first drive do not wait for the compiler.
+        Task.Run(() =>
+        {
+            foreach (var assembly in new[] { typeof(Preload).Assembly, typeof(Engine).Assembly, typeof(Jitter2.World).Assembly })
+                Compile(assembly);
+        }));
+
+    static void Compile(System.Reflection.Assembly assembly)
+    {
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
+            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (System.Reflection.ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var method in type.GetMethods(all))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters) continue;
+                try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+                catch (Exception) { } // a method the runtime cannot prepare ahead is compiled when first called, as usual
+            }
+            foreach (var ctor in type.GetConstructors(all))
+            {
+                try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(ctor.MethodHandle); }
+                catch (Exception) { }
+            }
+        }
+    }
 }
