@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly Dictionary<ulong, Collider> shapeOwner = new();
     readonly HashSet<ulong> triggerShapes = new();
     readonly List<RigidBodyShape> shapeScratch = new();
+    // Pooled cars come back often: finding their colliders must not allocate.
+    readonly List<Collider> colliderScratch = new();
     bool stepping;
 
     public PhysicsWorld()
@@ -133,9 +135,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         ApplySleep(link);
         MarkShapesDirty(link);
         // Colliders below that belonged to a parent body or stood alone now join this one.
-        var list = new List<Collider>();
+        var list = colliderScratch;
+        list.Clear();
         rb.Node.GetComponentsInChildren(list);
         foreach (var c in list) Enqueue(c);
+        list.Clear();
         body.Velocity = rb.StoredVelocity.ToJ();
         body.AngularVelocity = rb.StoredAngularVelocity.ToJ();
     }
