@@ -226,10 +226,11 @@ public static class TextId
     public const int BubbleRecover = 217;
     public const int ControlsRecover = 218;
     public const int SpeedUnit = 219;
-    public const int SaveReadOnly = 220;
-    public const int SaveOtherCopy = 221;
-    public const int SaveUnavailable = 222;
-    public const int CampaignDone = 223;
+    public const int SettingsRenderScale = 220;
+    public const int SaveReadOnly = 221;
+    public const int SaveOtherCopy = 222;
+    public const int SaveUnavailable = 223;
+    public const int CampaignDone = 224;
 
     /// <summary>Hint bubble texts, for the HUD's bubble list.</summary>
     public static readonly IReadOnlyList<int> Bubbles =
