@@ -14,9 +14,9 @@ namespace Lifeline.Game.Traffic;
 /// </summary>
 public sealed class CarAIScript : Component
 {
-    public const string CarAITag = "CarAI";
-    public const string TruckBodyTag = "TruckBody";
-    public const string PlayerTag = "Player";
+    public const string CarAITag = TagsAndLayers.CarAI;
+    public const string TruckBodyTag = TagsAndLayers.TruckBody;
+    public const string PlayerTag = TagsAndLayers.Player;
     /// <summary>Forward-check schedule and reach.</summary>
     public const float CheckInterval = 0.25f, CheckReach = 5f;
     /// <summary>Speed once the way ahead is clear, m/s, whatever the cruising speed was.</summary>
