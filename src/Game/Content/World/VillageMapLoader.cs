@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Lifeline.Platform.Data;
 
 namespace Lifeline.Game.Content.World;
 
@@ -14,51 +15,48 @@ public static class VillageMapLoader
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "maps");
     public static string VillagePath => Path.Combine(ShippedDirectory, VillageFileName);
 
+    const string Fallback = "the world is built empty";
+    /// <summary>Most terrain cells along one side of the map: the ground mesh and its height grid grow with the square.</summary>
+    public const int MaxTerrainCells = 512;
+    /// <summary>Largest half size of a map, m.</summary>
+    public const float MaxHalfSize = 2000f;
+    /// <summary>Most trees of all forests together.</summary>
+    public const int MaxTrees = 20000;
+
     /// <summary>The map in <paramref name="path"/>; an empty map (with an error) if the file cannot be read.</summary>
     public static VillageMap LoadFile(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{Path.GetFileName(path)}: cannot read the map ({e.Message}); the world is built empty");
-            return new VillageMap { FileName = Path.GetFileName(path) };
-        }
-        return Parse(Path.GetFileName(path), text);
+        var r = DataReader.For(path);
+        return r.ReadText(path, Fallback) is { } text ? Parse(r, text) : new VillageMap { FileName = r.FileName };
     }
 
-    public static VillageMap Parse(string fileName, string text)
+    public static VillageMap Parse(string fileName, string text) => Parse(new DataReader(fileName), text);
+
+    static VillageMap Parse(DataReader r, string text)
     {
-        var map = new VillageMap { FileName = fileName };
-        var r = new MapDataReader(fileName);
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            r.Error("map", "", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}; the world is built empty");
-            return map;
-        }
-        using (doc)
+        var map = new VillageMap { FileName = r.FileName };
+        using var doc = r.ParseJson(text, Fallback, "map", "name", "halfSize", "playHalfSize", "terrain", "river", "nodes", "roads", "lots",
+            "lotRows", "fields", "forests", "fences", "points", "trafficPaths");
+        if (doc == null) return map;
         {
             var root = doc.RootElement;
-            if (!r.Object(root, "map", "name", "halfSize", "playHalfSize", "terrain", "river", "nodes", "roads", "lots",
-                    "lotRows", "fields", "forests", "fences", "points", "trafficPaths"))
-                return map;
             map.Name = r.Text(root, "map", "name", map.Name);
-            map.HalfSize = r.Number(root, "map", "halfSize", map.HalfSize, 50f, 5000f);
-            map.PlayHalfSize = r.Number(root, "map", "playHalfSize", map.HalfSize - 15f, 10f, 5000f);
+            map.HalfSize = r.Number(root, "map", "halfSize", map.HalfSize, 50f, MaxHalfSize);
+            map.PlayHalfSize = r.Number(root, "map", "playHalfSize", map.HalfSize - 15f, 10f, MaxHalfSize);
             if (map.PlayHalfSize >= map.HalfSize)
             {
-                r.Error("map", "playHalfSize", $"must be below halfSize; using {map.HalfSize - 15f}");
+                r.Error("map", "playHalfSize", $"is {map.PlayHalfSize:0.###} (below halfSize {map.HalfSize:0.###} was expected); using {map.HalfSize - 15f:0.###}");
                 map.PlayHalfSize = map.HalfSize - 15f;
             }
             if (root.TryGetProperty("terrain", out var t)) ReadTerrain(r, t, map.Terrain);
+            float cells = 2f * map.HalfSize / map.Terrain.CellSize;
+            if (cells > MaxTerrainCells)
+            {
+                float cellSize = 2f * map.HalfSize / MaxTerrainCells;
+                r.Error("terrain", "cellSize", $"gives {cells:0} cells a side for halfSize {map.HalfSize:0.###} " +
+                    $"(at most {MaxTerrainCells} were expected); using {cellSize:0.###}");
+                map.Terrain.CellSize = cellSize;
+            }
             if (root.TryGetProperty("river", out var rv)) map.River = ReadRiver(r, rv);
             ReadNodes(r, root, map);
             ReadRoads(r, root, map);
@@ -73,7 +71,7 @@ public static class VillageMapLoader
         return map;
     }
 
-    static void ReadTerrain(MapDataReader r, JsonElement e, MapTerrain t)
+    static void ReadTerrain(DataReader r, JsonElement e, MapTerrain t)
     {
         const string entry = "terrain";
         if (!r.Object(e, entry, "baseHeight", "cellSize", "edgeStart", "edgeHeight", "waves", "hills")) return;
@@ -82,7 +80,7 @@ public static class VillageMapLoader
         t.EdgeStart = r.Number(e, entry, "edgeStart", t.EdgeStart, 0f, 5000f);
         t.EdgeHeight = r.Number(e, entry, "edgeHeight", t.EdgeHeight, 0f, 200f);
         int i = 0;
-        foreach (var w in r.Array_(e, "waves"))
+        foreach (var w in r.List(e, "terrain", "waves"))
         {
             string we = $"terrain.waves[{i++}]";
             if (!r.Object(w, we, "amplitude", "wavelength", "angle", "phase")) continue;
@@ -95,9 +93,9 @@ public static class VillageMapLoader
             });
         }
         i = 0;
-        foreach (var h in r.Array_(e, "hills"))
+        foreach (var h in r.List(e, "terrain", "hills"))
         {
-            string he = MapDataReader.Entry("terrain.hills", i++, h);
+            string he = DataReader.Entry("terrain.hills", i++, h);
             if (!r.Object(h, he, "name", "x", "z", "radius", "height")) continue;
             t.Hills.Add(new MapHill
             {
@@ -110,7 +108,7 @@ public static class VillageMapLoader
         }
     }
 
-    static MapRiver? ReadRiver(MapDataReader r, JsonElement e)
+    static MapRiver? ReadRiver(DataReader r, JsonElement e)
     {
         const string entry = "river";
         if (!r.Object(e, entry, "points", "width", "bankWidth", "waterLevel", "bedHeight")) return null;
@@ -135,17 +133,17 @@ public static class VillageMapLoader
         return river;
     }
 
-    static void ReadNodes(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadNodes(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
-        foreach (var e in r.Array_(root, "nodes"))
+        foreach (var e in r.List(root, "map", "nodes"))
         {
-            string entry = MapDataReader.Entry("nodes", i++, e);
+            string entry = DataReader.Entry("nodes", i++, e);
             if (!r.Object(e, entry, "name", "x", "z")) continue;
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
-            if (!names.Add(name)) { r.Error(entry, "name", $"'{name}' is used by an earlier node; entry skipped"); continue; }
+            if (!r.Unique(names, name, entry, "name", "node")) continue;
             map.Nodes.Add(new MapNode
             {
                 Name = name,
@@ -154,18 +152,18 @@ public static class VillageMapLoader
         }
     }
 
-    static void ReadRoads(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadRoads(DataReader r, JsonElement root, VillageMap map)
     {
         var nodes = map.Nodes.Select(n => n.Name).ToHashSet(StringComparer.Ordinal);
         var names = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
-        foreach (var e in r.Array_(root, "roads"))
+        foreach (var e in r.List(root, "map", "roads"))
         {
-            string entry = MapDataReader.Entry("roads", i++, e);
+            string entry = DataReader.Entry("roads", i++, e);
             if (!r.Object(e, entry, "name", "from", "to", "kind", "width", "shoulder", "bends", "lampSpacing")) continue;
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
-            if (!names.Add(name)) { r.Error(entry, "name", $"'{name}' is used by an earlier road; entry skipped"); continue; }
+            if (!r.Unique(names, name, entry, "name", "road")) continue;
             var road = new MapRoad
             {
                 Name = name,
@@ -196,17 +194,17 @@ public static class VillageMapLoader
 
     static readonly string[] LotFields = ["name", "kind", "x", "z", "yaw", "width", "depth", "floors", "wall", "roof"];
 
-    static void ReadLots(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadLots(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
-        foreach (var e in r.Array_(root, "lots"))
+        foreach (var e in r.List(root, "map", "lots"))
         {
-            string entry = MapDataReader.Entry("lots", i++, e);
+            string entry = DataReader.Entry("lots", i++, e);
             if (!r.Object(e, entry, LotFields)) continue;
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
-            if (!names.Add(name)) { r.Error(entry, "name", $"'{name}' is used by an earlier lot; entry skipped"); continue; }
+            if (!r.Unique(names, name, entry, "name", "lot")) continue;
             var kind = r.Choice(e, entry, "kind", LotKind.House);
             var (w, d) = DefaultSize(kind);
             map.Lots.Add(new MapLot
@@ -235,13 +233,14 @@ public static class VillageMapLoader
         _ => (10f, 8f),
     };
 
-    static void ReadLotRows(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadLotRows(DataReader r, JsonElement root, VillageMap map)
     {
         var roads = map.Roads.Select(x => x.Name).ToHashSet(StringComparer.Ordinal);
+        var names = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
-        foreach (var e in r.Array_(root, "lotRows"))
+        foreach (var e in r.List(root, "map", "lotRows"))
         {
-            string entry = MapDataReader.Entry("lotRows", i++, e);
+            string entry = DataReader.Entry("lotRows", i++, e);
             if (!r.Object(e, entry, "name", "road", "side", "from", "to", "spacing", "setback", "kind")) continue;
             var row = new MapLotRow
             {
@@ -262,16 +261,18 @@ public static class VillageMapLoader
                 continue;
             }
             if (row.To <= row.From) { r.Error(entry, "to", $"must be beyond 'from'; row skipped"); continue; }
+            r.Unique(names, row.Name, entry, "name", "row", skip: false);
             if (row.Road.Length > 0) map.LotRows.Add(row);
         }
     }
 
-    static void ReadFields(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadFields(DataReader r, JsonElement root, VillageMap map)
     {
+        var names = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
-        foreach (var e in r.Array_(root, "fields"))
+        foreach (var e in r.List(root, "map", "fields"))
         {
-            string entry = MapDataReader.Entry("fields", i++, e);
+            string entry = DataReader.Entry("fields", i++, e);
             if (!r.Object(e, entry, "name", "crop", "outline", "fenced")) continue;
             var f = new MapField
             {
@@ -281,16 +282,19 @@ public static class VillageMapLoader
                 Fenced = r.Flag(e, entry, "fenced", false),
             };
             if (f.Outline.Count < 3) { r.Error(entry, "outline", "needs at least three points; field skipped"); continue; }
+            r.Unique(names, f.Name, entry, "name", "field", skip: false);
             map.Fields.Add(f);
         }
     }
 
-    static void ReadForests(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadForests(DataReader r, JsonElement root, VillageMap map)
     {
+        var names = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
-        foreach (var e in r.Array_(root, "forests"))
+        int trees = 0;
+        foreach (var e in r.List(root, "map", "forests"))
         {
-            string entry = MapDataReader.Entry("forests", i++, e);
+            string entry = DataReader.Entry("forests", i++, e);
             if (!r.Object(e, entry, "name", "x", "z", "radius", "count", "shapes", "seed")) continue;
             var f = new MapForest
             {
@@ -301,16 +305,24 @@ public static class VillageMapLoader
                 Seed = r.Integer(e, entry, "seed", i - 1, 0, 1_000_000),
             };
             f.Shapes = r.Choices(e, entry, "shapes", f.Shapes);
+            if (trees + f.Count > MaxTrees)
+            {
+                r.Error(entry, "count", $"brings the map to {trees + f.Count} trees (at most {MaxTrees} were expected); forest skipped");
+                continue;
+            }
+            trees += f.Count;
+            r.Unique(names, f.Name, entry, "name", "forest", skip: false);
             map.Forests.Add(f);
         }
     }
 
-    static void ReadFences(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadFences(DataReader r, JsonElement root, VillageMap map)
     {
+        var names = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
-        foreach (var e in r.Array_(root, "fences"))
+        foreach (var e in r.List(root, "map", "fences"))
         {
-            string entry = MapDataReader.Entry("fences", i++, e);
+            string entry = DataReader.Entry("fences", i++, e);
             if (!r.Object(e, entry, "name", "points", "closed")) continue;
             var f = new MapFence
             {
@@ -319,22 +331,23 @@ public static class VillageMapLoader
                 Closed = r.Flag(e, entry, "closed", false),
             };
             if (f.Points.Count < 2) { r.Error(entry, "points", "needs at least two points; fence skipped"); continue; }
+            r.Unique(names, f.Name, entry, "name", "fence", skip: false);
             map.Fences.Add(f);
         }
     }
 
-    static void ReadPoints(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadPoints(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
-        foreach (var e in r.Array_(root, "points"))
+        foreach (var e in r.List(root, "map", "points"))
         {
-            string entry = MapDataReader.Entry("points", i++, e);
+            string entry = DataReader.Entry("points", i++, e);
             if (!r.Object(e, entry, "name", "kind", "x", "z", "yaw")) continue;
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
-            if (!names.Add(name)) { r.Error(entry, "name", $"'{name}' is used by an earlier point; entry skipped"); continue; }
-            if (!MapDataReader.Has(e, "kind")) { r.Error(entry, "kind", "is missing; point skipped"); continue; }
+            if (!r.Unique(names, name, entry, "name", "point")) continue;
+            if (!DataReader.Has(e, "kind")) { r.Error(entry, "kind", "is missing; point skipped"); continue; }
             var p = new MapPoint
             {
                 Name = name,
@@ -348,7 +361,7 @@ public static class VillageMapLoader
         }
     }
 
-    static void ReadTrafficPaths(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadTrafficPaths(DataReader r, JsonElement root, VillageMap map)
     {
         var asphalt = new HashSet<(string, string)>();
         foreach (var road in map.Roads)
@@ -357,10 +370,11 @@ public static class VillageMapLoader
                 asphalt.Add((road.From, road.To));
                 asphalt.Add((road.To, road.From));
             }
+        var names = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
-        foreach (var e in r.Array_(root, "trafficPaths"))
+        foreach (var e in r.List(root, "map", "trafficPaths"))
         {
-            string entry = MapDataReader.Entry("trafficPaths", i++, e);
+            string entry = DataReader.Entry("trafficPaths", i++, e);
             if (!r.Object(e, entry, "name", "via")) continue;
             var path = new MapTrafficPath { Name = r.Text(e, entry, "name", $"path{i - 1}") };
             if (!e.TryGetProperty("via", out var via) || via.ValueKind != JsonValueKind.Array)
@@ -381,6 +395,7 @@ public static class VillageMapLoader
                     ok = false;
                 }
             }
+            if (ok) r.Unique(names, path.Name, entry, "name", "path", skip: false);
             if (ok) map.TrafficPaths.Add(path);
         }
     }
