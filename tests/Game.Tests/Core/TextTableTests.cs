@@ -116,7 +116,7 @@ public sealed partial class TextTableTests : GameTest
     public static TheoryData<string, string[], int, string> BrokenRows => new()
     {
         // row text, words the error must name, id to check, text it shows in Russian
-        { "0\tA\tOne\tОдин\t一\n1\tB\tTwo\n", ["line 3", "entry 1", "(B)", "'ru'"], 1, "Two" },
+        { "0\tA\tOne\tОдин\t一\n1\tB\tTwo\n", ["line 3", "entry 1", "(B)", "'ru'"], 1, "" },
         { "0\tA\tOne\tОдин\t一\n1\tB\t\tДва\t二\n", ["entry 1", "'en'"], 1, "Два" },
         { "0\tA\tOne\tОдин\t一\nx1\tB\tTwo\tДва\t二\n", ["line 3", "'id'", "x1"], 0, "Один" },
         { "0\tA\tOne\tОдин\t一\n0\tB\tTwo\tДва\t二\n", ["entry 0", "(B)", "'id'"], 0, "Один" },
@@ -140,11 +140,22 @@ public sealed partial class TextTableTests : GameTest
     }
 
     [Fact]
-    public void A_row_without_english_shows_its_key_and_missing_translations_show_english()
+    public void A_row_without_english_shows_its_key_and_missing_translations_stay_empty()
     {
         var table = TextTableLoader.Parse("texts.tsv", Header + "0\tHudMap\t\t\t\n1\tB\tTwo\t\t\n");
-        Assert.Equal(("HudMap", "HudMap", "HudMap"), (table.clList[0].lng1, table.clList[0].lng2, table.clList[0].lng3));
-        Assert.Equal(("Two", "Two", "Two"), (table.clList[1].lng1, table.clList[1].lng2, table.clList[1].lng3));
+        Assert.Equal(("HudMap", "", ""), (table.clList[0].lng1, table.clList[0].lng2, table.clList[0].lng3));
+        Assert.Equal(("Two", "", ""), (table.clList[1].lng1, table.clList[1].lng2, table.clList[1].lng3));
+    }
+
+    [Theory]
+    [InlineData("2147483647", "'id': is '2147483647' (a text id from 0 to 9999 was expected)", 1)]
+    [InlineData("500", "entries 1 to 499 are missing", 501)]
+    public void A_huge_id_or_a_gap_gives_one_error_line(string id, string words, int entries)
+    {
+        using var log = Log.Capture();
+        var table = TextTableLoader.Parse("texts.tsv", Header + $"0\tA\tOne\tОдин\t一\n{id}\tB\tTwo\tДва\t二\n");
+        Assert.Contains(words, Assert.Single(log.Errors));
+        Assert.Equal(entries, table.clList.Count);
     }
 
     [Fact]
