@@ -7,6 +7,7 @@ using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
 using Lifeline.Game.Traffic;
 using Lifeline.Platform.Audio;
+using Lifeline.Platform.Data;
 using Lifeline.Platform.Physics;
 using Lifeline.Platform.Rendering;
 
@@ -22,9 +23,27 @@ public static class VillageScene
     public const string Name = "World";
 
     // The map and the missions do not change while the game runs: built once, shared by every load.
-    static readonly Lazy<VillageWorld> world = new(() => VillageBuilder.Build(VillageMapLoader.LoadFile(VillageMapLoader.VillagePath)));
-    static readonly Lazy<IReadOnlyList<MissionData>> missions =
-        new(() => MissionListLoader.LoadFile(MissionListLoader.VillagePath, world.Value.Points));
+    static Lazy<VillageWorld> world = null!;
+    static Lazy<IReadOnlyList<MissionData>> missions = null!;
+    static string missionsPath = "";
+    static bool ownFiles;
+
+    static VillageScene() => LoadFrom(VillageMapLoader.VillagePath, MissionListLoader.VillagePath);
+
+    static void LoadFrom(string mapPath, string missionListPath)
+    {
+        missionsPath = missionListPath;
+        var w = new Lazy<VillageWorld>(() => VillageBuilder.Build(VillageMapLoader.LoadFile(mapPath)));
+        world = w;
+        missions = new(() => MissionListLoader.LoadFile(missionListPath, w.Value.Points));
+    }
+
+    /// <summary>Builds the scene from other map and mission files from now on (checks of damaged data); reset returns to the shipped ones.</summary>
+    internal static void UseFiles(string mapPath, string missionListPath)
+    {
+        LoadFrom(mapPath, missionListPath);
+        ownFiles = true;
+    }
 
     /// <summary>
     /// Whether the paths get their traffic spawners. Off until the mission bot copes with traffic:
@@ -35,12 +54,26 @@ public static class VillageScene
     public static VillageWorld World => world.Value;
     public static IReadOnlyList<MissionData> Missions => missions.Value;
 
-    internal static void ResetStatics() => traffic = false;
+    internal static void ResetStatics()
+    {
+        traffic = false;
+        if (!ownFiles) return;
+        ownFiles = false;
+        LoadFrom(VillageMapLoader.VillagePath, MissionListLoader.VillagePath);
+    }
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
     public static void Build(Engine e)
     {
+        // Without a playable mission there is nothing to do here: say so rather than open a half-built world.
+        if (Missions.Count == 0)
+        {
+            Log.Error(DataReader.Format(Path.GetFileName(missionsPath), "", "",
+                "gives no playable mission on this map; the player is sent back to the menu"));
+            MissionsUnavailableCanvas.Build(e);
+            return;
+        }
         var w = World;
         AddLight(e);
         w.AddRenderers(new Node(e, "Map"));
