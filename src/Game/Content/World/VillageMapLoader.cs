@@ -45,7 +45,7 @@ public static class VillageMapLoader
             map.PlayHalfSize = r.Number(root, "map", "playHalfSize", map.HalfSize - 15f, 10f, MaxHalfSize);
             if (map.PlayHalfSize >= map.HalfSize)
             {
-                r.Error("map", "playHalfSize", $"is {map.PlayHalfSize:0.###} (below halfSize {map.HalfSize:0.###} was expected); using {map.HalfSize - 15f:0.###}");
+                r.Error("map", "playHalfSize", $"is {DataReader.Show(map.PlayHalfSize)} (below halfSize {DataReader.Show(map.HalfSize)} was expected); using {DataReader.Show(map.HalfSize - 15f)}");
                 map.PlayHalfSize = map.HalfSize - 15f;
             }
             if (root.TryGetProperty("terrain", out var t)) ReadTerrain(r, t, map.Terrain);
@@ -53,8 +53,8 @@ public static class VillageMapLoader
             if (cells > MaxTerrainCells)
             {
                 float cellSize = 2f * map.HalfSize / MaxTerrainCells;
-                r.Error("terrain", "cellSize", $"gives {cells:0} cells a side for halfSize {map.HalfSize:0.###} " +
-                    $"(at most {MaxTerrainCells} were expected); using {cellSize:0.###}");
+                r.Error("terrain", "cellSize", $"gives {DataReader.Show(MathF.Round(cells))} cells a side for halfSize {DataReader.Show(map.HalfSize)} " +
+                    $"(at most {MaxTerrainCells} were expected); using {DataReader.Show(cellSize)}");
                 map.Terrain.CellSize = cellSize;
             }
             if (root.TryGetProperty("river", out var rv)) map.River = ReadRiver(r, rv);

@@ -30,11 +30,16 @@ public static class VillageScene
 
     static VillageScene() => LoadFrom(VillageMapLoader.VillagePath, MissionListLoader.VillagePath);
 
-    static void LoadFrom(string mapPath, string missionListPath)
+    static string mapPath = "";
+
+    static void LoadFrom(string mapFile, string missionListPath)
     {
         missionsPath = missionListPath;
-        var w = new Lazy<VillageWorld>(() => VillageBuilder.Build(VillageMapLoader.LoadFile(mapPath)));
-        world = w;
+        // The same map keeps its built world: only the missions are read anew.
+        if (mapFile != mapPath || world == null)
+            world = new Lazy<VillageWorld>(() => VillageBuilder.Build(VillageMapLoader.LoadFile(mapFile)));
+        mapPath = mapFile;
+        var w = world;
         missions = new(() => MissionListLoader.LoadFile(missionListPath, w.Value.Points));
     }
 
