@@ -40,11 +40,7 @@ public sealed class BuildSettings
     const string Fallback = "the game runs without ads or store addresses";
 
     /// <summary>Reads <paramref name="path"/>; a missing or unreadable file gives empty settings and one error in the log.</summary>
-    public static BuildSettings LoadFile(string path)
-    {
-        var r = DataReader.For(path);
-        return r.ReadText(path, Fallback) is { } text ? Parse(r, text) : new BuildSettings();
-    }
+    public static BuildSettings LoadFile(string path) => DataReader.Load(path, Fallback, Parse, () => new BuildSettings());
 
     /// <summary>Parses the settings; a missing, unknown or mistyped field is logged naming the file, the entry and the field, and keeps its default.</summary>
     public static BuildSettings Parse(string fileName, string text) => Parse(new DataReader(fileName), text);

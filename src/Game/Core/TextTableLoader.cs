@@ -23,11 +23,7 @@ public static class TextTableLoader
     const string Fallback = "texts keep their labels' own wording";
 
     /// <summary>The table in <paramref name="path"/>; an empty table (with an error) if the file cannot be read.</summary>
-    public static GameLocalization LoadFile(string path)
-    {
-        var r = DataReader.For(path);
-        return r.ReadText(path, Fallback) is { } text ? Parse(r, text) : new GameLocalization();
-    }
+    public static GameLocalization LoadFile(string path) => DataReader.Load(path, Fallback, Parse, () => new GameLocalization());
 
     public static GameLocalization Parse(string fileName, string text) => Parse(new DataReader(fileName), text);
 

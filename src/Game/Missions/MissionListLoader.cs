@@ -23,11 +23,8 @@ public static class MissionListLoader
     /// <summary>Most missions a list may hold.</summary>
     public const int MaxMissions = 500;
 
-    public static List<MissionData> LoadFile(string path, IReadOnlyList<WorldPoint> points)
-    {
-        var r = DataReader.For(path);
-        return r.ReadText(path, Fallback) is { } text ? Parse(r, text, points) : [];
-    }
+    public static List<MissionData> LoadFile(string path, IReadOnlyList<WorldPoint> points) =>
+        DataReader.Load(path, Fallback, (r, text) => Parse(r, text, points), () => new List<MissionData>());
 
     public static List<MissionData> Parse(string fileName, string text, IReadOnlyList<WorldPoint> points) =>
         Parse(new DataReader(fileName), text, points);
@@ -37,30 +34,19 @@ public static class MissionListLoader
         var list = new List<MissionData>();
         using var doc = r.ParseJson(text, Fallback, "file", "missions");
         if (doc == null) return list;
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (e, entry, i) in r.Entries(doc.RootElement, "file", "missions", Fields, required: true))
         {
-            var root = doc.RootElement;
-            if (!root.TryGetProperty("missions", out var missions) || missions.ValueKind != JsonValueKind.Array)
+            if (i >= MaxMissions)
             {
-                r.Error("file", "missions", "is missing or not a list (a list of missions was expected); " + Fallback);
-                return list;
+                r.Error("file", "missions", $"holds more than {MaxMissions} missions; the rest are left out");
+                break;
             }
-            var names = new HashSet<string>(StringComparer.Ordinal);
-            int i = 0;
-            foreach (var e in missions.EnumerateArray())
-            {
-                if (i >= MaxMissions)
-                {
-                    r.Error("file", "missions", $"holds more than {MaxMissions} missions; the rest are left out");
-                    break;
-                }
-                string entry = DataReader.Entry("missions", i++, e);
-                if (!r.Object(e, entry, Fields)) continue;
-                int before = r.ErrorCount;
-                var m = Read(r, e, entry, points);
-                if (m != null && !r.Unique(names, m.Name, entry, "name", "mission")) m = null;
-                if (m != null) list.Add(m);
-                else if (r.ErrorCount == before) r.Error(entry, "", "mission left out");
-            }
+            int before = r.ErrorCount;
+            var m = Read(r, e, entry, points);
+            if (m != null && !r.Unique(names, m.Name, entry, "name", "mission")) m = null;
+            if (m != null) list.Add(m);
+            else if (r.ErrorCount == before) r.Error(entry, "", "mission left out");
         }
         return list;
     }

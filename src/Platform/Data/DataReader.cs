@@ -86,6 +86,16 @@ public sealed class DataReader(string fileName)
         return doc;
     }
 
+    /// <summary>
+    /// Reads <paramref name="path"/> and parses it with <paramref name="parse"/>; when the file
+    /// cannot be read, one error and <paramref name="empty"/>.
+    /// </summary>
+    public static T Load<T>(string path, string fallback, Func<DataReader, string, T> parse, Func<T> empty)
+    {
+        var r = For(path);
+        return r.ReadText(path, fallback) is { } text ? parse(r, text) : empty();
+    }
+
     /// <summary>Reads and parses <paramref name="path"/> in one step: <see cref="ReadText"/> then <see cref="ParseJson"/>.</summary>
     public JsonDocument? LoadJson(string path, string fallback, string rootEntry, params string[] topLevel) =>
         ReadText(path, fallback) is { } text ? ParseJson(text, fallback, rootEntry, topLevel) : null;
@@ -147,22 +157,10 @@ public sealed class DataReader(string fileName)
 
     public float Number(JsonElement obj, string entry, string field, float fallback, float min, float max, bool required = false)
     {
-        if (!obj.TryGetProperty(field, out var v))
-        {
-            if (required) Error(entry, field, $"is missing (a number from {Show(min)} to {Show(max)} was expected); using {Show(fallback)}");
-            return fallback;
-        }
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
-        {
-            Error(entry, field, $"is {Describe(v)} (a number was expected); using {Show(fallback)}");
-            return fallback;
-        }
-        if (d < min || d > max)
-        {
-            Error(entry, field, $"is {Show(d)}, outside {Show(min)}..{Show(max)}; using {Show(fallback)}");
-            return fallback;
-        }
-        return (float)d;
+        if (!TryNumber(obj, entry, field, required, $"a number from {Show(min)} to {Show(max)}", Show(fallback), out double d)) return fallback;
+        if (d >= min && d <= max) return (float)d;
+        Error(entry, field, $"is {Show(d)}, outside {Show(min)}..{Show(max)}; using {Show(fallback)}");
+        return fallback;
     }
 
     public float? OptionalNumber(JsonElement obj, string entry, string field, float min, float max)
@@ -174,27 +172,26 @@ public sealed class DataReader(string fileName)
 
     public int Integer(JsonElement obj, string entry, string field, int fallback, int min, int max, bool required = false)
     {
+        if (!TryNumber(obj, entry, field, required, $"a whole number from {min} to {max}", fallback.ToString(CultureInfo.InvariantCulture), out double d))
+            return fallback;
+        if (d != Math.Floor(d)) Error(entry, field, $"is {Show(d)} (a whole number was expected); using {fallback}");
+        else if (d < min || d > max) Error(entry, field, $"is {Show(d)}, outside {min}..{max}; using {fallback}");
+        else return (int)d;
+        return fallback;
+    }
+
+    /// <summary>A finite number in <paramref name="field"/>; false (reported unless merely absent and optional) otherwise.</summary>
+    bool TryNumber(JsonElement obj, string entry, string field, bool required, string expected, string fallback, out double d)
+    {
+        d = 0;
         if (!obj.TryGetProperty(field, out var v))
         {
-            if (required) Error(entry, field, $"is missing (a whole number from {min} to {max} was expected)");
-            return fallback;
+            if (required) Error(entry, field, $"is missing ({expected} was expected); using {fallback}");
+            return false;
         }
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
-        {
-            Error(entry, field, $"is {Describe(v)} (a whole number was expected); using {fallback}");
-            return fallback;
-        }
-        if (d != Math.Floor(d))
-        {
-            Error(entry, field, $"is {Show(d)} (a whole number was expected); using {fallback}");
-            return fallback;
-        }
-        if (d < min || d > max)
-        {
-            Error(entry, field, $"is {Show(d)}, outside {min}..{max}; using {fallback}");
-            return fallback;
-        }
-        return (int)d;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out d) && double.IsFinite(d)) return true;
+        Error(entry, field, $"is {Describe(v)} ({expected} was expected); using {fallback}");
+        return false;
     }
 
     public bool Flag(JsonElement obj, string entry, string field, bool fallback)
@@ -290,24 +287,27 @@ public sealed class DataReader(string fileName)
     public List<Vector2> Points(JsonElement obj, string entry, string field, bool required)
     {
         var list = new List<Vector2>();
-        if (!obj.TryGetProperty(field, out var v))
-        {
-            if (required) Error(entry, field, "is missing (a list of [x, z] pairs was expected)");
-            return list;
-        }
-        if (v.ValueKind != JsonValueKind.Array)
-        {
-            Error(entry, field, $"is {Describe(v)} (a list of [x, z] pairs was expected)");
-            return list;
-        }
         int i = 0;
-        foreach (var item in v.EnumerateArray())
-        {
-            if (i >= MaxListLength) { Error(entry, field, $"holds more than {MaxListLength} points; the rest are left out"); break; }
-            if (Point(item, entry, $"{field}[{i}]") is { } p) list.Add(p);
-            i++;
-        }
+        foreach (var item in List(obj, entry, field, required))
+            if (Point(item, entry, $"{field}[{i++}]") is { } p) list.Add(p);
         return list;
+    }
+
+    /// <summary>
+    /// The object entries of list <paramref name="section"/>, each with its name for messages
+    /// ("roads[3] 'mill-lane'") and its index; entries that are no object are reported and skipped,
+    /// keys outside <paramref name="fields"/> reported.
+    /// </summary>
+    public IEnumerable<(JsonElement Element, string Entry, int Index)> Entries(JsonElement parent, string parentEntry, string section,
+        string[] fields, bool required = false, string? label = null)
+    {
+        int i = 0;
+        foreach (var e in List(parent, parentEntry, section, required))
+        {
+            int index = i++;
+            string entry = Entry(label ?? section, index, e);
+            if (Object(e, entry, fields)) yield return (e, entry, index);
+        }
     }
 
     /// <summary>The entries of list <paramref name="field"/> of <paramref name="parent"/>; none (with an error) if it is not a list.</summary>

@@ -71,11 +71,8 @@ public static class MenuData
         var r = DataReader.For(path);
         using var doc = r.LoadJson(path, "no daily rewards", "file", "_about", "days");
         if (doc == null) return days;
-        int i = 0;
-        foreach (var d in r.List(doc.RootElement, "file", "days", required: true))
+        foreach (var (d, entry, _) in r.Entries(doc.RootElement, "file", "days", DayFields, required: true))
         {
-            string entry = $"days[{i++}]";
-            if (!r.Object(d, entry, DayFields)) continue;
             int before = r.ErrorCount;
             string unit = r.OneOf(d, entry, "unit", "", Units, required: true);
             int amount = r.Integer(d, entry, "amount", -1, 0, MaxStars, required: true);

@@ -24,11 +24,8 @@ public static class VillageMapLoader
     public const int MaxTrees = 20000;
 
     /// <summary>The map in <paramref name="path"/>; an empty map (with an error) if the file cannot be read.</summary>
-    public static VillageMap LoadFile(string path)
-    {
-        var r = DataReader.For(path);
-        return r.ReadText(path, Fallback) is { } text ? Parse(r, text) : new VillageMap { FileName = r.FileName };
-    }
+    public static VillageMap LoadFile(string path) =>
+        DataReader.Load(path, Fallback, Parse, () => new VillageMap { FileName = Path.GetFileName(path) });
 
     public static VillageMap Parse(string fileName, string text) => Parse(new DataReader(fileName), text);
 
@@ -38,36 +35,34 @@ public static class VillageMapLoader
         using var doc = r.ParseJson(text, Fallback, "map", "name", "halfSize", "playHalfSize", "terrain", "river", "nodes", "roads", "lots",
             "lotRows", "fields", "forests", "fences", "points", "trafficPaths");
         if (doc == null) return map;
+        var root = doc.RootElement;
+        map.Name = r.Text(root, "map", "name", map.Name);
+        map.HalfSize = r.Number(root, "map", "halfSize", map.HalfSize, 50f, MaxHalfSize);
+        map.PlayHalfSize = r.Number(root, "map", "playHalfSize", map.HalfSize - 15f, 10f, MaxHalfSize);
+        if (map.PlayHalfSize >= map.HalfSize)
         {
-            var root = doc.RootElement;
-            map.Name = r.Text(root, "map", "name", map.Name);
-            map.HalfSize = r.Number(root, "map", "halfSize", map.HalfSize, 50f, MaxHalfSize);
-            map.PlayHalfSize = r.Number(root, "map", "playHalfSize", map.HalfSize - 15f, 10f, MaxHalfSize);
-            if (map.PlayHalfSize >= map.HalfSize)
-            {
-                r.Error("map", "playHalfSize", $"is {DataReader.Show(map.PlayHalfSize)} (below halfSize {DataReader.Show(map.HalfSize)} was expected); using {DataReader.Show(map.HalfSize - 15f)}");
-                map.PlayHalfSize = map.HalfSize - 15f;
-            }
-            if (root.TryGetProperty("terrain", out var t)) ReadTerrain(r, t, map.Terrain);
-            float cells = 2f * map.HalfSize / map.Terrain.CellSize;
-            if (cells > MaxTerrainCells)
-            {
-                float cellSize = 2f * map.HalfSize / MaxTerrainCells;
-                r.Error("terrain", "cellSize", $"gives {DataReader.Show(MathF.Round(cells))} cells a side for halfSize {DataReader.Show(map.HalfSize)} " +
-                    $"(at most {MaxTerrainCells} were expected); using {DataReader.Show(cellSize)}");
-                map.Terrain.CellSize = cellSize;
-            }
-            if (root.TryGetProperty("river", out var rv)) map.River = ReadRiver(r, rv);
-            ReadNodes(r, root, map);
-            ReadRoads(r, root, map);
-            ReadLots(r, root, map);
-            ReadLotRows(r, root, map);
-            ReadFields(r, root, map);
-            ReadForests(r, root, map);
-            ReadFences(r, root, map);
-            ReadPoints(r, root, map);
-            ReadTrafficPaths(r, root, map);
+            r.Error("map", "playHalfSize", $"is {DataReader.Show(map.PlayHalfSize)} (below halfSize {DataReader.Show(map.HalfSize)} was expected); using {DataReader.Show(map.HalfSize - 15f)}");
+            map.PlayHalfSize = map.HalfSize - 15f;
         }
+        if (root.TryGetProperty("terrain", out var t)) ReadTerrain(r, t, map.Terrain);
+        float cells = 2f * map.HalfSize / map.Terrain.CellSize;
+        if (cells > MaxTerrainCells)
+        {
+            float cellSize = 2f * map.HalfSize / MaxTerrainCells;
+            r.Error("terrain", "cellSize", $"gives {DataReader.Show(MathF.Round(cells))} cells a side for halfSize {DataReader.Show(map.HalfSize)} " +
+                $"(at most {MaxTerrainCells} were expected); using {DataReader.Show(cellSize)}");
+            map.Terrain.CellSize = cellSize;
+        }
+        if (root.TryGetProperty("river", out var rv)) map.River = ReadRiver(r, rv);
+        ReadNodes(r, root, map);
+        ReadRoads(r, root, map);
+        ReadLots(r, root, map);
+        ReadLotRows(r, root, map);
+        ReadFields(r, root, map);
+        ReadForests(r, root, map);
+        ReadFences(r, root, map);
+        ReadPoints(r, root, map);
+        ReadTrafficPaths(r, root, map);
         return map;
     }
 
@@ -79,11 +74,8 @@ public static class VillageMapLoader
         t.CellSize = r.Number(e, entry, "cellSize", t.CellSize, 1f, 50f);
         t.EdgeStart = r.Number(e, entry, "edgeStart", t.EdgeStart, 0f, 5000f);
         t.EdgeHeight = r.Number(e, entry, "edgeHeight", t.EdgeHeight, 0f, 200f);
-        int i = 0;
-        foreach (var w in r.List(e, "terrain", "waves"))
+        foreach (var (w, we, _) in r.Entries(e, entry, "waves", ["amplitude", "wavelength", "angle", "phase"], label: "terrain.waves"))
         {
-            string we = $"terrain.waves[{i++}]";
-            if (!r.Object(w, we, "amplitude", "wavelength", "angle", "phase")) continue;
             t.Waves.Add(new MapWave
             {
                 Amplitude = r.Number(w, we, "amplitude", 0f, -50f, 50f, required: true),
@@ -92,11 +84,8 @@ public static class VillageMapLoader
                 Phase = r.Number(w, we, "phase", 0f, -360f, 360f),
             });
         }
-        i = 0;
-        foreach (var h in r.List(e, "terrain", "hills"))
+        foreach (var (h, he, _) in r.Entries(e, entry, "hills", ["name", "x", "z", "radius", "height"], label: "terrain.hills"))
         {
-            string he = DataReader.Entry("terrain.hills", i++, h);
-            if (!r.Object(h, he, "name", "x", "z", "radius", "height")) continue;
             t.Hills.Add(new MapHill
             {
                 Name = r.Text(h, he, "name", ""),
@@ -136,11 +125,8 @@ public static class VillageMapLoader
     static void ReadNodes(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var e in r.List(root, "map", "nodes"))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "nodes", ["name", "x", "z"]))
         {
-            string entry = DataReader.Entry("nodes", i++, e);
-            if (!r.Object(e, entry, "name", "x", "z")) continue;
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
             if (!r.Unique(names, name, entry, "name", "node")) continue;
@@ -156,11 +142,8 @@ public static class VillageMapLoader
     {
         var nodes = map.Nodes.Select(n => n.Name).ToHashSet(StringComparer.Ordinal);
         var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var e in r.List(root, "map", "roads"))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "roads", ["name", "from", "to", "kind", "width", "shoulder", "bends", "lampSpacing"]))
         {
-            string entry = DataReader.Entry("roads", i++, e);
-            if (!r.Object(e, entry, "name", "from", "to", "kind", "width", "shoulder", "bends", "lampSpacing")) continue;
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
             if (!r.Unique(names, name, entry, "name", "road")) continue;
@@ -197,11 +180,8 @@ public static class VillageMapLoader
     static void ReadLots(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var e in r.List(root, "map", "lots"))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "lots", LotFields))
         {
-            string entry = DataReader.Entry("lots", i++, e);
-            if (!r.Object(e, entry, LotFields)) continue;
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
             if (!r.Unique(names, name, entry, "name", "lot")) continue;
@@ -237,14 +217,11 @@ public static class VillageMapLoader
     {
         var roads = map.Roads.Select(x => x.Name).ToHashSet(StringComparer.Ordinal);
         var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var e in r.List(root, "map", "lotRows"))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "lotRows", ["name", "road", "side", "from", "to", "spacing", "setback", "kind"]))
         {
-            string entry = DataReader.Entry("lotRows", i++, e);
-            if (!r.Object(e, entry, "name", "road", "side", "from", "to", "spacing", "setback", "kind")) continue;
             var row = new MapLotRow
             {
-                Name = r.Text(e, entry, "name", $"row{i - 1}"),
+                Name = r.Text(e, entry, "name", $"row{i}"),
                 Road = r.Text(e, entry, "road", "", required: true),
                 From = r.Number(e, entry, "from", 0f, 0f, 10000f, true),
                 To = r.Number(e, entry, "to", 0f, 0f, 10000f, true),
@@ -269,40 +246,41 @@ public static class VillageMapLoader
     static void ReadFields(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var e in r.List(root, "map", "fields"))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "fields", ["name", "crop", "outline", "fenced"]))
         {
-            string entry = DataReader.Entry("fields", i++, e);
-            if (!r.Object(e, entry, "name", "crop", "outline", "fenced")) continue;
             var f = new MapField
             {
-                Name = r.Text(e, entry, "name", $"field{i - 1}"),
+                Name = r.Text(e, entry, "name", $"field{i}"),
                 Crop = r.Choice(e, entry, "crop", CropKind.Wheat),
                 Outline = r.Points(e, entry, "outline", required: true),
                 Fenced = r.Flag(e, entry, "fenced", false),
             };
-            if (f.Outline.Count < 3) { r.Error(entry, "outline", "needs at least three points; field skipped"); continue; }
+            if (!Enough(r, f.Outline, 3, entry, "outline", "field")) continue;
             r.Unique(names, f.Name, entry, "name", "field", skip: false);
             map.Fields.Add(f);
         }
     }
 
+    static bool Enough(DataReader r, List<System.Numerics.Vector2> points, int min, string entry, string field, string what)
+    {
+        if (points.Count >= min) return true;
+        r.Error(entry, field, $"holds {points.Count} usable points (at least {min} were expected); {what} skipped");
+        return false;
+    }
+
     static void ReadForests(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
         int trees = 0;
-        foreach (var e in r.List(root, "map", "forests"))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "forests", ["name", "x", "z", "radius", "count", "shapes", "seed"]))
         {
-            string entry = DataReader.Entry("forests", i++, e);
-            if (!r.Object(e, entry, "name", "x", "z", "radius", "count", "shapes", "seed")) continue;
             var f = new MapForest
             {
-                Name = r.Text(e, entry, "name", $"forest{i - 1}"),
+                Name = r.Text(e, entry, "name", $"forest{i}"),
                 Position = new(r.Number(e, entry, "x", 0f, -10000f, 10000f, true), r.Number(e, entry, "z", 0f, -10000f, 10000f, true)),
                 Radius = r.Number(e, entry, "radius", 30f, 0f, 1000f),
                 Count = r.Integer(e, entry, "count", 20, 1, 2000),
-                Seed = r.Integer(e, entry, "seed", i - 1, 0, 1_000_000),
+                Seed = r.Integer(e, entry, "seed", i, 0, 1_000_000),
             };
             f.Shapes = r.Choices(e, entry, "shapes", f.Shapes);
             if (trees + f.Count > MaxTrees)
@@ -319,18 +297,15 @@ public static class VillageMapLoader
     static void ReadFences(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var e in r.List(root, "map", "fences"))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "fences", ["name", "points", "closed"]))
         {
-            string entry = DataReader.Entry("fences", i++, e);
-            if (!r.Object(e, entry, "name", "points", "closed")) continue;
             var f = new MapFence
             {
-                Name = r.Text(e, entry, "name", $"fence{i - 1}"),
+                Name = r.Text(e, entry, "name", $"fence{i}"),
                 Points = r.Points(e, entry, "points", required: true),
                 Closed = r.Flag(e, entry, "closed", false),
             };
-            if (f.Points.Count < 2) { r.Error(entry, "points", "needs at least two points; fence skipped"); continue; }
+            if (!Enough(r, f.Points, 2, entry, "points", "fence")) continue;
             r.Unique(names, f.Name, entry, "name", "fence", skip: false);
             map.Fences.Add(f);
         }
@@ -339,11 +314,8 @@ public static class VillageMapLoader
     static void ReadPoints(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var e in r.List(root, "map", "points"))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "points", ["name", "kind", "x", "z", "yaw"]))
         {
-            string entry = DataReader.Entry("points", i++, e);
-            if (!r.Object(e, entry, "name", "kind", "x", "z", "yaw")) continue;
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
             if (!r.Unique(names, name, entry, "name", "point")) continue;
@@ -371,12 +343,9 @@ public static class VillageMapLoader
                 asphalt.Add((road.To, road.From));
             }
         var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var e in r.List(root, "map", "trafficPaths"))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "trafficPaths", ["name", "via"]))
         {
-            string entry = DataReader.Entry("trafficPaths", i++, e);
-            if (!r.Object(e, entry, "name", "via")) continue;
-            var path = new MapTrafficPath { Name = r.Text(e, entry, "name", $"path{i - 1}") };
+            var path = new MapTrafficPath { Name = r.Text(e, entry, "name", $"path{i}") };
             if (!e.TryGetProperty("via", out var via) || via.ValueKind != JsonValueKind.Array)
             {
                 r.Error(entry, "via", "must be a list of node names; path skipped");
