@@ -268,15 +268,15 @@ public sealed class DataReader(string fileName)
         return result;
     }
 
-    /// <summary>An [x, z] pair in metres, each within ±<see cref="MaxCoordinate"/>.</summary>
-    public Vector2? Point(JsonElement v, string entry, string field)
+    /// <summary>An [x, z] pair in metres, each within ±<paramref name="limit"/> (±<see cref="MaxCoordinate"/> when not given).</summary>
+    public Vector2? Point(JsonElement v, string entry, string field, float limit = MaxCoordinate)
     {
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2 &&
             v[0].ValueKind == JsonValueKind.Number && v[1].ValueKind == JsonValueKind.Number &&
             v[0].TryGetDouble(out double x) && v[1].TryGetDouble(out double z))
         {
-            if (Math.Abs(x) <= MaxCoordinate && Math.Abs(z) <= MaxCoordinate) return new Vector2((float)x, (float)z);
-            Error(entry, field, $"is {v.GetRawText()}, outside ±{Show(MaxCoordinate)} m; point left out");
+            if (Math.Abs(x) <= limit && Math.Abs(z) <= limit) return new Vector2((float)x, (float)z);
+            Error(entry, field, $"is {Clip(v.GetRawText())}, outside ±{Show(limit)} m; point left out");
             return null;
         }
         Error(entry, field, $"is {Describe(v)} (an [x, z] pair of numbers was expected); point left out");
@@ -284,12 +284,12 @@ public sealed class DataReader(string fileName)
     }
 
     /// <summary>A list of [x, z] pairs; bad pairs are reported and left out.</summary>
-    public List<Vector2> Points(JsonElement obj, string entry, string field, bool required)
+    public List<Vector2> Points(JsonElement obj, string entry, string field, bool required, float limit = MaxCoordinate)
     {
         var list = new List<Vector2>();
         int i = 0;
         foreach (var item in List(obj, entry, field, required))
-            if (Point(item, entry, $"{field}[{i++}]") is { } p) list.Add(p);
+            if (Point(item, entry, $"{field}[{i++}]", limit) is { } p) list.Add(p);
         return list;
     }
 

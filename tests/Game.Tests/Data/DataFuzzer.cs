@@ -40,7 +40,7 @@ public sealed class DataFuzzer(int seed)
     public int LogLineLimit { get; init; } = 20_000;
     public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(20);
 
-    readonly Random random = new(seed);
+    readonly Dice random = new(seed);
     readonly string scratch = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"lifeline-fuzz-{System.Environment.ProcessId}-{seed}");
 
     /// <summary>Every data file under the shipped assets folder, with the font; a file of an unknown kind throws, so a new one is not left out.</summary>
@@ -356,6 +356,24 @@ public sealed class DataFuzzer(int seed)
                 return ($"line {i + 1} word {k + 1} = '{token}'", string.Join('\n', lines));
             }
         }
+    }
+
+    /// <summary>A small seeded generator of its own, so the scenes' random draws never shift the mutations.</summary>
+    sealed class Dice(int seed)
+    {
+        ulong state = (ulong)seed * 0x9E3779B97F4A7C15UL + 1;
+
+        public int Next(int maxExclusive)
+        {
+            state += 0x9E3779B97F4A7C15UL;
+            ulong z = state;
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            z ^= z >> 31;
+            return maxExclusive <= 1 ? 0 : (int)(z % (ulong)maxExclusive);
+        }
+
+        public int Next() => Next(int.MaxValue);
     }
 
     static string FindAssets()

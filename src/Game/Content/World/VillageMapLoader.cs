@@ -20,6 +20,18 @@ public static class VillageMapLoader
     public const int MaxTerrainCells = 512;
     /// <summary>Largest half size of a map, m.</summary>
     public const float MaxHalfSize = 2000f;
+    /// <summary>Closest lamp spacing along a road, m.</summary>
+    public const float MinLampSpacing = 5f;
+    /// <summary>Longest field side, m: the crop surface is laid in 2 m steps.</summary>
+    public const float MaxFieldSide = 1000f;
+    /// <summary>Most fence of all fences and fenced fields together, m: posts stand every 2.5 m.</summary>
+    public const float MaxFenceLength = 40_000f;
+    /// <summary>Most lots all lot rows may place together.</summary>
+    public const int MaxRowLots = 3000;
+
+    /// <summary>How far from the centre a map's shapes may reach, m: twice its half size.</summary>
+    static float Reach(VillageMap map) => 2f * map.HalfSize;
+
     /// <summary>Most trees of all forests together.</summary>
     public const int MaxTrees = 20000;
 
@@ -58,9 +70,10 @@ public static class VillageMapLoader
         ReadRoads(r, root, map);
         ReadLots(r, root, map);
         ReadLotRows(r, root, map);
-        ReadFields(r, root, map);
+        float fence = 0f;
+        ReadFields(r, root, map, ref fence);
         ReadForests(r, root, map);
-        ReadFences(r, root, map);
+        ReadFences(r, root, map, ref fence);
         ReadPoints(r, root, map);
         ReadTrafficPaths(r, root, map);
         return map;
@@ -133,7 +146,7 @@ public static class VillageMapLoader
             map.Nodes.Add(new MapNode
             {
                 Name = name,
-                Position = new(r.Number(e, entry, "x", 0f, -10000f, 10000f, true), r.Number(e, entry, "z", 0f, -10000f, 10000f, true)),
+                Position = new(r.Number(e, entry, "x", 0f, -Reach(map), Reach(map), true), r.Number(e, entry, "z", 0f, -Reach(map), Reach(map), true)),
             });
         }
     }
@@ -153,11 +166,16 @@ public static class VillageMapLoader
                 From = r.Text(e, entry, "from", "", required: true),
                 To = r.Text(e, entry, "to", "", required: true),
                 Kind = r.Choice(e, entry, "kind", RoadKind.Asphalt),
-                Bends = r.Points(e, entry, "bends", required: false),
+                Bends = r.Points(e, entry, "bends", required: false, Reach(map)),
             };
             road.Width = r.Number(e, entry, "width", road.Kind == RoadKind.Dirt ? 4f : 7f, 2f, 30f);
             road.Shoulder = r.Number(e, entry, "shoulder", road.Kind == RoadKind.Dirt ? 0.5f : 1.5f, 0f, 10f);
             road.LampSpacing = r.Number(e, entry, "lampSpacing", 0f, 0f, 1000f);
+            if (road.LampSpacing is > 0f and < MinLampSpacing)
+            {
+                r.Error(entry, "lampSpacing", $"is {DataReader.Show(road.LampSpacing)} (0 for none, or at least {DataReader.Show(MinLampSpacing)} m was expected); no lamps");
+                road.LampSpacing = 0f;
+            }
             bool ok = true;
             foreach (var (field, node) in new[] { ("from", road.From), ("to", road.To) })
                 if (node.Length > 0 && !nodes.Contains(node))
@@ -191,7 +209,7 @@ public static class VillageMapLoader
             {
                 Name = name,
                 Kind = kind,
-                Position = new(r.Number(e, entry, "x", 0f, -10000f, 10000f, true), r.Number(e, entry, "z", 0f, -10000f, 10000f, true)),
+                Position = new(r.Number(e, entry, "x", 0f, -Reach(map), Reach(map), true), r.Number(e, entry, "z", 0f, -Reach(map), Reach(map), true)),
                 Yaw = r.OptionalNumber(e, entry, "yaw", -360f, 360f),
                 Width = r.Number(e, entry, "width", w, 2f, 100f),
                 Depth = r.Number(e, entry, "depth", d, 2f, 100f),
@@ -217,6 +235,7 @@ public static class VillageMapLoader
     {
         var roads = map.Roads.Select(x => x.Name).ToHashSet(StringComparer.Ordinal);
         var names = new HashSet<string>(StringComparer.Ordinal);
+        int lots = 0;
         foreach (var (e, entry, i) in r.Entries(root, "map", "lotRows", ["name", "road", "side", "from", "to", "spacing", "setback", "kind"]))
         {
             var row = new MapLotRow
@@ -230,20 +249,27 @@ public static class VillageMapLoader
                 Kind = r.Choice(e, entry, "kind", LotKind.House),
             };
             string side = r.Text(e, entry, "side", "left", required: true);
-            if (side is not ("left" or "right")) r.Error(entry, "side", $"must be 'left' or 'right', found \"{side}\"; using 'left'");
+            if (side is not ("left" or "right")) r.Error(entry, "side", $"is \"{side}\" ('left' or 'right' was expected); using 'left'");
             row.Left = side != "right";
             if (row.Road.Length > 0 && !roads.Contains(row.Road))
             {
                 r.Error(entry, "road", $"names road '{row.Road}', which the map does not have; row skipped");
                 continue;
             }
-            if (row.To <= row.From) { r.Error(entry, "to", $"must be beyond 'from'; row skipped"); continue; }
+            if (row.To <= row.From) { r.Error(entry, "to", $"is {DataReader.Show(row.To)} (beyond 'from' {DataReader.Show(row.From)} was expected); row skipped"); continue; }
+            int places = (int)((row.To - row.From) / row.Spacing) + 1;
+            if (lots + places > MaxRowLots)
+            {
+                r.Error(entry, "to", $"brings the lot rows to {lots + places} lots (at most {MaxRowLots} were expected); row skipped");
+                continue;
+            }
+            lots += places;
             r.Unique(names, row.Name, entry, "name", "row", skip: false);
             if (row.Road.Length > 0) map.LotRows.Add(row);
         }
     }
 
-    static void ReadFields(DataReader r, JsonElement root, VillageMap map)
+    static void ReadFields(DataReader r, JsonElement root, VillageMap map, ref float fence)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (e, entry, i) in r.Entries(root, "map", "fields", ["name", "crop", "outline", "fenced"]))
@@ -252,10 +278,17 @@ public static class VillageMapLoader
             {
                 Name = r.Text(e, entry, "name", $"field{i}"),
                 Crop = r.Choice(e, entry, "crop", CropKind.Wheat),
-                Outline = r.Points(e, entry, "outline", required: true),
+                Outline = r.Points(e, entry, "outline", required: true, Reach(map)),
                 Fenced = r.Flag(e, entry, "fenced", false),
             };
             if (!Enough(r, f.Outline, 3, entry, "outline", "field")) continue;
+            var size = f.Outline.Aggregate(System.Numerics.Vector2.Max) - f.Outline.Aggregate(System.Numerics.Vector2.Min);
+            if (MathF.Max(size.X, size.Y) > MaxFieldSide)
+            {
+                r.Error(entry, "outline", $"spans {DataReader.Show(MathF.Max(size.X, size.Y))} m (at most {DataReader.Show(MaxFieldSide)} m was expected); field skipped");
+                continue;
+            }
+            if (f.Fenced && !FenceBudget(r, ref fence, f.Outline, true, entry, "fenced")) f.Fenced = false;
             r.Unique(names, f.Name, entry, "name", "field", skip: false);
             map.Fields.Add(f);
         }
@@ -268,6 +301,21 @@ public static class VillageMapLoader
         return false;
     }
 
+    /// <summary>Adds the length of a fence line to the map's total; false (reported) when it would pass <see cref="MaxFenceLength"/>.</summary>
+    static bool FenceBudget(DataReader r, ref float total, List<System.Numerics.Vector2> points, bool closed, string entry, string field)
+    {
+        float length = 0f;
+        for (int k = 1; k < points.Count; k++) length += System.Numerics.Vector2.Distance(points[k - 1], points[k]);
+        if (closed) length += System.Numerics.Vector2.Distance(points[^1], points[0]);
+        if (total + length <= MaxFenceLength)
+        {
+            total += length;
+            return true;
+        }
+        r.Error(entry, field, $"brings the map's fences to {DataReader.Show(total + length)} m (at most {DataReader.Show(MaxFenceLength)} m were expected); no fence");
+        return false;
+    }
+
     static void ReadForests(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -277,7 +325,7 @@ public static class VillageMapLoader
             var f = new MapForest
             {
                 Name = r.Text(e, entry, "name", $"forest{i}"),
-                Position = new(r.Number(e, entry, "x", 0f, -10000f, 10000f, true), r.Number(e, entry, "z", 0f, -10000f, 10000f, true)),
+                Position = new(r.Number(e, entry, "x", 0f, -Reach(map), Reach(map), true), r.Number(e, entry, "z", 0f, -Reach(map), Reach(map), true)),
                 Radius = r.Number(e, entry, "radius", 30f, 0f, 1000f),
                 Count = r.Integer(e, entry, "count", 20, 1, 2000),
                 Seed = r.Integer(e, entry, "seed", i, 0, 1_000_000),
@@ -294,7 +342,7 @@ public static class VillageMapLoader
         }
     }
 
-    static void ReadFences(DataReader r, JsonElement root, VillageMap map)
+    static void ReadFences(DataReader r, JsonElement root, VillageMap map, ref float fence)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (e, entry, i) in r.Entries(root, "map", "fences", ["name", "points", "closed"]))
@@ -302,10 +350,10 @@ public static class VillageMapLoader
             var f = new MapFence
             {
                 Name = r.Text(e, entry, "name", $"fence{i}"),
-                Points = r.Points(e, entry, "points", required: true),
+                Points = r.Points(e, entry, "points", required: true, Reach(map)),
                 Closed = r.Flag(e, entry, "closed", false),
             };
-            if (!Enough(r, f.Points, 2, entry, "points", "fence")) continue;
+            if (!Enough(r, f.Points, 2, entry, "points", "fence") || !FenceBudget(r, ref fence, f.Points, f.Closed, entry, "points")) continue;
             r.Unique(names, f.Name, entry, "name", "fence", skip: false);
             map.Fences.Add(f);
         }
@@ -324,7 +372,7 @@ public static class VillageMapLoader
             {
                 Name = name,
                 Kind = r.Choice(e, entry, "kind", (PointKind)(-1)),
-                Position = new(r.Number(e, entry, "x", float.NaN, -10000f, 10000f, true), r.Number(e, entry, "z", float.NaN, -10000f, 10000f, true)),
+                Position = new(r.Number(e, entry, "x", float.NaN, -Reach(map), Reach(map), true), r.Number(e, entry, "z", float.NaN, -Reach(map), Reach(map), true)),
                 Yaw = r.OptionalNumber(e, entry, "yaw", -360f, 360f),
             };
             // A point in the wrong place is worse than none: missions skip a missing one.
