@@ -32,11 +32,15 @@ public static class CarTuningReader
         using var doc = r.LoadJson(path, "the vehicles drive with the default tuning", "file", "_about", "vehicles");
         var list = new List<CarTuning>();
         if (doc == null) return list;
+        var names = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
         foreach (var e in r.List(doc.RootElement, "file", "vehicles", required: true))
         {
             if (i >= maxCount) { r.Error("file", "vehicles", $"holds more than {maxCount} entries; the rest are left out"); break; }
-            list.Add(Read(r, e, DataReader.Entry("vehicles", i++, e)));
+            string entry = DataReader.Entry("vehicles", i++, e);
+            var tuning = Read(r, e, entry);
+            r.Unique(names, tuning.Name, entry, "name", "vehicle", skip: false);
+            list.Add(tuning);
         }
         return list;
     }

@@ -39,6 +39,8 @@ public sealed class DataFuzzer(int seed)
     public long MemoryLimitBytes { get; init; } = 1L << 30;
     public int LogLineLimit { get; init; } = 20_000;
     public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(20);
+    /// <summary>How a damaged file is loaded: the game's own loaders; tests of the fuzzer itself put a faulty one here.</summary>
+    public Func<Kind, string, string?> Load { get; init; } = Check;
 
     readonly Dice random = new(seed);
     readonly string scratch = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"lifeline-fuzz-{System.Environment.ProcessId}-{seed}");
@@ -125,7 +127,7 @@ public sealed class DataFuzzer(int seed)
         var worker = new Thread(() =>
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            try { fault = Check(target.Kind, path); }
+            try { fault = Load(target.Kind, path); }
             catch (Exception e) { fault = $"{e.GetType().Name} escaped: {e.Message}"; }
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }, 16 << 20) { IsBackground = true, Name = "fuzz" };
