@@ -14,7 +14,7 @@ public sealed class DataBoundsTests : GameTest
     const string Nodes = """ "nodes": [{ "name": "A", "x": 0, "z": 0 }, { "name": "B", "x": 100, "z": 0 }]""";
 
     [Theory]
-    [InlineData("""{ "fences": [{ "name": "f", "points": [[0, 0], [3.4e38, 0], [10, 10]] }] }""", "fences[0] 'f': field 'points[1]': is [3.4e38, 0], outside ±10000 m")]
+    [InlineData("""{ "fences": [{ "name": "f", "points": [[0, 0], [3.4e38, 0], [10, 10]] }] }""", "fences[0] 'f': field 'points[1]': is [3.4e38, 0], outside ±600 m")]
     [InlineData("{ " + Nodes + """, "roads": [{ "name": "r", "from": "A", "to": "B", "bends": [[50, 3.4e38]] }] }""", "roads[0] 'r': field 'bends[0]': is [50, 3.4e38], outside")]
     [InlineData("""{ "halfSize": 5000, "terrain": { "cellSize": 1 } }""", "map: field 'halfSize': is 5000, outside 50..2000")]
     [InlineData("""{ "halfSize": 2000, "terrain": { "cellSize": 1 } }""", "terrain: field 'cellSize': gives 4000 cells a side for halfSize 2000 (at most 512 were expected); using 7.8")]
