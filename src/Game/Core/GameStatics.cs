@@ -29,5 +29,6 @@ public static class GameStatics
         Missions.MySpawnManager.ResetStatics();
         Hud.Map.MapScript.ResetStatics();
         Content.World.VillageScene.ResetStatics();
+        Content.Menus.MenuData.ResetStatics();
     }
 }

@@ -7,6 +7,7 @@ using Lifeline.Game.Content.Menus;
 using Lifeline.Game.Content.Vehicle;
 using Lifeline.Game.Content.World;
 using Lifeline.Game.Core;
+using Lifeline.Game.Menus;
 using Lifeline.Game.Missions;
 using Lifeline.Platform;
 using Lifeline.Platform.Audio.Music;
@@ -154,10 +155,11 @@ public sealed class DataFuzzer(int seed)
                 var g = MenuData.LoadGarage(path);
                 if (g.Prices.Count > MyGameSaver.VehicleCount || g.Prices.Any(p => p is < 0 or > MenuData.MaxStars)) return "a price out of bounds";
                 if (g.Bars.Any(b => !(b.uPB1 is >= 0 and <= 1 && b.uPB2 is >= 0 and <= 1 && b.uPB3 is >= 0 and <= 1))) return "a bar out of bounds";
-                return null;
+                return MenuScene(path);
             }
             case Kind.DailyRewards:
-                return MenuData.LoadDailyRewards(path).Any(d => d.Amount is < 0 or > MenuData.MaxStars) ? "an amount out of bounds" : null;
+                if (MenuData.LoadDailyRewards(path).Any(d => d.Amount is < 0 or > MenuData.MaxStars)) return "an amount out of bounds";
+                return MenuScene(path);
             case Kind.Vehicles:
             {
                 var list = VehicleTunings.Load(path);
@@ -202,6 +204,38 @@ public sealed class DataFuzzer(int seed)
             bool mission = MissionScript.cMission != null && MissionLinks.VehicleNode != null;
             bool message = host.Engine.Find(MissionsUnavailableCanvas.NodeName) != null;
             if (mission == message) return mission ? "both a mission and the no-mission message" : "a world scene without a mission or a message";
+            return null;
+        }
+        finally { GameStatics.Reset(); }
+    }
+
+    /// <summary>The menu scene with this data file beside the shipped others: its buttons must stand, and the garage must browse every vehicle.</summary>
+    static string? MenuScene(string path)
+    {
+        string dir = System.IO.Path.GetDirectoryName(path)!;
+        foreach (var file in Directory.EnumerateFiles(MenuData.ShippedDirectory, "*.json"))
+        {
+            string copy = System.IO.Path.Combine(dir, System.IO.Path.GetFileName(file));
+            if (!File.Exists(copy)) File.Copy(file, copy);
+        }
+        GameStatics.Reset();
+        Prefs.Store = new MemoryPrefStore();
+        using var host = new HeadlessHost();
+        try
+        {
+            MenuData.UseDirectory(dir);
+            GameScenes.Register(host.Engine);
+            host.LoadScene(MainMenuScene.Name);
+            host.Step(3);
+            var buttons = host.Engine.FindObjectsOfType<Button>();
+            if (buttons.Count == 0) return "a menu without buttons";
+            var garage = host.Engine.FindObjectOfType<GarageScene>();
+            if (garage == null) return "a menu without its garage";
+            for (int i = 0; i < 7; i++)
+            {
+                garage.BtnLR(1);
+                host.Step();
+            }
             return null;
         }
         finally { GameStatics.Reset(); }

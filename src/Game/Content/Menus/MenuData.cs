@@ -15,7 +15,16 @@ public static class MenuData
     public const string GarageFile = "garage.json";
     public const string DailyRewardsFile = "daily-rewards.json";
 
-    public static string DataPath(string file) => Path.Combine(AppContext.BaseDirectory, "assets", "data", file);
+    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "data");
+
+    static string? directory;
+
+    /// <summary>Where the menu scene reads <paramref name="file"/>: the shipped data folder unless a check of damaged data put another here.</summary>
+    public static string DataPath(string file) => Path.Combine(directory ?? ShippedDirectory, file);
+
+    internal static void UseDirectory(string? dir) => directory = dir;
+
+    internal static void ResetStatics() => directory = null;
 
     public sealed record GarageTable(List<int> Prices, List<CarUpgrBar> Bars);
 

@@ -14,7 +14,7 @@ public static class VehicleTunings
     public const int RoadVehicleCount = 5;
 
     // The file does not change while the game runs: read once, each car gets its own copy.
-    static readonly Lazy<List<CarTuning>> shipped = new(() => Load(MenuData.DataPath(FileName)));
+    static readonly Lazy<List<CarTuning>> shipped = new(() => Load(Path.Combine(MenuData.ShippedDirectory, FileName)));
 
     /// <summary>A copy of the tuning of road vehicle <paramref name="index"/> (0..4).</summary>
     public static CarTuning For(int index)
