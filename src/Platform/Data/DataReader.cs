@@ -48,8 +48,17 @@ public sealed class DataReader(string fileName)
         {
             if (Directory.Exists(path)) why = "is a folder, not a file";
             else if (!File.Exists(path)) why = "does not exist";
-            else if (new FileInfo(path).Length > MaxFileBytes) why = $"is larger than {MaxFileBytes >> 20} MB";
-            else return File.ReadAllText(path);
+            else if (new FileInfo(path).Length is var length && length > MaxFileBytes) why = $"is larger than {MaxFileBytes >> 20} MB";
+            else
+            {
+                // Read no more than the file said it holds (and a little), even if it grows or is no plain file.
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                using var reader = new StreamReader(stream, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+                var buffer = new char[Math.Min(MaxFileBytes, length + 4096) + 1];
+                int read = reader.ReadBlock(buffer, 0, buffer.Length);
+                if (read < buffer.Length) return new string(buffer, 0, read);
+                why = $"grew past {buffer.Length - 1} characters while it was read";
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
                                       or System.Security.SecurityException)
