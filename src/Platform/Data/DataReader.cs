@@ -293,12 +293,19 @@ public sealed class DataReader(string fileName)
     }
 
     /// <summary>A list of [x, z] pairs; bad pairs are reported and left out.</summary>
-    public List<Vector2> Points(JsonElement obj, string entry, string field, bool required, float limit = MaxCoordinate)
+    public List<Vector2> Points(JsonElement obj, string entry, string field, bool required, float limit = MaxCoordinate, int maxCount = MaxListLength)
     {
         var list = new List<Vector2>();
         int i = 0;
         foreach (var item in List(obj, entry, field, required))
+        {
+            if (i >= maxCount)
+            {
+                Error(entry, field, $"holds more than {maxCount} points (at most {maxCount} were expected); the rest are left out");
+                break;
+            }
             if (Point(item, entry, $"{field}[{i++}]", limit) is { } p) list.Add(p);
+        }
         return list;
     }
 
@@ -308,11 +315,16 @@ public sealed class DataReader(string fileName)
     /// keys outside <paramref name="fields"/> reported.
     /// </summary>
     public IEnumerable<(JsonElement Element, string Entry, int Index)> Entries(JsonElement parent, string parentEntry, string section,
-        string[] fields, bool required = false, string? label = null)
+        string[] fields, bool required = false, string? label = null, int max = MaxListLength)
     {
         int i = 0;
         foreach (var e in List(parent, parentEntry, section, required))
         {
+            if (i >= max)
+            {
+                Error(parentEntry, section, $"holds more than {max} entries (at most {max} were expected); the rest are left out");
+                yield break;
+            }
             int index = i++;
             string entry = Entry(label ?? section, index, e);
             if (Object(e, entry, fields)) yield return (e, entry, index);

@@ -20,6 +20,10 @@ public static class VillageMapLoader
     public const int MaxTerrainCells = 512;
     /// <summary>Largest half size of a map, m.</summary>
     public const float MaxHalfSize = 2000f;
+    /// <summary>Most points of one line (a road's bends, a river, a fence, a field's outline): the builders test every segment.</summary>
+    public const int MaxLinePoints = 256;
+    /// <summary>Most road of all roads together, m: meshes, colliders and markings grow with it.</summary>
+    public const float MaxRoadLength = 60_000f;
     /// <summary>Closest lamp spacing along a road, m.</summary>
     public const float MinLampSpacing = 5f;
     /// <summary>Longest field side, m: the crop surface is laid in 2 m steps.</summary>
@@ -87,7 +91,7 @@ public static class VillageMapLoader
         t.CellSize = r.Number(e, entry, "cellSize", t.CellSize, 1f, 50f);
         t.EdgeStart = r.Number(e, entry, "edgeStart", t.EdgeStart, 0f, 5000f);
         t.EdgeHeight = r.Number(e, entry, "edgeHeight", t.EdgeHeight, 0f, 200f);
-        foreach (var (w, we, _) in r.Entries(e, entry, "waves", ["amplitude", "wavelength", "angle", "phase"], label: "terrain.waves"))
+        foreach (var (w, we, _) in r.Entries(e, entry, "waves", ["amplitude", "wavelength", "angle", "phase"], label: "terrain.waves", max: 16))
         {
             t.Waves.Add(new MapWave
             {
@@ -97,7 +101,7 @@ public static class VillageMapLoader
                 Phase = r.Number(w, we, "phase", 0f, -360f, 360f),
             });
         }
-        foreach (var (h, he, _) in r.Entries(e, entry, "hills", ["name", "x", "z", "radius", "height"], label: "terrain.hills"))
+        foreach (var (h, he, _) in r.Entries(e, entry, "hills", ["name", "x", "z", "radius", "height"], label: "terrain.hills", max: 256))
         {
             t.Hills.Add(new MapHill
             {
@@ -116,7 +120,7 @@ public static class VillageMapLoader
         if (!r.Object(e, entry, "points", "width", "bankWidth", "waterLevel", "bedHeight")) return null;
         var river = new MapRiver
         {
-            Points = r.Points(e, entry, "points", required: true),
+            Points = r.Points(e, entry, "points", required: true, 2f * MaxHalfSize, MaxLinePoints),
         };
         river.Width = r.Number(e, entry, "width", river.Width, 2f, 200f);
         river.BankWidth = r.Number(e, entry, "bankWidth", river.BankWidth, 1f, 200f);
@@ -138,7 +142,7 @@ public static class VillageMapLoader
     static void ReadNodes(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (e, entry, i) in r.Entries(root, "map", "nodes", ["name", "x", "z"]))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "nodes", ["name", "x", "z"], max: 1024))
         {
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
@@ -155,7 +159,8 @@ public static class VillageMapLoader
     {
         var nodes = map.Nodes.Select(n => n.Name).ToHashSet(StringComparer.Ordinal);
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (e, entry, i) in r.Entries(root, "map", "roads", ["name", "from", "to", "kind", "width", "shoulder", "bends", "lampSpacing"]))
+        float length = 0f;
+        foreach (var (e, entry, i) in r.Entries(root, "map", "roads", ["name", "from", "to", "kind", "width", "shoulder", "bends", "lampSpacing"], max: 1024))
         {
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
@@ -166,7 +171,7 @@ public static class VillageMapLoader
                 From = r.Text(e, entry, "from", "", required: true),
                 To = r.Text(e, entry, "to", "", required: true),
                 Kind = r.Choice(e, entry, "kind", RoadKind.Asphalt),
-                Bends = r.Points(e, entry, "bends", required: false, Reach(map)),
+                Bends = r.Points(e, entry, "bends", required: false, Reach(map), MaxLinePoints),
             };
             road.Width = r.Number(e, entry, "width", road.Kind == RoadKind.Dirt ? 4f : 7f, 2f, 30f);
             road.Shoulder = r.Number(e, entry, "shoulder", road.Kind == RoadKind.Dirt ? 0.5f : 1.5f, 0f, 10f);
@@ -189,8 +194,26 @@ public static class VillageMapLoader
                 r.Error(entry, "to", "is the same node as 'from' with fewer than two bends; road skipped");
                 ok = false;
             }
+            if (ok && !RoadBudget(r, ref length, map, road, entry)) ok = false;
             if (ok) map.Roads.Add(road);
         }
+    }
+
+    /// <summary>Adds a road's length to the map's total; false (reported) when it would pass <see cref="MaxRoadLength"/>.</summary>
+    static bool RoadBudget(DataReader r, ref float total, VillageMap map, MapRoad road, string entry)
+    {
+        var line = new List<System.Numerics.Vector2> { map.Nodes.First(n => n.Name == road.From).Position };
+        line.AddRange(road.Bends);
+        line.Add(map.Nodes.First(n => n.Name == road.To).Position);
+        float length = 0f;
+        for (int k = 1; k < line.Count; k++) length += System.Numerics.Vector2.Distance(line[k - 1], line[k]);
+        if (total + length <= MaxRoadLength)
+        {
+            total += length;
+            return true;
+        }
+        r.Error(entry, "bends", $"brings the map's roads to {DataReader.Show(total + length)} m (at most {DataReader.Show(MaxRoadLength)} m were expected); road skipped");
+        return false;
     }
 
     static readonly string[] LotFields = ["name", "kind", "x", "z", "yaw", "width", "depth", "floors", "wall", "roof"];
@@ -198,7 +221,7 @@ public static class VillageMapLoader
     static void ReadLots(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (e, entry, i) in r.Entries(root, "map", "lots", LotFields))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "lots", LotFields, max: 1024))
         {
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
@@ -236,7 +259,7 @@ public static class VillageMapLoader
         var roads = map.Roads.Select(x => x.Name).ToHashSet(StringComparer.Ordinal);
         var names = new HashSet<string>(StringComparer.Ordinal);
         int lots = 0;
-        foreach (var (e, entry, i) in r.Entries(root, "map", "lotRows", ["name", "road", "side", "from", "to", "spacing", "setback", "kind"]))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "lotRows", ["name", "road", "side", "from", "to", "spacing", "setback", "kind"], max: 256))
         {
             var row = new MapLotRow
             {
@@ -272,13 +295,13 @@ public static class VillageMapLoader
     static void ReadFields(DataReader r, JsonElement root, VillageMap map, ref float fence)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (e, entry, i) in r.Entries(root, "map", "fields", ["name", "crop", "outline", "fenced"]))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "fields", ["name", "crop", "outline", "fenced"], max: 256))
         {
             var f = new MapField
             {
                 Name = r.Text(e, entry, "name", $"field{i}"),
                 Crop = r.Choice(e, entry, "crop", CropKind.Wheat),
-                Outline = r.Points(e, entry, "outline", required: true, Reach(map)),
+                Outline = r.Points(e, entry, "outline", required: true, Reach(map), MaxLinePoints),
                 Fenced = r.Flag(e, entry, "fenced", false),
             };
             if (!Enough(r, f.Outline, 3, entry, "outline", "field")) continue;
@@ -320,7 +343,7 @@ public static class VillageMapLoader
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         int trees = 0;
-        foreach (var (e, entry, i) in r.Entries(root, "map", "forests", ["name", "x", "z", "radius", "count", "shapes", "seed"]))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "forests", ["name", "x", "z", "radius", "count", "shapes", "seed"], max: 256))
         {
             var f = new MapForest
             {
@@ -345,12 +368,12 @@ public static class VillageMapLoader
     static void ReadFences(DataReader r, JsonElement root, VillageMap map, ref float fence)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (e, entry, i) in r.Entries(root, "map", "fences", ["name", "points", "closed"]))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "fences", ["name", "points", "closed"], max: 256))
         {
             var f = new MapFence
             {
                 Name = r.Text(e, entry, "name", $"fence{i}"),
-                Points = r.Points(e, entry, "points", required: true, Reach(map)),
+                Points = r.Points(e, entry, "points", required: true, Reach(map), MaxLinePoints),
                 Closed = r.Flag(e, entry, "closed", false),
             };
             if (!Enough(r, f.Points, 2, entry, "points", "fence") || !FenceBudget(r, ref fence, f.Points, f.Closed, entry, "points")) continue;
@@ -362,7 +385,7 @@ public static class VillageMapLoader
     static void ReadPoints(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (e, entry, i) in r.Entries(root, "map", "points", ["name", "kind", "x", "z", "yaw"]))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "points", ["name", "kind", "x", "z", "yaw"], max: 1024))
         {
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
@@ -391,12 +414,17 @@ public static class VillageMapLoader
                 asphalt.Add((road.To, road.From));
             }
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (e, entry, i) in r.Entries(root, "map", "trafficPaths", ["name", "via"]))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "trafficPaths", ["name", "via"], max: 64))
         {
             var path = new MapTrafficPath { Name = r.Text(e, entry, "name", $"path{i}") };
             if (!e.TryGetProperty("via", out var via) || via.ValueKind != JsonValueKind.Array)
             {
                 r.Error(entry, "via", "must be a list of node names; path skipped");
+                continue;
+            }
+            if (via.GetArrayLength() > MaxLinePoints)
+            {
+                r.Error(entry, "via", $"holds {via.GetArrayLength()} nodes (at most {MaxLinePoints} were expected); path skipped");
                 continue;
             }
             foreach (var v in via.EnumerateArray())
