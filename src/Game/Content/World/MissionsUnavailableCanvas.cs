@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
+using Lifeline.Platform.Input;
 using Lifeline.Platform.Rendering;
 using static Lifeline.Game.Content.Menus.MenuUi;
 
@@ -19,6 +20,7 @@ public static class MissionsUnavailableCanvas
         var panel = Panel(canvas, "Panel", Center, Vector2.Zero, new Vector2(1200, 480));
         Label(panel, "Message", TextId.MissionsUnavailable, BodySize + 8, Secondary, Center, new Vector2(0, 70), new Vector2(1060, 200));
         var back = Button(panel, "BtnBack", TextId.Back, true, Center, new Vector2(0, -130), new Vector2(420, 104));
+        Hud.HudCanvas.Key(back, Key.Enter);
         return new Node(e, NodeName).AddComponent<MissionsUnavailable>(m => m.btnBack = back);
     }
 }
