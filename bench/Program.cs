@@ -16,11 +16,12 @@ public static class Program
                 int? level = args.Length > 2 && args[1] == "--level" && int.TryParse(args[2], out int l) ? l : null;
                 return RenderBench.Run(SandboxScene.Build, SandboxScene.Name, level);
             case "startup": return StartupBench.Run();
+            case "village": return VillageBuildBench.Run();
             case "fuzz": return FuzzBench.Run(args);
             case "render-check":
                 return RenderBench.Run(e => RenderCheckScene.Build(e, withMinimap: false), RenderCheckScene.Name, null);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics, render [--level N], render-check, startup, fuzz [COUNT [SEED]])");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics, render [--level N], render-check, startup, village, fuzz [COUNT [SEED]])");
                 return 2;
         }
     }

@@ -7,7 +7,7 @@ namespace Lifeline.Game.Core;
 /// Reads the text table: UTF-8, tab-separated, one entry a line in id order, columns
 /// id, key, en, ru, zh. Lines starting with "#" and blank lines are skipped. A broken entry is
 /// reported with the file, the entry and the field, and loading goes on: a missing translation
-/// stays empty (labels keep their own wording), a missing English text shows the key.
+/// stays empty, so labels keep their own text in that language; a missing English text shows the key.
 /// </summary>
 public static class TextTableLoader
 {
@@ -97,8 +97,8 @@ public static class TextTableLoader
         }
         // An empty translation stays empty: labels then keep their own wording in that language.
         string ru = Field(f, 3), zh = Field(f, 4);
-        if (ru.Length == 0) faults.Add(Missing(f, 3) + "; labels keep their own text in that language");
-        if (zh.Length == 0) faults.Add(Missing(f, 4) + "; labels keep their own text in that language");
+        if (ru.Length == 0) faults.Add(Missing(f, 3) + "; labels keep their own text in Russian");
+        if (zh.Length == 0) faults.Add(Missing(f, 4) + "; labels keep their own text in Chinese");
         if (faults.Count > 0) r.Error(entry, "", string.Join(", ", faults));
 
         table.clList.Add(new CLStruct { lng1 = en, lng2 = ru, lng3 = zh });

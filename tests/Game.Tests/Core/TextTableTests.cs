@@ -116,7 +116,9 @@ public sealed partial class TextTableTests : GameTest
     public static TheoryData<string, string[], int, string> BrokenRows => new()
     {
         // row text, words the error must name, id to check, text it shows in Russian
-        { "0\tA\tOne\tОдин\t一\n1\tB\tTwo\n", ["line 3", "entry 1", "(B)", "'ru'"], 1, "" },
+        // A translation that is missing or empty stays empty: labels keep their authored text.
+        { "0\tA\tOne\tОдин\t一\n1\tB\tTwo\n", ["line 3", "entry 1", "(B)", "'ru'", "'zh'"], 1, "" },
+        { "0\tA\tOne\tОдин\t一\n1\tB\tTwo\t \t二\n", ["entry 1", "'ru'", "empty"], 1, "" },
         { "0\tA\tOne\tОдин\t一\n1\tB\t\tДва\t二\n", ["entry 1", "'en'"], 1, "Два" },
         { "0\tA\tOne\tОдин\t一\nx1\tB\tTwo\tДва\t二\n", ["line 3", "'id'", "x1"], 0, "Один" },
         { "0\tA\tOne\tОдин\t一\n0\tB\tTwo\tДва\t二\n", ["entry 0", "(B)", "'id'"], 0, "Один" },
