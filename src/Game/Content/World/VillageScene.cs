@@ -23,31 +23,28 @@ public static class VillageScene
     public const string Name = "World";
 
     // The map and the missions do not change while the game runs: built once, shared by every load.
-    static Lazy<VillageWorld> world = null!;
-    static Lazy<IReadOnlyList<MissionData>> missions = null!;
-    static string missionsPath = "";
-    static bool ownFiles;
+    static readonly Lazy<VillageWorld> shippedWorld = new(() => VillageBuilder.Build(VillageMapLoader.LoadFile(VillageMapLoader.VillagePath)));
+    static readonly Lazy<IReadOnlyList<MissionData>> shippedMissions =
+        new(() => MissionListLoader.LoadFile(MissionListLoader.VillagePath, shippedWorld.Value.Points));
 
-    static VillageScene() => LoadFrom(VillageMapLoader.VillagePath, MissionListLoader.VillagePath);
-
-    static string mapPath = "";
-
-    static void LoadFrom(string mapFile, string missionListPath)
-    {
-        missionsPath = missionListPath;
-        // The same map keeps its built world: only the missions are read anew.
-        if (mapFile != mapPath || world == null)
-            world = new Lazy<VillageWorld>(() => VillageBuilder.Build(VillageMapLoader.LoadFile(mapFile)));
-        mapPath = mapFile;
-        var w = world;
-        missions = new(() => MissionListLoader.LoadFile(missionListPath, w.Value.Points));
-    }
+    // The files the scene is built from: the shipped ones unless a check of damaged data put others here.
+    static Lazy<VillageWorld> world = shippedWorld;
+    static Lazy<IReadOnlyList<MissionData>> missions = shippedMissions;
+    static string mapPath = VillageMapLoader.VillagePath;
+    static string missionsPath = MissionListLoader.VillagePath;
 
     /// <summary>Builds the scene from other map and mission files from now on (checks of damaged data); reset returns to the shipped ones.</summary>
-    internal static void UseFiles(string mapPath, string missionListPath)
+    internal static void UseFiles(string mapFile, string missionListPath)
     {
-        LoadFrom(mapPath, missionListPath);
-        ownFiles = true;
+        // The same map keeps its built world: only the missions are read anew.
+        if (mapFile != mapPath)
+            world = mapFile == VillageMapLoader.VillagePath
+                ? shippedWorld
+                : new Lazy<VillageWorld>(() => VillageBuilder.Build(VillageMapLoader.LoadFile(mapFile)));
+        mapPath = mapFile;
+        missionsPath = missionListPath;
+        var w = world;
+        missions = new(() => MissionListLoader.LoadFile(missionListPath, w.Value.Points));
     }
 
     /// <summary>
@@ -62,9 +59,10 @@ public static class VillageScene
     internal static void ResetStatics()
     {
         traffic = false;
-        if (!ownFiles) return;
-        ownFiles = false;
-        LoadFrom(VillageMapLoader.VillagePath, MissionListLoader.VillagePath);
+        world = shippedWorld;
+        missions = shippedMissions;
+        mapPath = VillageMapLoader.VillagePath;
+        missionsPath = MissionListLoader.VillagePath;
     }
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
