@@ -164,7 +164,11 @@ public sealed class DataFuzzer(int seed)
             {
                 var list = VehicleTunings.Load(path);
                 if (list.Count != VehicleTunings.RoadVehicleCount) return $"{list.Count} tunings";
-                return list.Select(t => t.Validate()).FirstOrDefault(v => v != null);
+                if (list.Select(t => t.Validate()).FirstOrDefault(v => v != null) is { } fault) return fault;
+                // One vehicle a mutant, in turn (each mutant has a folder of its number): a world scene each is dear.
+                int.TryParse(System.IO.Path.GetFileName(System.IO.Path.GetDirectoryName(path)), out int number);
+                int car = number / Targets().Count % VehicleTunings.RoadVehicleCount;
+                return DriveScene(path, car) is { } drive ? $"vehicle {car}: {drive}" : null;
             }
             case Kind.BuildSettings:
             {
@@ -204,6 +208,36 @@ public sealed class DataFuzzer(int seed)
             bool mission = MissionScript.cMission != null && MissionLinks.VehicleNode != null;
             bool message = host.Engine.Find(MissionsUnavailableCanvas.NodeName) != null;
             if (mission == message) return mission ? "both a mission and the no-mission message" : "a world scene without a mission or a message";
+            return null;
+        }
+        finally { GameStatics.Reset(); }
+    }
+
+    /// <summary>Vehicle <paramref name="car"/> with the tunings of <paramref name="path"/>, placed in the village and driven on full throttle for a second: it must stay a number and stay above ground.</summary>
+    static string? DriveScene(string path, int car)
+    {
+        GameStatics.Reset();
+        Prefs.Store = new MemoryPrefStore();
+        using var host = new HeadlessHost();
+        try
+        {
+            VehicleTunings.UseFile(path);
+            MyGameSaver.PlayerCCar = car;
+            GameScenes.Register(host.Engine);
+            host.LoadScene(VillageScene.Name);
+            host.Step(3);
+            var vehicle = MissionLinks.VehicleNode;
+            if (vehicle == null) return "no vehicle in the world";
+            var start = vehicle.Transform.Position;
+            var controller = vehicle.GetComponent<Lifeline.Platform.Vehicles.CarController>();
+            for (int i = 0; i < 60; i++)
+            {
+                if (controller != null) controller.Input = new Lifeline.Platform.Vehicles.CarInput { Throttle = 1f };
+                host.Step();
+            }
+            var p = vehicle.Transform.Position;
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return "its position is not a number";
+            if (p.Y < start.Y - 20f) return $"it fell to {p.Y:0.#} m";
             return null;
         }
         finally { GameStatics.Reset(); }

@@ -16,13 +16,21 @@ public static class VehicleTunings
     // The file does not change while the game runs: read once, each car gets its own copy.
     static readonly Lazy<List<CarTuning>> shipped = new(() => Load(Path.Combine(MenuData.ShippedDirectory, FileName)));
 
+    // Tunings from another file, put here by checks of damaged data.
+    static List<CarTuning>? own;
+
     /// <summary>A copy of the tuning of road vehicle <paramref name="index"/> (0..4).</summary>
     public static CarTuning For(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, RoadVehicleCount);
-        return shipped.Value[index].Clone();
+        return (own ?? shipped.Value)[index].Clone();
     }
+
+    /// <summary>The vehicles drive with the tunings of <paramref name="path"/> until the next reset.</summary>
+    internal static void UseFile(string path) => own = Load(path);
+
+    internal static void ResetStatics() => own = null;
 
     /// <summary>All five tunings from <paramref name="path"/>, defaults filled in (with an error) for any the file lacks.</summary>
     public static List<CarTuning> Load(string path)
