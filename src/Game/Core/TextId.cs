@@ -227,6 +227,7 @@ public static class TextId
     public const int ControlsRecover = 218;
     public const int SpeedUnit = 219;
     public const int SettingsRenderScale = 220;
+    public const int MissionsUnavailable = 221;
 
     /// <summary>Hint bubble texts, for the HUD's bubble list.</summary>
     public static readonly IReadOnlyList<int> Bubbles =
