@@ -57,6 +57,7 @@ public sealed class DesktopHost
             GameScenes.Register(engine);
             Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
             Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);
+            Dev.MiniGameCheckScenes.Register(engine);
             Dev.MapCheckScene.Register(engine);
             Lifeline.Game.Content.Menus.MenuCheckScenes.Register(engine);
             Lifeline.Game.Content.Hud.HudCheckScenes.Register(engine);

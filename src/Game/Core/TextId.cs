@@ -216,6 +216,9 @@ public static class TextId
     public const int RewardHelicoptersOne = 207;
     public const int RewardHelicoptersFew = 208;
     public const int RewardHelicoptersMany = 209;
+    public const int MiniGameKeysOk = 210;
+    public const int MiniGameKeysDrag = 211;
+    public const int MiniGameOrder = 212;
 
     /// <summary>Hint bubble texts, for the HUD's bubble list.</summary>
     public static readonly IReadOnlyList<int> Bubbles =
