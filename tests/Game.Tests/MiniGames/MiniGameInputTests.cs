@@ -1,0 +1,109 @@
+using System.Numerics;
+using Lifeline.Game.MiniGames;
+using Lifeline.Platform.Input;
+
+namespace Lifeline.Game.Tests.MiniGames;
+
+/// <summary>Every game plays without a pointer, and the drag games with one.</summary>
+public sealed class MiniGameInputTests : MiniGameTest
+{
+    VirtualDevice Input => E.Input.Virtual;
+
+    [Fact]
+    public void Space_Enter_and_the_pads_A_each_press_OK_once_per_press_and_not_after_the_win()
+    {
+        Scene(mission: true);
+        var cure = Game<Cure>(Open(MiniGamePaths.CanvasCure));
+        cure.StartMiniGame(0, 3);
+        Host.Step();
+        Input.ConnectGamepad();
+        var presses = new List<long>();
+        cure.btnOk!.onPress.AddListener(() => presses.Add(E.Time.FrameCount));
+
+        void Hold(Action down, Action up, int frames)
+        {
+            down();
+            Host.Step(frames);
+            up();
+            Host.Step();
+        }
+        Hold(() => Input.KeyDown(Key.Space), () => Input.KeyUp(Key.Space), 10);
+        Hold(() => Input.KeyDown(Key.Enter), () => Input.KeyUp(Key.Enter), 1);
+        Hold(() => Input.SetGamepadButton(GamepadButton.South, true), () => Input.SetGamepadButton(GamepadButton.South, false), 1);
+        Assert.Equal(3, presses.Count);
+
+        cure.btnOk.Enabled = false;
+        Hold(() => Input.KeyDown(Key.Space), () => Input.KeyUp(Key.Space), 1);
+        Assert.Equal(3, presses.Count);
+    }
+
+    [Fact]
+    public void The_key_hand_walks_to_the_red_item_picks_it_up_and_drops_it_on_the_patient()
+    {
+        Scene(mission: true);
+        var game = Game<MedEasy>(Open(MiniGamePaths.CanvasMedEasy));
+        game.StartMiniGame(0, 3);
+        Host.Step(2);
+        var hand = game.Node.GetComponentInChildren<DragCursor>()!;
+        var puzzle = game.medEasyPuzzle!;
+        var board = hand.Node.Parent!;
+
+        void WalkTo(Vector3 world)
+        {
+            var goal = board.Transform.InverseTransformPoint(world);
+            for (int i = 0; i < 400; i++)
+            {
+                var d = new Vector2(goal.X, goal.Y) - hand.Position;
+                if (d.Length() < 12f) break;
+                Key[] keys = [d.X < -6 ? Key.Left : d.X > 6 ? Key.Right : Key.None, d.Y < -6 ? Key.Down : d.Y > 6 ? Key.Up : Key.None];
+                foreach (var k in keys) if (k != Key.None) Input.KeyDown(k);
+                Host.Step();
+                foreach (var k in keys) if (k != Key.None) Input.KeyUp(k);
+            }
+            Host.Step();
+        }
+        void Press()
+        {
+            Input.KeyDown(Key.Space);
+            Host.Step();
+            Input.KeyUp(Key.Space);
+            Host.Step();
+        }
+
+        var model = puzzle.cItem!.GetChild(0);
+        WalkTo(model.Transform.Position);
+        Press();
+        Assert.True(hand.Held?.Node == model, "the hand did not pick up the red item");
+        WalkTo(puzzle.movePoint!.Transform.Position);
+        Assert.Equal(puzzle.movePoint.Transform.Position.X, model.Transform.Position.X, 12f);
+        Press();
+        Assert.Equal(1, game.cPuzzle);
+        Assert.Null(hand.Held);
+    }
+
+    [Fact]
+    public void A_mouse_drag_of_the_red_item_onto_the_patient_delivers_it()
+    {
+        Scene(mission: true);
+        var game = Game<MedEasy>(Open(MiniGamePaths.CanvasMedEasy));
+        game.StartMiniGame(0, 3);
+        Host.Step(2);
+        var puzzle = game.medEasyPuzzle!;
+        var model = puzzle.cItem!.GetChild(0);
+        var from = ScreenOf(model);
+        var to = ScreenOf(puzzle.movePoint!);
+        Input.MovePointer(from);
+        Host.Step();
+        Input.PointerDown();
+        Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            Input.MovePointer(Vector2.Lerp(from, to, i / 10f));
+            Host.Step();
+        }
+        Input.PointerUp();
+        Host.Step();
+        Assert.Equal(1, game.cPuzzle);
+        Assert.DoesNotContain(model.Parent!, puzzle.goList);
+    }
+}
