@@ -58,6 +58,7 @@ public sealed class DesktopHost
             Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
             Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);
             Dev.MiniGameCheckScenes.Register(engine);
+            Dev.PatientCheckScene.Register(engine);
             Dev.MapCheckScene.Register(engine);
             Lifeline.Game.Content.Menus.MenuCheckScenes.Register(engine);
             Lifeline.Game.Content.Hud.HudCheckScenes.Register(engine);
