@@ -19,6 +19,8 @@ public sealed class DragCursor : Component
     public Node? board;
     /// <summary>Drawn under the hand while it holds an item.</summary>
     public Node? grip;
+    /// <summary>Where a held item hangs from the hand's point, so the hand does not hide it.</summary>
+    public Vector2 holdOffset = new(36f, -44f);
 
     readonly List<ItemDrag> drags = new();
     ItemDrag? held;
@@ -39,7 +41,7 @@ public sealed class DragCursor : Component
         if (dir != Vector2.Zero) MoveBy(dir * speed * Time.UnscaledDeltaTime);
         if (MiniGameKeys.PressedThisFrame(input) && CanvasGroup.AllowsInteraction(Node)) Press();
         if (held != null && !held.IsHeld) held = null; // dropped by a pointer or hidden
-        held?.MoveTo(Position);
+        held?.MoveTo(Position + holdOffset);
         grip?.SetActive(held != null);
     }
 
@@ -66,7 +68,7 @@ public sealed class DragCursor : Component
         if (pick != null && pick.Pick())
         {
             held = pick;
-            held.MoveTo(Position);
+            held.MoveTo(Position + holdOffset);
             Node.SetAsLastSibling(); // the hand stays over the lifted item
         }
     }

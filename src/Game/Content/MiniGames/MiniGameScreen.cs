@@ -124,11 +124,16 @@ public static class MiniGameScreen
     {
         var r = Spot(board, "KeyHand", start, new Vector2(90, 90));
         var grip = Shape(Spot(r.Node, "Grip", Vector2.Zero, new Vector2(96, 96)), ScreenKit.Gold.WithAlpha(0.45f), ShapeKind.Circle);
-        var ring = Shape(Spot(r.Node, "Ring", Vector2.Zero, new Vector2(70, 70)), Ink, ShapeKind.Ring);
-        ring.RingThickness = 8;
-        Shape(Spot(r.Node, "Dot", Vector2.Zero, new Vector2(16, 16)), ScreenKit.Primary, ShapeKind.Circle);
-        // A pointing finger, up and to the left of the ring.
-        Shape(Spot(r.Node, "Finger", new Vector2(26, -34), new Vector2(16, 44)), Ink, ShapeKind.Rectangle).Transform.LocalEulerAngles = new Vector3(0, 0, 35f);
+        // An open hand: a dark outline under a white palm, four fingers and a thumb; its palm's centre is the point.
+        foreach (var (fill, inset) in new[] { (Ink, 0f), (Color.White, 6f) })
+        {
+            string k = inset > 0 ? "Fill" : "Edge";
+            Shape(Spot(r.Node, "Palm" + k, new Vector2(0, -8), new Vector2(60 - inset, 54 - inset)), fill, ShapeKind.RoundedRectangle, 16);
+            for (int f = 0; f < 4; f++)
+                Shape(Spot(r.Node, "Finger" + k + f, new Vector2(-22 + f * 14.5f, 24 - (f == 0 || f == 3 ? 4 : 0)), new Vector2(16 - inset, 40 - inset)), fill, ShapeKind.Pill);
+            Shape(Spot(r.Node, "Thumb" + k, new Vector2(-34, -10), new Vector2(32 - inset, 18 - inset)), fill, ShapeKind.Pill);
+        }
+        Shape(Spot(r.Node, "Point", new Vector2(0, -8), new Vector2(14, 14)), ScreenKit.Primary, ShapeKind.Circle);
         grip.Node.SetActive(false);
         return r.Node.AddComponent<DragCursor>(c =>
         {
