@@ -74,7 +74,7 @@ public sealed class MiniGameInputTests : MiniGameTest
         WalkTo(model.Transform.Position);
         Press();
         Assert.True(hand.Held?.Node == model, "the hand did not pick up the red item");
-        WalkTo(puzzle.movePoint!.Transform.Position);
+        WalkTo(puzzle.movePoint!.Transform.Position - new Vector3(hand.holdOffset, 0f));
         Assert.Equal(puzzle.movePoint.Transform.Position.X, model.Transform.Position.X, 12f);
         Press();
         Assert.Equal(1, game.cPuzzle);
