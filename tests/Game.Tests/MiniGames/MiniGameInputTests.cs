@@ -38,6 +38,29 @@ public sealed class MiniGameInputTests : MiniGameTest
     }
 
     [Fact]
+    public void A_click_or_a_touch_on_OK_presses_it_once_however_long_it_is_held()
+    {
+        Scene(mission: true);
+        var def = Game<Def>(Open(MiniGamePaths.CanvasDef));
+        def.StartMiniGame(0, 3);
+        Host.Step(2);
+        int presses = 0;
+        def.btnOk!.onPress.AddListener(() => presses++);
+        var at = ScreenOf(def.btnOk.Node);
+        Input.MovePointer(at);
+        Host.Step();
+        Input.PointerDown();
+        Host.Step(20);
+        Input.PointerUp();
+        Host.Step();
+        Input.TouchDown(1, at);
+        Host.Step(5);
+        Input.TouchUp(1);
+        Host.Step();
+        Assert.Equal(2, presses);
+    }
+
+    [Fact]
     public void The_key_hand_walks_to_the_red_item_picks_it_up_and_drops_it_on_the_patient()
     {
         Scene(mission: true);
