@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lifeline.Game.Hud;
 using Lifeline.Platform.Animation;
 using Lifeline.Platform.UI;
 
@@ -55,14 +54,7 @@ public sealed class CurePuzzle : Component
         float y = aNode?.Transform.LocalPosition.Y ?? float.NaN;
         bool good = IsGood(y, cRange, scale);
         if (good) Log.Info("good");
-        if (titleImage != null)
-        {
-            var n = titleImage.Node;
-            if (good) Tween.Scale(n, n.Transform.LocalScale * 1.1f, 0.125f).SetLoopPingPong(1);
-            else Tween.Color(n, new Color(1f, 0f, 0f, 1f), 0.125f).SetLoopPingPong(1);
-        }
-        if (good) ClickSound.PuzzleW();
-        else ClickSound.PuzzleF();
+        TitleVerdict.Show(titleImage, good);
         if (aNode != null) Tween.Cancel(aNode);
         cure?.Check(good);
     }

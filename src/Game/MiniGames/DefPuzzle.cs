@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lifeline.Game.Hud;
 using Lifeline.Platform.Animation;
 using Lifeline.Platform.UI;
 
@@ -57,14 +56,7 @@ public sealed class DefPuzzle : Component
         checkPuzzle = true;
         bool good = aNode != null && goodRangeRectTransform != null
             && IsGood(aNode.Transform.LocalRotation, goodRangeRectTransform.Transform.LocalRotation, scale);
-        if (titleImage != null)
-        {
-            var n = titleImage.Node;
-            if (good) Tween.Scale(n, n.Transform.LocalScale * 1.1f, 0.125f).SetLoopPingPong(1);
-            else Tween.Color(n, new Color(1f, 0f, 0f, 1f), 0.125f).SetLoopPingPong(1);
-        }
-        if (good) ClickSound.PuzzleW();
-        else ClickSound.PuzzleF();
+        TitleVerdict.Show(titleImage, good);
         if (aNode != null) Tween.Cancel(aNode);
         def?.Check(good);
     }
