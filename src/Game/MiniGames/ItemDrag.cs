@@ -14,6 +14,9 @@ public sealed class ItemDrag : Component, IPointerDownHandler, IDragStartHandler
     /// <summary>The node the held model is lifted onto: the puzzle's node, above the items.</summary>
     public Node? board;
     public IItemDropTarget? target;
+    /// <summary>Played as the item is lifted.</summary>
+    public Platform.Audio.AudioClip? pickSound;
+    public float pickVolume = 0.6f;
 
     Node? home;
     bool held;
@@ -41,6 +44,7 @@ public sealed class ItemDrag : Component, IPointerDownHandler, IDragStartHandler
         home = Node.Parent;
         Node.SetParent(board, worldPositionStays: true);
         held = true;
+        if (pickSound != null) Tween.PlayOneShot(pickSound, pickVolume);
         return true;
     }
 

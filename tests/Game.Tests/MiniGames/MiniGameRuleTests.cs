@@ -246,7 +246,7 @@ public sealed class MiniGameRuleTests : MiniGameTest
         Assert.Equal(delivered ? 1 : 0, game.cPuzzle);
         Assert.Equal(3, game.attempts);
         Assert.Equal(!delivered, item.ActiveSelf);
-        Assert.Equal(delivered ? Right.Name : null, Sounds.LastOrDefault());
+        Assert.Equal(delivered ? Right.Name : null, Sounds.LastOrDefault(n => n == Right.Name || n == Wrong.Name));
         if (delivered) return;
         Host.StepSeconds(0.3f);
         Assert.Equal(Vector3.Zero, model.Transform.LocalPosition);
@@ -268,7 +268,7 @@ public sealed class MiniGameRuleTests : MiniGameTest
         drag.Drop();
         Assert.Equal(2, game.attempts);
         Assert.Same(marked, puzzle.cItem);
-        Assert.Equal(Wrong.Name, Sounds.Last());
+        Assert.Equal(Wrong.Name, Sounds.Last(n => n == Right.Name || n == Wrong.Name));
         Host.StepSeconds(0.3f);
         Assert.Equal(Vector3.Zero, other.Transform.LocalPosition);
     }
@@ -307,6 +307,10 @@ public sealed class MiniGameRuleTests : MiniGameTest
         Assert.Equal(1, heal.cPuzzle);
         Host.StepSeconds(0.3f);
         Assert.Equal(0.5f, puzzle.hGO!.GetComponent<Platform.UI.CanvasGroup>()!.Alpha, 3);
+        // The order strip shows the first step done and the second in turn.
+        var strip = heal.Node.GetComponentInChildren<StepStrip>()!;
+        Assert.Equal([0.55f, 1f, 1f], strip.steps.Select(n => n.GetComponent<Platform.UI.CanvasGroup>()!.Alpha));
+        Assert.Equal(1.15f, strip.steps[1].Transform.LocalScale.X, 3);
         Assert.False(puzzle.dGO!.ActiveSelf);
 
         Drop(order[1], target);

@@ -181,13 +181,17 @@ public static class MiniGameCanvases
 
         // The order to follow, left to right.
         var steps = Spot(board, "Steps", new Vector2(-440, 255), new Vector2(620, 110)).Node;
+        var strip = steps.AddComponent<StepStrip>(st => st.heal = game);
         MenuUi.Label(steps, "LabelOrder", TextId.MiniGameOrder, 28, Muted, MenuUi.Center, new Vector2(-250, 0), new Vector2(130, 50), TextAnchor.MiddleRight);
         for (int i = 0; i < HealSteps.Length; i++)
         {
             var step = Spot(steps, "Step" + i, new Vector2(-100 + i * 150, 0), new Vector2(96, 96)).Node;
+            step.AddComponent<CanvasGroup>();
+            strip.steps.Add(step);
             Shape(step.GetComponent<UiRect>()!, Color.White, ShapeKind.Circle);
             MedicalPictures.Item(HealSteps[i])(MenuUi.Rect(step, "Picture", MenuUi.Center, Vector2.Zero, new Vector2(70, 70)).Node, 70);
             var badge = Shape(Spot(step, "Number", new Vector2(34, -34), new Vector2(38, 38)), ScreenKit.Primary, ShapeKind.Circle);
+            strip.badges.Add(badge);
             MenuUi.Text(badge.Node, "Digit", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, Color.White, MenuUi.Center, Vector2.Zero, new Vector2(34, 34));
             if (i < HealSteps.Length - 1) Shape(Spot(steps, "Arrow" + i, new Vector2(-25 + i * 150, 0), new Vector2(30, 6)), Muted);
         }

@@ -112,7 +112,12 @@ public static class MiniGameScreen
         {
             // A clear grab area: hit by the pointer and the key hand, never drawn.
             Shape(model, Color.Clear, raycast: true);
-            model.Node.AddComponent<ItemDrag>(d => { d.board = board; d.target = target; });
+            model.Node.AddComponent<ItemDrag>(d =>
+            {
+                d.board = board;
+                d.target = target;
+                d.pickSound = ContentSounds.Sounds.Get(Audio.GameSounds.Pickup);
+            });
         }
         draw(model.Node, size * 0.82f);
         model.Node.AddComponent<ItemPicture>();
