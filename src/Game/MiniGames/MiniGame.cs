@@ -3,6 +3,7 @@ using Lifeline.Game.Core;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Missions;
 using Lifeline.Game.Vehicle;
+using Lifeline.Platform.Animation;
 using Lifeline.Platform.UI;
 
 namespace Lifeline.Game.MiniGames;
@@ -59,6 +60,8 @@ public abstract class MiniGame : Component, IMiniGame
     /// <summary>Sets the attempts and writes their line: the first step of every start.</summary>
     protected void BeginGame(int puzzleAttempts)
     {
+        // The panel comes up as every panel of the game does.
+        if (!started && Panel != null && Panel.ActiveSelf) MyUIHelper.ShowPanel(Panel);
         started = true;
         attempts = puzzleAttempts;
         WriteAttempts();
@@ -83,14 +86,21 @@ public abstract class MiniGame : Component, IMiniGame
         var tools = MiniGameLinks.Tools;
         if (tool is { } t) tools?.WShoot(t);
         tools?.CheckAction();
-        if (Panel != null) MyUIHelper.HidePanel(Panel);
+        Hide();
+    }
+
+    void Hide()
+    {
+        if (Panel == null) return;
+        Tween.Cancel(Panel); // a quick game must not be shown again by its own opening
+        MyUIHelper.HidePanel(Panel);
     }
 
     /// <summary>The calls of a loss, in their order.</summary>
     protected void Lose()
     {
         finished = true;
-        if (Panel != null) MyUIHelper.HidePanel(Panel);
+        Hide();
         MyGUIManager.myGuiManager?.ShawMainCanvas(true);
         MissionScript.cMission?.FMission();
     }

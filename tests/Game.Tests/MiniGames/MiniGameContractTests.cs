@@ -27,7 +27,10 @@ public sealed class MiniGameContractTests : MiniGameTest
         var d = Driver(name);
         d.Attach(Open(d.Path), Host);
         d.Game.StartMiniGame(level, attempts);
-        Host.Step();
+        // Past the panel's opening, so a fading panel below means its closing.
+        Host.StepSeconds(0.3f);
+        Assert.True(d.Game.Panel!.ActiveSelf);
+        Assert.False(Tween.IsTweening(d.Game.Panel));
         return d;
     }
 
