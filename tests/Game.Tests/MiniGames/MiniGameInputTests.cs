@@ -104,29 +104,62 @@ public sealed class MiniGameInputTests : MiniGameTest
         Assert.Null(hand.Held);
     }
 
-    [Fact]
-    public void A_mouse_drag_of_the_red_item_onto_the_patient_delivers_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mouse_or_finger_drag_of_the_red_item_onto_the_patient_delivers_it(bool touch)
     {
         Scene(mission: true);
         var game = Game<MedEasy>(Open(MiniGamePaths.CanvasMedEasy));
         game.StartMiniGame(0, 3);
-        Host.Step(2);
+        Host.StepSeconds(0.3f);
         var puzzle = game.medEasyPuzzle!;
         var model = puzzle.cItem!.GetChild(0);
         var from = ScreenOf(model);
         var to = ScreenOf(puzzle.movePoint!);
-        Input.MovePointer(from);
+        void Move(Vector2 p)
+        {
+            if (touch) Input.TouchMove(2, p);
+            else Input.MovePointer(p);
+        }
+        Move(from);
         Host.Step();
-        Input.PointerDown();
+        if (touch) Input.TouchDown(2, from);
+        else Input.PointerDown();
         Host.Step();
         for (int i = 1; i <= 10; i++)
         {
-            Input.MovePointer(Vector2.Lerp(from, to, i / 10f));
+            Move(Vector2.Lerp(from, to, i / 10f));
             Host.Step();
         }
-        Input.PointerUp();
+        if (touch) Input.TouchUp(2);
+        else Input.PointerUp();
         Host.Step();
         Assert.Equal(1, game.cPuzzle);
         Assert.DoesNotContain(model.Parent!, puzzle.goList);
+    }
+
+    [Fact]
+    public void The_pads_stick_and_cross_move_the_hand_and_it_stays_on_the_board()
+    {
+        Scene(mission: true);
+        var heal = Game<Heal>(Open(MiniGamePaths.CanvasHeal));
+        heal.StartMiniGame(0, 3);
+        Host.Step();
+        var hand = heal.Node.GetComponentInChildren<DragCursor>()!;
+        Input.ConnectGamepad();
+        var start = hand.Position;
+        Input.SetGamepadAxis(GamepadAxis.LeftX, 1f);
+        Input.SetGamepadAxis(GamepadAxis.LeftY, -1f);
+        Host.StepSeconds(0.2f);
+        Input.SetGamepadAxis(GamepadAxis.LeftX, 0f);
+        Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        var moved = hand.Position - start;
+        Assert.True(moved.X > 50 && moved.Y > 50, $"moved {moved}");
+
+        Input.SetGamepadButton(GamepadButton.DpadLeft, true);
+        Host.StepSeconds(3f);
+        Input.SetGamepadButton(GamepadButton.DpadLeft, false);
+        Assert.Equal(-hand.area.X, hand.Position.X, 1);
     }
 }
