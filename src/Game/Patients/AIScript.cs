@@ -17,9 +17,6 @@ public sealed class AIScript : Component, IMissionPatient
     public const string AnimParameter = "a";
     /// <summary>The pose while carried.</summary>
     public const int CarriedPose = 22;
-    /// <summary>The layer the carried patient's figure moves to.</summary>
-    public const int CarriedLayer = 16;
-    public const string MissionTag = "AI";
 
     public AnimEnum startAnimation = AnimEnum.Random;
     public bool missionAI;
@@ -66,11 +63,11 @@ public sealed class AIScript : Component, IMissionPatient
     Animator? Animator => Node.GetComponentInChildren<Animator>();
 
     /// <summary>A mission patient not yet treated nor carried: tagged "AI" once the mission starts, untagged once treated.</summary>
-    bool WaitsForHelp => missionAI && !take && (Tag == MissionTag || !seenAI);
+    bool WaitsForHelp => missionAI && !take && (Tag == TagsAndLayers.AI || !seenAI);
 
     protected override void OnLateFrame()
     {
-        if (Tag == MissionTag) seenAI = true;
+        if (Tag == TagsAndLayers.AI) seenAI = true;
         if (marker != null && marker.ActiveSelf != WaitsForHelp) marker.SetActive(WaitsForHelp);
     }
 
@@ -108,7 +105,7 @@ public sealed class AIScript : Component, IMissionPatient
         foreach (var r in Node.GetComponentsInChildren<MeshRenderer>())
         {
             if (marker != null && Below(r.Node, marker)) continue;
-            r.Node.Layer = CarriedLayer;
+            r.Node.Layer = TagsAndLayers.CarriedLayer;
             r.CastShadows = false;
         }
         marker?.SetActive(false);

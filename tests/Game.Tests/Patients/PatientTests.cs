@@ -148,7 +148,7 @@ public sealed class PatientTests : MiniGameTest
         Assert.Equal("Carried", Anim(p).CurrentState);
         var body = p.Node.Find(PatientTemplates.FigureName)!.GetComponentsInChildren<MeshRenderer>();
         Assert.Equal(11, body.Count);
-        Assert.All(body, r => Assert.Equal((AIScript.CarriedLayer, false), (r.Node.Layer, r.CastShadows)));
+        Assert.All(body, r => Assert.Equal((TagsAndLayers.CarriedLayer, false), (r.Node.Layer, r.CastShadows)));
         Assert.False(p.marker!.ActiveSelf);
         p.StartMiniGame();
         Assert.Null(E.FindObjectOfType<MiniGame>());
@@ -163,10 +163,10 @@ public sealed class PatientTests : MiniGameTest
         Host.Step();
         Assert.True(waiting.marker!.ActiveSelf);
         Assert.False(bystander.marker!.ActiveSelf);
-        waiting.Node.Tag = AIScript.MissionTag;
+        waiting.Node.Tag = TagsAndLayers.AI;
         Host.Step();
         Assert.True(waiting.marker.ActiveSelf);
-        waiting.Node.Tag = "Untagged";
+        waiting.Node.Tag = TagsAndLayers.Untagged;
         Host.Step();
         Assert.False(waiting.marker.ActiveSelf);
     }

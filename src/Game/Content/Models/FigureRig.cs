@@ -18,6 +18,7 @@ public static class FigureRig
 
     enum Part { Pelvis, Torso, Head, UpperArm, Forearm, Thigh, Shin }
 
+    [Core.NotReset("a cache of part meshes per look, the same however the game is played")]
     static readonly ConcurrentDictionary<(FigureLook, Part), MeshData> meshes = new();
 
     /// <summary>The rest placement of each joint in its parent joint.</summary>

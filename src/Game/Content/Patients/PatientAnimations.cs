@@ -11,6 +11,7 @@ namespace Lifeline.Game.Content.Patients;
 /// side, sitting holding the head, clutching the chest), 22 is carried. Each breathes or moves a
 /// little in a loop, and every change blends over <see cref="BlendTime"/>.
 /// </summary>
+[Core.NotReset("poses and the controller are built once from code and never changed")]
 public static class PatientAnimations
 {
     public const float BlendTime = 0.4f;

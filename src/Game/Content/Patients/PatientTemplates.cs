@@ -90,13 +90,13 @@ public static class PatientTemplates
     static Node BuildMarker(Node root)
     {
         var e = root.Engine;
-        var marker = new Node(e, MarkerName, root) { Layer = PhysicsWorld.IgnoreRaycastLayer };
+        var marker = new Node(e, MarkerName, root) { Layer = Core.TagsAndLayers.IgnoreRaycastLayer };
         marker.Transform.LocalPosition = new Vector3(0f, MarkerHeight, 0f);
         marker.Transform.LocalScale = new Vector3(MarkerScale);
-        var bob = new Node(e, "Bob", marker) { Layer = PhysicsWorld.IgnoreRaycastLayer };
-        var sign = new Node(e, "Sign", bob) { Layer = PhysicsWorld.IgnoreRaycastLayer };
+        var bob = new Node(e, "Bob", marker) { Layer = Core.TagsAndLayers.IgnoreRaycastLayer };
+        var sign = new Node(e, "Sign", bob) { Layer = Core.TagsAndLayers.IgnoreRaycastLayer };
         sign.AddComponent<MeshRenderer>(r => { r.Mesh = plate.Value; r.SharedMaterial = MarkerMaterial; r.CastShadows = false; });
-        var tip = new Node(e, "Pointer", bob) { Layer = PhysicsWorld.IgnoreRaycastLayer };
+        var tip = new Node(e, "Pointer", bob) { Layer = Core.TagsAndLayers.IgnoreRaycastLayer };
         tip.Transform.LocalPosition = new Vector3(0f, -2.1f, 0f);
         tip.AddComponent<MeshRenderer>(r => { r.Mesh = pointer.Value; r.SharedMaterial = MarkerMaterial; r.CastShadows = false; });
         sign.AddComponent<MarkerPulse>();
