@@ -50,7 +50,8 @@ public static class MedicalPictures
     /// <summary>An amber medicine bottle with a white cap and a label.</summary>
     public static void Bottle(Node n, float s)
     {
-        P(n, "Cap", ShapeKind.RoundedRectangle, Color.White, 0, s * 0.33f, s * 0.36f, s * 0.16f).CornerRadius = s * 0.04f;
+        P(n, "CapEdge", ShapeKind.RoundedRectangle, Steel, 0, s * 0.33f, s * 0.4f, s * 0.2f).CornerRadius = s * 0.05f;
+        P(n, "Cap", ShapeKind.RoundedRectangle, Color.White, 0, s * 0.33f, s * 0.34f, s * 0.14f).CornerRadius = s * 0.04f;
         P(n, "Neck", ShapeKind.Rectangle, Color.Hex("#A35F22"), 0, s * 0.22f, s * 0.28f, s * 0.08f);
         P(n, "Body", ShapeKind.RoundedRectangle, Amber, 0, -s * 0.08f, s * 0.52f, s * 0.56f).CornerRadius = s * 0.1f;
         P(n, "Label", ShapeKind.RoundedRectangle, Cream, 0, -s * 0.1f, s * 0.44f, s * 0.28f).CornerRadius = s * 0.04f;
@@ -65,6 +66,7 @@ public static class MedicalPictures
         P(n, "Thumb", ShapeKind.Rectangle, Slate, -s * 0.42f, 0, s * 0.05f, s * 0.26f);
         P(n, "Rod", ShapeKind.Rectangle, Steel, -s * 0.32f, 0, s * 0.2f, s * 0.06f);
         P(n, "Flange", ShapeKind.Rectangle, Slate, -s * 0.22f, 0, s * 0.04f, s * 0.34f);
+        P(n, "BarrelEdge", ShapeKind.RoundedRectangle, Steel, s * 0.02f, 0, s * 0.5f, s * 0.24f).CornerRadius = s * 0.04f;
         P(n, "Barrel", ShapeKind.RoundedRectangle, Color.White, s * 0.02f, 0, s * 0.46f, s * 0.2f).CornerRadius = s * 0.03f;
         P(n, "Liquid", ShapeKind.Rectangle, Blue.WithAlpha(0.85f), s * 0.08f, 0, s * 0.3f, s * 0.14f);
         for (int i = 0; i < 4; i++)
@@ -76,7 +78,9 @@ public static class MedicalPictures
     /// <summary>A roll of bandage seen from its end, with the loose tail.</summary>
     public static void Bandage(Node n, float s)
     {
+        P(n, "TailEdge", ShapeKind.Rectangle, Color.Hex("#CFC6B2"), s * 0.16f, -s * 0.28f, s * 0.5f, s * 0.18f);
         P(n, "Tail", ShapeKind.Rectangle, Cream, s * 0.16f, -s * 0.28f, s * 0.46f, s * 0.14f);
+        P(n, "RollEdge", ShapeKind.Circle, Color.Hex("#CFC6B2"), -s * 0.04f, s * 0.02f, s * 0.68f, s * 0.68f);
         P(n, "Roll", ShapeKind.Circle, Cream, -s * 0.04f, s * 0.02f, s * 0.64f, s * 0.64f);
         var ring = P(n, "Layers", ShapeKind.Ring, Color.Hex("#DDD5C4"), -s * 0.04f, s * 0.02f, s * 0.46f, s * 0.46f);
         ring.RingThickness = s * 0.03f;
@@ -88,6 +92,7 @@ public static class MedicalPictures
     public static void Gauze(Node n, float s)
     {
         P(n, "Shadow", ShapeKind.RoundedRectangle, Color.Hex("#D5DAE1"), s * 0.04f, -s * 0.04f, s * 0.66f, s * 0.66f).CornerRadius = s * 0.06f;
+        P(n, "Edge", ShapeKind.RoundedRectangle, Color.Hex("#B8C0CA"), 0, 0, s * 0.7f, s * 0.7f).CornerRadius = s * 0.07f;
         P(n, "Pad", ShapeKind.RoundedRectangle, Color.White, 0, 0, s * 0.66f, s * 0.66f).CornerRadius = s * 0.06f;
         for (int i = 0; i < 4; i++)
         {
@@ -115,6 +120,7 @@ public static class MedicalPictures
     {
         P(n, "Cap", ShapeKind.RoundedRectangle, Red, -s * 0.36f, 0, s * 0.14f, s * 0.2f).CornerRadius = s * 0.03f;
         P(n, "Shoulder", ShapeKind.Rectangle, Color.White, -s * 0.26f, 0, s * 0.08f, s * 0.2f);
+        P(n, "BodyEdge", ShapeKind.Rectangle, Steel, s * 0.04f, 0, s * 0.58f, s * 0.32f);
         P(n, "Body", ShapeKind.Rectangle, Color.White, s * 0.04f, 0, s * 0.54f, s * 0.28f);
         P(n, "Stripe", ShapeKind.Rectangle, Blue, s * 0.04f, 0, s * 0.54f, s * 0.08f);
         P(n, "Crimp", ShapeKind.Rectangle, Steel, s * 0.35f, 0, s * 0.07f, s * 0.3f);
