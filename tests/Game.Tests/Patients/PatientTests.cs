@@ -211,4 +211,25 @@ public sealed class PatientTests : MiniGameTest
         Assert.InRange(ys.Max(), 0.95f, 1.001f);
         Assert.True(Tween.IsTweening(bob));
     }
+
+    [Fact]
+    public void Patients_and_open_treatment_games_run_their_frames_without_allocating()
+    {
+        Scene(mission: true);
+        var cam = new Node(E, "Main Camera") { Tag = Camera.MainCameraTag };
+        cam.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 2, 10);
+        for (int i = 0; i < 6; i++)
+            Patient(new PatientSetup(StartAnimation: (AnimEnum)(i + 1), MissionAI: true, Look: i), "P" + i).Node.Transform.Position = new Vector3(i * 2, 0, 0);
+        Game<Cure>(Open(MiniGamePaths.CanvasCure)).StartMiniGame(0, 3);
+        Game<Def>(Open(MiniGamePaths.CanvasDef)).StartMiniGame(0, 3);
+        Game<Med>(Open(MiniGamePaths.CanvasMed)).StartMiniGame(0, 3);
+        Game<Heal>(Open(MiniGamePaths.CanvasHeal)).StartMiniGame(0, 3);
+        E.Input.Virtual.KeyDown(Platform.Input.Key.Right);
+        // Warm up past every loop's first round, so pools and lists have grown to their size.
+        Host.StepSeconds(4f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.StepSeconds(2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
