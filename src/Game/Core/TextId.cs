@@ -216,9 +216,19 @@ public static class TextId
     public const int RewardHelicoptersOne = 207;
     public const int RewardHelicoptersFew = 208;
     public const int RewardHelicoptersMany = 209;
-    public const int MiniGameKeysOk = 210;
-    public const int MiniGameKeysDrag = 211;
-    public const int MiniGameOrder = 212;
+    public const int ArrivedOnScene = 210;
+    public const int ArrivedByAir = 211;
+    public const int DriveToFinal = 212;
+    public const int FlyToFinal = 213;
+    public const int BoostSpeedNoteAir = 214;
+    public const int BubbleFlyClimb = 215;
+    public const int BubbleFlyLand = 216;
+    public const int BubbleRecover = 217;
+    public const int ControlsRecover = 218;
+    public const int SpeedUnit = 219;
+    public const int MiniGameKeysOk = 220;
+    public const int MiniGameKeysDrag = 221;
+    public const int MiniGameOrder = 222;
 
     /// <summary>Hint bubble texts, for the HUD's bubble list.</summary>
     public static readonly IReadOnlyList<int> Bubbles =
@@ -226,7 +236,11 @@ public static class TextId
 
     /// <summary>The hints about driving alone: for a world without patients, doors, fires or traffic yet.</summary>
     public static readonly IReadOnlyList<int> DrivingBubbles =
-        [Bubble0, Bubble1, Bubble2, Bubble3, Bubble4, Bubble5, Bubble7, Bubble10, Bubble11, Bubble14];
+        [Bubble0, Bubble1, Bubble2, Bubble3, Bubble4, Bubble5, Bubble7, Bubble10, Bubble11, Bubble14, BubbleRecover];
+
+    /// <summary>The hints of a flight: nothing of roads, sirens or stopping.</summary>
+    public static readonly IReadOnlyList<int> FlyingBubbles =
+        [Bubble0, Bubble1, Bubble3, Bubble7, Bubble10, Bubble14, Tip13, BubbleFlyClimb, BubbleFlyLand];
 
     /// <summary>Loading screen tips, for the loading canvas's tip list.</summary>
     public static readonly IReadOnlyList<int> LoadingTips =
