@@ -227,9 +227,10 @@ public static class TextId
     public const int ControlsRecover = 218;
     public const int SpeedUnit = 219;
     public const int SettingsRenderScale = 220;
-    public const int MiniGameKeysOk = 221;
-    public const int MiniGameKeysDrag = 222;
-    public const int MiniGameOrder = 223;
+    public const int MissionsUnavailable = 221;
+    public const int MiniGameKeysOk = 222;
+    public const int MiniGameKeysDrag = 223;
+    public const int MiniGameOrder = 224;
 
     /// <summary>Hint bubble texts, for the HUD's bubble list.</summary>
     public static readonly IReadOnlyList<int> Bubbles =
