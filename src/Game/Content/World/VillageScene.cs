@@ -217,6 +217,7 @@ public static class VillageScene
             m.helicopterCrushTemplate = HelicopterCrashTemplate.Build();
             m.destinationPointTemplate = VillageSceneTemplates.DestinationPoint;
             m.aiDestinationPointTemplate = VillageSceneTemplates.DropPoint;
+            m.aiSoundTemplate = Patients.PatientTemplates.Cough;
             m.winSound = sounds.Get(GameSounds.Win);
             m.fSound = sounds.Get(GameSounds.Fail);
             m.coinSound = sounds.Get(GameSounds.Coin);
