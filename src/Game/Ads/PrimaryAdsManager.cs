@@ -38,7 +38,7 @@ public sealed class PrimaryAdsManager : Component
         m.network = engine.AddSystem(new HouseAdNetwork("primary", BuildSettings.Current.primaryNetwork.Copy(), seed: 11)
         {
             Texts = AdTexts.Make(),
-            Accent = Color.Hex("#D7262E"),
+            Look = AdLook.Make(Palette.Primary),
         });
         m.network.Initialize(m.network.Name, (ok, message) =>
         {

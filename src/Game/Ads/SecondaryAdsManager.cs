@@ -36,7 +36,7 @@ public sealed class SecondaryAdsManager : Component, IHouseAdsInitializationList
         m.network = engine.AddSystem(new HouseAdNetwork("secondary", BuildSettings.Current.secondaryNetwork.Copy(), seed: 23)
         {
             Texts = AdTexts.Make(),
-            Accent = Color.Hex("#2F3B4C"),
+            Look = AdLook.Make(Palette.Secondary),
         });
         m.ads = new HousePlacementAds(m.network, new Dictionary<string, HouseAdFormat>
         {

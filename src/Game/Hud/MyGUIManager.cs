@@ -1,3 +1,4 @@
+using Lifeline.Game.Content;
 using System.Globalization;
 using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
@@ -45,7 +46,7 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     /// <summary>Seconds after the mission start before the first hint, then between hints; 0 or less: never on its own.</summary>
     public float bubbleFirstDelay = 6f, bubbleInterval = 45f;
     /// <summary>The countdown turns this colour under <see cref="timeWarnSeconds"/>.</summary>
-    public Color timeWarnColor = Color.Hex("#D7262E");
+    public Color timeWarnColor = Palette.Primary;
     public int timeWarnSeconds = 10;
     /// <summary>Tells the player that the share address is on the clipboard.</summary>
     public Menus.ShareNotice? shareNotice;

@@ -4,6 +4,8 @@ using Lifeline.Game.Core;
 using Lifeline.Game.Menus;
 using Lifeline.Platform.UI;
 using static Lifeline.Game.Content.Menus.MenuUi;
+using static Lifeline.Game.Content.Palette;
+using static Lifeline.Platform.UI.UiKit;
 
 namespace Lifeline.Game.Content.Menus;
 
@@ -41,15 +43,15 @@ public static class MainMenuScene
 
     static void BuildMain(Node canvas, MainMenuSceneScript menu)
     {
-        var panel = Rect(canvas, "PanelMain", Left, new Vector2(90, 0), new Vector2(660, 900)).Node;
+        var panel = Box(canvas, "PanelMain", Left, new Vector2(90, 0), new Vector2(660, 900)).Node;
         menu.panelMain = panel;
         var card = Panel(panel, "Card", Center, Vector2.Zero, new Vector2(660, 900));
 
         // Title: a siren-red cross badge and the game's name.
-        var badge = Rect(card, "Badge", Top, new Vector2(0, -110), new Vector2(120, 120));
+        var badge = Box(card, "Badge", Top, new Vector2(0, -110), new Vector2(120, 120));
         Fill(badge, Primary, ShapeKind.Circle).RaycastTarget = false;
-        Fill(Rect(badge.Node, "CrossH", Center, Vector2.Zero, new Vector2(70, 22)), Color.White).RaycastTarget = false;
-        Fill(Rect(badge.Node, "CrossV", Center, Vector2.Zero, new Vector2(22, 70)), Color.White).RaycastTarget = false;
+        Fill(Box(badge.Node, "CrossH", Center, Vector2.Zero, new Vector2(70, 22)), Color.White).RaycastTarget = false;
+        Fill(Box(badge.Node, "CrossV", Center, Vector2.Zero, new Vector2(22, 70)), Color.White).RaycastTarget = false;
         Label(card, "Title", TextId.GameTitle, 88, Secondary, Top, new Vector2(0, -235), new Vector2(580, 110), upper: true);
         Label(card, "Subtitle", TextId.GameSubtitle, BodySize, Muted, Top, new Vector2(0, -322), new Vector2(580, 50));
 
@@ -64,14 +66,14 @@ public static class MainMenuScene
 
     static void BuildTop(Node canvas, MainMenuSceneScript menu)
     {
-        var top = Rect(canvas, "PanelTop", Top, Vector2.Zero, new Vector2(0, 130));
+        var top = Box(canvas, "PanelTop", Top, Vector2.Zero, new Vector2(0, 130));
         top.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         top.Pivot = new Vector2(0.5f, 1);
         top.SizeDelta = new Vector2(0, 130);
         Fill(top, Secondary.WithAlpha(0.88f));
         menu.panelTop = top.Node;
         menu.titleText = Text(top.Node, "TitleText", "", TitleSize, Color.White, Center, new Vector2(0, 0), new Vector2(900, 110));
-        var back = RoundButton(top.Node, "BtnBack", Primary, Left, new Vector2(40, 0), 96);
+        var back = IconButton(top.Node, "BtnBack", Primary, Left, new Vector2(40, 0), 96);
         Chevron(back.Node, -1, 96, Color.White);
         menu.btnBack = back;
         top.Node.SetActive(false);
@@ -79,7 +81,7 @@ public static class MainMenuScene
 
     static void BuildMoney(Node canvas, MainMenuSceneScript menu, GarageScene garage)
     {
-        var money = Rect(canvas, "PanelMoney", TopRight, new Vector2(-40, -18), new Vector2(300, 94));
+        var money = Box(canvas, "PanelMoney", TopRight, new Vector2(-40, -18), new Vector2(300, 94));
         Fill(money, Color.White.WithAlpha(0.95f), ShapeKind.Pill).RaycastTarget = false;
         Star(money.Node, "Star", Left, new Vector2(14, 0), 72);
         garage.playerMoneyLabel = Text(money.Node, "PlayerMoney", "0", 56, Secondary, Right, new Vector2(-30, 0), new Vector2(180, 80), TextAnchor.MiddleRight);
@@ -92,14 +94,14 @@ public static class MainMenuScene
         var panel = Stretch(canvas, "PanelGarage").Node;
         menu.panelGarage = panel;
 
-        var namePill = Rect(panel, "CarNamePill", Top, new Vector2(0, -150), new Vector2(900, 90));
+        var namePill = Box(panel, "CarNamePill", Top, new Vector2(0, -150), new Vector2(900, 90));
         Fill(namePill, Color.White.WithAlpha(0.92f), ShapeKind.Pill).RaycastTarget = false;
         garage.carName = Text(namePill.Node, "CarName", "", 52, Secondary, Center, Vector2.Zero, new Vector2(820, 76));
 
-        var l = RoundButton(panel, "BtnL", Secondary, Left, new Vector2(40, 40), 120);
+        var l = IconButton(panel, "BtnL", Secondary, Left, new Vector2(40, 40), 120);
         Chevron(l.Node, -1, 120, Color.White);
         garage.btnL = l;
-        var r = RoundButton(panel, "BtnR", Secondary, Right, new Vector2(-40, 40), 120);
+        var r = IconButton(panel, "BtnR", Secondary, Right, new Vector2(-40, 40), 120);
         Chevron(r.Node, +1, 120, Color.White);
         garage.btnR = r;
 
@@ -111,7 +113,7 @@ public static class MainMenuScene
         {
             float y = 95 - i * 90;
             Label(stats, "StatLabel" + i, labels[i], BodySize - 4, Secondary, Left, new Vector2(30, y + 22), new Vector2(580, 40), TextAnchor.MiddleLeft);
-            bars[i] = StatBar(stats, "Bar" + i, Left, new Vector2(30, y - 18), new Vector2(580, 24), i == 1 ? Color.Hex("#2F8FD8") : Primary);
+            bars[i] = StatBar(stats, "Bar" + i, Left, new Vector2(30, y - 18), new Vector2(580, 24), i == 1 ? Palette.StatBlue : Primary);
         }
         (garage.uPB1, garage.uPB2, garage.uPB3) = (bars[0], bars[1], bars[2]);
 
@@ -122,12 +124,12 @@ public static class MainMenuScene
         garage.btnBuy = buy;
         buy.Node.AddComponent<FadeWhenDisabled>();
         // The price row belongs to Buy: it shows and hides with it.
-        var priceRow = Rect(buy.Node, "PriceRow", Top, new Vector2(0, 100), new Vector2(480, 70)).Node;
+        var priceRow = Box(buy.Node, "PriceRow", Top, new Vector2(0, 100), new Vector2(480, 70)).Node;
         Label(priceRow, "PriceLabel", TextId.GaragePrice, BodySize, Muted, Left, Vector2.Zero, new Vector2(260, 60), TextAnchor.MiddleLeft);
         Star(priceRow, "PriceStar", Right, new Vector2(-130, 0), 56);
         garage.carPrice = Text(priceRow, "CarPrice", "", 48, Secondary, Right, Vector2.Zero, new Vector2(120, 64), TextAnchor.MiddleRight);
 
-        var lockGo = Rect(action, "Lock", Center, Vector2.Zero, new Vector2(560, 260)).Node;
+        var lockGo = Box(action, "Lock", Center, Vector2.Zero, new Vector2(560, 260)).Node;
         Lock(lockGo, "LockIcon", Top, new Vector2(0, -25), 120, Muted);
         Label(lockGo, "LockText", TextId.GarageLocked, ButtonSize, Secondary, Bottom, new Vector2(0, 40), new Vector2(500, 60));
         garage.lockCarGo = lockGo;
@@ -143,7 +145,7 @@ public static class MainMenuScene
     {
         var holder = Stretch(canvas, "ShareNotice").Node;
         // Clear of the main panel on the left.
-        var notice = Rect(holder, "Notice", Bottom, new Vector2(330, 70), new Vector2(900, 90));
+        var notice = Box(holder, "Notice", Bottom, new Vector2(330, 70), new Vector2(900, 90));
         Fill(notice, Secondary.WithAlpha(0.94f), ShapeKind.Pill).RaycastTarget = false;
         Label(notice.Node, "Text", TextId.ShareNotice, BodySize, Color.White, Center, Vector2.Zero, new Vector2(840, 70));
         notice.Node.SetActive(false);

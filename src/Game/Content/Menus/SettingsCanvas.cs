@@ -3,6 +3,8 @@ using Lifeline.Game.Core;
 using Lifeline.Game.Menus;
 using Lifeline.Platform.UI;
 using static Lifeline.Game.Content.Menus.MenuUi;
+using static Lifeline.Game.Content.Palette;
+using static Lifeline.Platform.UI.UiKit;
 
 namespace Lifeline.Game.Content.Menus;
 
@@ -25,7 +27,7 @@ public static class SettingsCanvas
 
         var panel = Panel(scriptNode, "PanelSettings", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400, 960));
         Label(panel, "Title", TextId.SettingsTitle, TitleSize, Secondary, Top, new Vector2(0, -36), new Vector2(1000, 96));
-        var close = RoundButton(panel, "BtnX", Primary, TopRight, new Vector2(-30, -30), 96);
+        var close = IconButton(panel, "BtnX", Primary, TopRight, new Vector2(-30, -30), 96);
         Cross(close.Node, 46, Color.White);
         s.btnX = close;
 
@@ -58,14 +60,14 @@ public static class SettingsCanvas
     /// <summary>A row: its name on the left, the value between two arrows on the right.</summary>
     static (Button, Button) Row(Node panel, string name, int labelId, float y, out Node valueBox)
     {
-        var row = Rect(panel, name, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(1240, 100)).Node;
-        Fill(Stretch(row, "Face"), Color.Hex("#F1F3F6"), ShapeKind.RoundedRectangle, 20).RaycastTarget = false;
+        var row = Box(panel, name, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(1240, 100)).Node;
+        Fill(Stretch(row, "Face"), Palette.Row, ShapeKind.RoundedRectangle, 20).RaycastTarget = false;
         Label(row, "Label", labelId, BodySize + 4, Secondary, Left, new Vector2(30, 0), new Vector2(620, 80), TextAnchor.MiddleLeft);
-        var l = RoundButton(row, "BtnL", Secondary, new Vector2(1, 0.5f), new Vector2(-470, 0), 80);
+        var l = IconButton(row, "BtnL", Secondary, new Vector2(1, 0.5f), new Vector2(-470, 0), 80);
         Chevron(l.Node, -1, 80, Color.White);
-        var r = RoundButton(row, "BtnR", Secondary, new Vector2(1, 0.5f), new Vector2(-20, 0), 80);
+        var r = IconButton(row, "BtnR", Secondary, new Vector2(1, 0.5f), new Vector2(-20, 0), 80);
         Chevron(r.Node, +1, 80, Color.White);
-        valueBox = Rect(row, "Value", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(340, 80)).Node;
+        valueBox = Box(row, "Value", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(340, 80)).Node;
         return (l, r);
     }
 
@@ -97,7 +99,7 @@ public static class SettingsCanvas
         ];
         for (int i = 0; i < lines.Length; i++)
             Label(card, "Line" + i, lines[i], BodySize, Secondary, Top, new Vector2(0, -150 - i * 62), new Vector2(1240, 56), TextAnchor.MiddleLeft);
-        var close = RoundButton(card, "BtnClose", Primary, TopRight, new Vector2(-30, -30), 96);
+        var close = IconButton(card, "BtnClose", Primary, TopRight, new Vector2(-30, -30), 96);
         Cross(close.Node, 46, Color.White);
         s.btnControlsClose = close;
         holder.SetActive(false);

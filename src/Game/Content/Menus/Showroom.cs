@@ -19,14 +19,14 @@ public static class Showroom
     /// <summary>Yaw of the display vehicles: a three-quarter view from the stations.</summary>
     const float VehicleYaw = 35f;
 
-    static readonly Color Floor = Color.Hex("#AEB5BE");
-    static readonly Color FloorLine = Color.Hex("#9AA2AC");
-    static readonly Color Platform = Color.Hex("#F2F3F5");
-    static readonly Color PlatformEdge = Color.Hex("#D7262E");
-    static readonly Color Wall = Color.Hex("#DCE3EA");
-    static readonly Color WallBand = Color.Hex("#2F3B4C");
-    static readonly Color BeaconBlue = Color.Hex("#1E6BFF");
-    static readonly Color BeaconRed = Color.Hex("#FF2A2A");
+    static readonly Color Floor = Palette.ShowroomFloor;
+    static readonly Color FloorLine = Palette.ShowroomFloorLine;
+    static readonly Color Platform = Palette.ShowroomPlatform;
+    static readonly Color PlatformEdge = Palette.Primary;
+    static readonly Color Wall = Palette.ShowroomWall;
+    static readonly Color WallBand = Palette.Secondary;
+    static readonly Color BeaconBlue = Palette.BeaconBlue;
+    static readonly Color BeaconRed = Palette.BeaconRed;
 
     public static Vector3 VehiclePosition(int i) => new(i * Spacing, 0.15f, 0);
 
@@ -106,7 +106,7 @@ public static class Showroom
         }
         if (model.MainRotor is { } main) Part(root, "MainRotor", main.Mesh, null).Transform.LocalPosition = main.Hub;
         if (model.TailRotor is { } tail) Part(root, "TailRotor", tail.Mesh, null).Transform.LocalPosition = tail.Hub;
-        Part(root, "HeadLights", model.HeadLights, new Material(Color.White) { Emissive = Color.Hex("#FFF6D8"), Name = "HeadLamp" });
+        Part(root, "HeadLights", model.HeadLights, new Material(Color.White) { Emissive = Palette.ShowroomLampGlow, Name = "HeadLamp" });
         Part(root, "BrakeLights", model.BrakeLights, null);
         var left = Part(root, "BeaconLeft", model.BeaconLeft, new Material(BeaconBlue) { Emissive = BeaconBlue, Unlit = true, Name = "BeaconBlue" });
         var right = Part(root, "BeaconRight", model.BeaconRight, new Material(BeaconRed) { Emissive = BeaconRed, Unlit = true, Name = "BeaconRed" });

@@ -14,8 +14,8 @@ public static class DriveControls
     public const string GroupName = "DriveControls";
     public const string InputName = "CarInput";
 
-    static readonly Color Primary = ScreenKit.Primary;
-    static readonly Color Secondary = ScreenKit.Secondary;
+    static readonly Color Primary = Palette.Primary;
+    static readonly Color Secondary = Palette.Secondary;
     const float ButtonAlpha = 0.85f;
     const float Margin = 48f;
 

@@ -37,11 +37,11 @@ public static class VehicleTemplates
     public const string TailRotorNode = "TailRotor";
 
     static readonly Material BodyMaterial = new(Color.White) { Name = "Vehicle" };
-    static readonly Material HeadLightMaterial = new(Color.White) { Name = "HeadLight", Emissive = Color.Hex("#FFF3DC") };
-    static readonly Material RearLightMaterial = new(Color.White) { Name = "RearLight", Emissive = Color.Hex("#FF2A2A") };
-    static readonly Material ReversingLightMaterial = new(Color.White) { Name = "ReversingLight", Emissive = Color.Hex("#F2F2F2") };
-    static readonly Material BlueBeaconMaterial = new(Color.White) { Name = "BeaconBlue", Emissive = Color.Hex("#1E6BFF") };
-    static readonly Material RedBeaconMaterial = new(Color.White) { Name = "BeaconRed", Emissive = Color.Hex("#FF2A2A") };
+    static readonly Material HeadLightMaterial = new(Color.White) { Name = "HeadLight", Emissive = Palette.SunLampGlow };
+    static readonly Material RearLightMaterial = new(Color.White) { Name = "RearLight", Emissive = Palette.BeaconRed };
+    static readonly Material ReversingLightMaterial = new(Color.White) { Name = "ReversingLight", Emissive = Palette.LaneMark };
+    static readonly Material BlueBeaconMaterial = new(Color.White) { Name = "BeaconBlue", Emissive = Palette.BeaconBlue };
+    static readonly Material RedBeaconMaterial = new(Color.White) { Name = "BeaconRed", Emissive = Palette.BeaconRed };
 
     /// <summary>Kerb weight of each road vehicle, kg, from the compact van to the heavy truck.</summary>
     static readonly float[] Mass = [1900f, 2300f, 2800f, 3400f, 4200f];
