@@ -25,6 +25,7 @@ public sealed class DesktopHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | RaylibRenderer.WindowHints(engine.Quality));
         Raylib.InitWindow(options.Width, options.Height, "Lifeline");
         if (!Raylib.IsWindowReady())

@@ -13,6 +13,7 @@ namespace Lifeline.Desktop;
 public sealed class DeviceInput : IInputDevice
 {
     static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    static readonly Key[] FromRaylib = BuildReverseMap();
 
     static readonly (GamepadButton ours, Raylib_cs.GamepadButton theirs)[] PadButtons =
     [
@@ -38,6 +39,10 @@ public sealed class DeviceInput : IInputDevice
     {
         for (int k = 1; k < KeyMap.Length; k++)
             if (KeyMap[k] != KeyboardKey.Null && Raylib.IsKeyDown(KeyMap[k])) into[(Key)k] = true;
+        // A key pressed and let go between two frames is no longer down, but it was pressed: it
+        // counts as held for this frame, so a quick tap is never lost.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code > 0 && code < FromRaylib.Length && FromRaylib[code] != Key.None) into[FromRaylib[code]] = true;
 
         into.HasPointer = true;
         into.PointerPosition = Raylib.GetMousePosition();
@@ -72,6 +77,14 @@ public sealed class DeviceInput : IInputDevice
         locked = value;
         if (value) Raylib.DisableCursor();
         else Raylib.EnableCursor();
+    }
+
+    static Key[] BuildReverseMap()
+    {
+        var m = new Key[512];
+        for (int k = 1; k < KeyMap.Length; k++)
+            if (KeyMap[k] != KeyboardKey.Null && (int)KeyMap[k] < m.Length) m[(int)KeyMap[k]] = (Key)k;
+        return m;
     }
 
     static KeyboardKey[] BuildKeyMap()
