@@ -101,6 +101,7 @@ public sealed class DesktopHost
                         DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png"));
                 if (options.Screenshot != null && frame >= options.Frames)
                 {
+                    ReportLayout(engine);
                     SaveScreenshot(Path.GetFullPath(options.Screenshot));
                     break;
                 }
@@ -125,6 +126,12 @@ public sealed class DesktopHost
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         }
         Raylib.ToggleFullscreen();
+    }
+
+    /// <summary>Logs every text that does not fit and every widget off screen or covered, as the screenshot shows them.</summary>
+    internal static void ReportLayout(Engine engine)
+    {
+        foreach (var problem in Lifeline.Platform.UI.LayoutCheck.Run(engine.UI)) Log.Error(problem.ToString());
     }
 
     /// <summary>Reads the back buffer of the last drawn frame into a PNG at an absolute path.</summary>
