@@ -62,8 +62,9 @@ public static class LayoutCheck
                 continue;
             }
             if (!IsWidgetGraphic(g)) continue;
-            if (!Inside(boxes[i], screen))
-                problems.Add(new(PathOf(g.Node), $"lies off screen at {boxes[i]} (screen {screen.Width:0}×{screen.Height:0})"));
+            var whole = g.Rect.ScreenRect;
+            if (!Inside(whole, screen))
+                problems.Add(new(PathOf(g.Node), $"lies off screen at {whole} (screen {screen.Width:0}×{screen.Height:0})"));
             CheckCovered(items, boxes, shown, i, problems, "widget");
             CheckReachable(ui, g, problems);
         }

@@ -22,6 +22,7 @@ public sealed class HudLayoutTests : HudTest
     public void Every_screen_fits_at_every_size(int language)
     {
         GameLocalization.cgl = language;
+        E.UI.FontMetrics = ShippedFont.Metrics;
         Load(Plain());
         Gui.SetTimer(605);
         Gui.SetAI(12, 10);

@@ -48,12 +48,12 @@ public static class MainMenuScene
         var card = Panel(panel, "Card", Center, Vector2.Zero, new Vector2(660, 900));
 
         // Title: a siren-red cross badge and the game's name.
-        var badge = Box(card, "Badge", Top, new Vector2(0, -110), new Vector2(120, 120));
+        var badge = Box(card, "Badge", Top, new Vector2(0, -60), new Vector2(120, 120));
         Fill(badge, Primary, ShapeKind.Circle).RaycastTarget = false;
         Fill(Box(badge.Node, "CrossH", Center, Vector2.Zero, new Vector2(70, 22)), Color.White).RaycastTarget = false;
         Fill(Box(badge.Node, "CrossV", Center, Vector2.Zero, new Vector2(22, 70)), Color.White).RaycastTarget = false;
-        Label(card, "Title", TextId.GameTitle, 88, Secondary, Top, new Vector2(0, -235), new Vector2(580, 110), upper: true);
-        Label(card, "Subtitle", TextId.GameSubtitle, BodySize, Muted, Top, new Vector2(0, -322), new Vector2(580, 50));
+        Label(card, "Title", TextId.GameTitle, 88, Secondary, Top, new Vector2(0, -190), new Vector2(580, 110), upper: true);
+        Label(card, "Subtitle", TextId.GameSubtitle, BodySize, Muted, Top, new Vector2(0, -310), new Vector2(580, 50));
 
         var size = new Vector2(520, 96);
         menu.btnContinue = Button(card, "BtnContinue", TextId.Continue, true, Top, new Vector2(0, -420), size);
@@ -134,7 +134,8 @@ public static class MainMenuScene
         Label(lockGo, "LockText", TextId.GarageLocked, ButtonSize, Secondary, Bottom, new Vector2(0, 40), new Vector2(500, 60));
         garage.lockCarGo = lockGo;
 
-        var ads = Button(panel, "BtnAds", TextId.GarageWatchForStars, false, Bottom, new Vector2(0, 40), new Vector2(520, 84), BodySize);
+        // Under the stars it pays into, clear of the cards at the bottom in narrow windows.
+        var ads = Button(panel, "BtnAds", TextId.GarageWatchForStars, false, TopRight, new Vector2(-40, -260), new Vector2(460, 84), BodySize);
         garage.btnAds = ads;
 
         garage.buySound = ContentSounds.Sounds.Get(GameSounds.Coin);
