@@ -216,6 +216,20 @@ public static class TextId
     public const int RewardHelicoptersOne = 207;
     public const int RewardHelicoptersFew = 208;
     public const int RewardHelicoptersMany = 209;
+    public const int ResultTime = 210;
+    public const int ResultTotalStars = 211;
+    public const int BoostsActive = 212;
+    public const int SettingsRestartNote = 213;
+    public const int GarageUnlockHint = 214;
+    public const int ControlsPause = 215;
+    public const int ControlsEnter = 216;
+    public const int ControlsBoosts = 217;
+    public const int ControlsActionFoot = 218;
+    public const int ControlsAxe = 219;
+    public const int ControlsSpray = 220;
+    public const int ControlsDriving = 221;
+    public const int ControlsOnFoot = 222;
+    public const int ControlsGeneral = 223;
 
     /// <summary>Hint bubble texts, for the HUD's bubble list.</summary>
     public static readonly IReadOnlyList<int> Bubbles =

@@ -34,6 +34,11 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     public Text? textTime, textAI, labelLevel, labelBubble;
     /// <summary>The mission number again, on the start panel.</summary>
     public Text? labelStartLevel;
+    /// <summary>The failure screen's reason line and its pictures, one per <see cref="Missions.FailReason"/>.</summary>
+    public Text? labelFailReason;
+    public List<Node> failIconList = new();
+    /// <summary>The success screen's time taken and stars in total.</summary>
+    public Text? labelDoneTime, labelDoneStars;
 
     public List<Node> carControllerList = new(), helicopterControllerList = new(), fpsControllerList = new();
     /// <summary>The three star images of the mission-complete screen, first to third.</summary>
@@ -84,12 +89,18 @@ public sealed partial class MyGUIManager : Component, IMissionHud
         panelStart?.SetActive(true);
     }
 
+    /// <summary>Seconds as the countdown shows them: 125 is 2:05.</summary>
+    public static string TimeText(int t)
+    {
+        int minutes = (int)Math.Floor(t / 60f);
+        int seconds = (int)Math.Floor(t - minutes * 60f);
+        return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+    }
+
     public void SetTimer(int t)
     {
         if (textTime == null) return;
-        int minutes = (int)Math.Floor(t / 60f);
-        int seconds = (int)Math.Floor(t - minutes * 60f);
-        textTime.Content = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+        textTime.Content = TimeText(t);
         textTime.Color = t < timeWarnSeconds ? timeWarnColor : timeColor;
     }
 

@@ -32,6 +32,8 @@ public sealed class SettingsScript : Component
     public Text? carSensText;
     public Text? fpsSensText;
     public Text? musicText;
+    /// <summary>Shown while the chosen graphics level differs from the one the game runs with: the window takes part of it only when it opens.</summary>
+    public Node? restartNote;
 
     /// <summary>Asks before the new game wipes progress.</summary>
     public Node? panelConfirm;
@@ -52,6 +54,7 @@ public sealed class SettingsScript : Component
     public event Action? onClose;
 
     bool wired, closing;
+    int openedShadows;
 
     /// <summary>Opens a fresh settings canvas in the current scene.</summary>
     public static SettingsScript? ShowSettings(Action? actionOnClose)
@@ -90,8 +93,9 @@ public sealed class SettingsScript : Component
         Arrow(btnCarSensR, () => cCarSens = Math.Clamp(cCarSens + 1, 1, 10));
         Arrow(btnFPSSensL, () => cFPSSens = Math.Clamp(cFPSSens - 1, 1, 10));
         Arrow(btnFPSSensR, () => cFPSSens = Math.Clamp(cFPSSens + 1, 1, 10));
-        Arrow(btnML, () => cMusic = Math.Clamp(cMusic - 1, 0, 10));
-        Arrow(btnMR, () => cMusic = Math.Clamp(cMusic + 1, 0, 10));
+        // The music follows its arrows at once, so the player hears the level being chosen.
+        Arrow(btnML, () => PreviewMusic(cMusic = Math.Clamp(cMusic - 1, 0, 10)));
+        Arrow(btnMR, () => PreviewMusic(cMusic = Math.Clamp(cMusic + 1, 0, 10)));
         Arrow(btnShL, () => cSh = Math.Clamp(cSh - 1, -1, 1));
         Arrow(btnShR, () => cSh = Math.Clamp(cSh + 1, -1, 1));
         btnNewGame?.OnClick.AddListener(() => { ClickSound.Click(); Show(panelConfirm, true); });
@@ -108,6 +112,12 @@ public sealed class SettingsScript : Component
         SetSettings();
     });
 
+    void PreviewMusic(int music)
+    {
+        Engine.FindObjectOfType<MainMusicScript>()?.PreviewVolume(music);
+        Engine.FindObjectOfType<MusicScript>()?.PreviewVolume(music);
+    }
+
     static void Show(Node? n, bool visible)
     {
         if (n == null) return;
@@ -122,6 +132,7 @@ public sealed class SettingsScript : Component
         cFPSSens = MyGameSaver.CFPSSens;
         cMusic = MyGameSaver.CMusic;
         cSh = MyGameSaver.CShadows;
+        openedShadows = cSh;
     }
 
     public void SetSettings()
@@ -134,6 +145,7 @@ public sealed class SettingsScript : Component
         if (musicText != null) musicText.Content = (cMusic * 10).ToString(CultureInfo.InvariantCulture) + "%";
         int sh = cSh + 1;
         if (sh >= 0 && sh < cShadowsList.Count) cShadowsList[sh].SetActive(true);
+        restartNote?.SetActive(cSh != openedShadows);
     }
 
     void Close()

@@ -58,7 +58,7 @@ public static class HudScreens
         gui.panelStore = layer;
         var store = layer.AddComponent<UIStore>();
         MenuUi.Label(panel, "Title", TextId.BoostsTitle, UiKit.TitleSize, Ink, C, new Vector2(0, 340), new Vector2(1200, 96));
-        MenuUi.Label(panel, "Subtitle", TextId.BoostsPickFree, UiKit.BodySize, Palette.Muted, C, new Vector2(0, 262), new Vector2(1200, 50));
+        store.labelSubtitle = MenuUi.Label(panel, "Subtitle", TextId.BoostsPickFree, UiKit.BodySize, Palette.Muted, C, new Vector2(0, 262), new Vector2(1200, 50));
 
         var cards = UiKit.Box(panel, "Cards", C, new Vector2(0, 10), new Vector2(1440, 440)).Node;
         store.btnTime = BoostCard(cards, "btnTime", new Vector2(-480, 0), TextId.BoostTime, TextId.BoostTimeNote, Key.Digit1,
@@ -127,7 +127,10 @@ public static class HudScreens
         gui.panelMissionDone = layer;
         MenuUi.Label(panel, "Title", TextId.MissionCompleteTitle, UiKit.TitleSize, Ink, C, new Vector2(0, 280), new Vector2(1000, 100));
         MenuUi.Label(panel, "Earned", TextId.ResultStarsEarned, UiKit.BodySize, Palette.Muted, C, new Vector2(0, 196), new Vector2(800, 50));
-        var row = UiKit.Box(panel, "Stars", C, new Vector2(0, 30), new Vector2(760, 260)).Node;
+        // How long it took and what the stars add up to, under the stars.
+        gui.labelDoneTime = MenuUi.Text(panel, "labelDoneTime", "", UiKit.BodySize + 4, Ink, C, new Vector2(-250, -130), new Vector2(460, 56));
+        gui.labelDoneStars = MenuUi.Text(panel, "labelDoneStars", "", UiKit.BodySize + 4, Ink, C, new Vector2(250, -130), new Vector2(460, 56));
+        var row = UiKit.Box(panel, "Stars", C, new Vector2(0, 50), new Vector2(760, 240)).Node;
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2((i - 1) * 240, i == 1 ? 24 : -8);
@@ -150,9 +153,20 @@ public static class HudScreens
         gui.panelMissionF = layer;
         var badge = UiKit.At(panel, "Badge", new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(170, 170));
         UiKit.Fill(badge, Palette.Primary, ShapeKind.Circle).RaycastTarget = false;
-        HudIcons.Clock(badge.Node, 110, Color.White);
-        MenuUi.Label(panel, "Title", TextId.MissionFailedTitle, UiKit.TitleSize, Palette.Primary, C, new Vector2(0, 210), new Vector2(1000, 100));
-        MenuUi.Label(panel, "SkipNote", TextId.MissionFailedSkipNote, UiKit.BodySize, Palette.Muted, C, new Vector2(0, 90), new Vector2(1000, 56));
+        // One picture per reason, in the order of FailReason; the screen shows the one that applies.
+        gui.failIconList =
+        [
+            UiKit.Cross(badge.Node, "IconNone", Color.White, 96, 32),
+            HudIcons.Clock(badge.Node, 110, Color.White),
+            HudIcons.Pin(badge.Node, 110, Color.White, Palette.Primary),
+            HudIcons.Burst(badge.Node, 120, Color.White, Palette.Primary),
+            HudIcons.Person(badge.Node, 110, Color.White),
+            HudIcons.Extinguisher(badge.Node, 110, Color.White, Palette.Primary),
+        ];
+        MenuUi.Label(panel, "Title", TextId.MissionFailedTitle, UiKit.TitleSize, Palette.Primary, C, new Vector2(0, 220), new Vector2(1000, 100));
+        // Why it failed, filled in when the screen opens.
+        gui.labelFailReason = MenuUi.Text(panel, "labelFailReason", "", UiKit.BodySize + 8, Ink, C, new Vector2(0, 140), new Vector2(1000, 60));
+        MenuUi.Label(panel, "SkipNote", TextId.MissionFailedSkipNote, UiKit.BodySize, Palette.Muted, C, new Vector2(0, 70), new Vector2(1000, 56));
         var skip = Wide(panel, "btnMFAds", TextId.MissionFailedSkip, false, new Vector2(0, -30), new Vector2(620, 110));
         var video = HudIcons.Video(skip.Node, 56, Color.White, Palette.Ink);
         var v = video.GetComponent<UiRect>()!;

@@ -50,6 +50,10 @@ public static class SettingsCanvas
         foreach (int id in new[] { TextId.GraphicsLow, TextId.GraphicsMedium, TextId.GraphicsHigh })
             s.cShadowsList.Add(Label(shValue, "Graphics" + s.cShadowsList.Count, id, ButtonSize, Secondary, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 70)).Node);
 
+        // Under the graphics row: the window takes anti-aliasing only when it opens.
+        s.restartNote = Label(panel, "RestartNote", TextId.SettingsRestartNote, SmallSize, Primary, new Vector2(0.5f, 0.5f), new Vector2(0, y - 78), new Vector2(1240, 44)).Node;
+        s.restartNote.SetActive(false);
+
         s.btnControls = Button(panel, "BtnControls", TextId.ControlsTitle, false, Bottom, new Vector2(-330, 50), new Vector2(560, 100));
         s.btnNewGame = Button(panel, "BtnNewGame", TextId.SettingsNewGame, true, Bottom, new Vector2(330, 50), new Vector2(560, 100));
 
@@ -86,19 +90,33 @@ public static class SettingsCanvas
         return holder;
     }
 
+    /// <summary>Every key of the game, by where it is used. A new key goes into its group's list.</summary>
+    static readonly (int heading, int[] lines)[] ControlGroups =
+    [
+        (TextId.ControlsDriving, [TextId.ControlsDrive, TextId.ControlsHandbrake, TextId.ControlsSiren, TextId.ControlsCamera, TextId.ControlsMap, TextId.ControlsHelicopter]),
+        (TextId.ControlsOnFoot, [TextId.ControlsLook, TextId.ControlsActionFoot, TextId.ControlsAxe, TextId.ControlsSpray]),
+        (TextId.ControlsGeneral, [TextId.ControlsPause, TextId.ControlsEnter, TextId.ControlsBoosts, TextId.ControlsFullScreen]),
+    ];
+
     static Node Controls(Node parent, SettingsScript s)
     {
         var holder = Stretch(parent, "PanelControls").Node;
         BackdropOver(holder);
-        var card = Panel(holder, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400, 960));
+        var card = Panel(holder, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 960));
+        // Opaque: the settings panel under it must not show through the list.
+        card.Find("Face")!.GetComponent<Image>()!.Color = Color.White;
         Label(card, "Title", TextId.ControlsTitle, TitleSize, Secondary, Top, new Vector2(0, -36), new Vector2(1000, 96));
-        int[] lines =
-        [
-            TextId.ControlsDrive, TextId.ControlsHandbrake, TextId.ControlsLook, TextId.ControlsAction, TextId.ControlsTool,
-            TextId.ControlsSiren, TextId.ControlsCamera, TextId.ControlsMap, TextId.ControlsFullScreen, TextId.ControlsHelicopter,
-        ];
-        for (int i = 0; i < lines.Length; i++)
-            Label(card, "Line" + i, lines[i], BodySize, Secondary, Top, new Vector2(0, -150 - i * 62), new Vector2(1240, 56), TextAnchor.MiddleLeft);
+        // Driving on the left; on foot and everywhere on the right.
+        float[] columnX = [-700, 30, 30];
+        float[] columnTop = [-160, -160, -500];
+        for (int g = 0; g < ControlGroups.Length; g++)
+        {
+            var (heading, lines) = ControlGroups[g];
+            var column = Box(card, "Group" + g, Top, new Vector2(columnX[g] + 335, columnTop[g]), new Vector2(670, 60 + lines.Length * 56)).Node;
+            Label(column, "Heading", heading, ButtonSize, Primary, Top, Vector2.Zero, new Vector2(670, 56), TextAnchor.MiddleLeft);
+            for (int i = 0; i < lines.Length; i++)
+                Label(column, "Line" + i, lines[i], BodySize - 4, Secondary, Top, new Vector2(0, -64 - i * 56), new Vector2(670, 52), TextAnchor.MiddleLeft);
+        }
         var close = IconButton(card, "BtnClose", Primary, TopRight, new Vector2(-30, -30), 96);
         Cross(close.Node, 46, Color.White);
         s.btnControlsClose = close;
