@@ -77,11 +77,15 @@ public sealed class DesktopHost
             else Log.Warn($"No scene named '{scene}'; starting on an empty one.");
             Log.Info($"Window {options.Width}x{options.Height} open; data in {dataDir}");
 
+            // The menu's quit button closes the window like its close box does.
+            bool quit = false;
+            Lifeline.Game.Menus.MainMenuSceneScript.quitApplication = () => quit = true;
+
             long frame = 0;
             var frameTimes = options.Bench ? new FrameTimes() : null;
             var startup = options.Bench ? new StartupTimes(engine) : null;
             if (options.Bench) Raylib.SetTargetFPS(0);
-            while (!Raylib.WindowShouldClose())
+            while (!quit && !Raylib.WindowShouldClose())
             {
                 frameTimes?.Begin();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Lifeline.Game.Core;
 using Lifeline.Game.Menus;
 using Lifeline.Platform.Services;
+using Lifeline.Platform.Input;
 using Lifeline.Platform.UI;
 using static Lifeline.Game.Content.Menus.MenuUi;
 using static Lifeline.Game.Content.Palette;
@@ -40,7 +41,10 @@ public static class DailyRewardCanvas
             panel.tiles.Add(Tile(cal, i, new Vector2(x0 + i * (tileW + gap), 20), new Vector2(tileW, 300)));
         panel.infoText = Text(cal, "Info", "", BodySize + 4, Secondary, Bottom, new Vector2(0, 170), new Vector2(1400, 56));
         panel.btnClaim = Button(cal, "BtnClaim", TextId.DailyClaim, true, Bottom, new Vector2(0, 40), new Vector2(460, 104), 48);
+        Hud.HudCanvas.Key(panel.btnClaim, Key.Enter);
         panel.btnClose = Button(cal, "BtnClose", TextId.Close, false, Bottom, new Vector2(0, 40), new Vector2(460, 104), 48);
+        Hud.HudCanvas.Key(panel.btnClose, Key.Escape);
+        Hud.HudCanvas.Key(panel.btnClose, Key.Enter);
 
         var result = Panel(canvas, "PanelResult", Center, Vector2.Zero, new Vector2(900, 640));
         panel.panelResult = result;
@@ -50,6 +54,8 @@ public static class DailyRewardCanvas
         panel.resultPictures.Add(Helicopter(result, "helicopter", Center, new Vector2(0, 40), 260, Palette.AmbulanceWhite));
         panel.resultText = Text(result, "ResultText", "", ButtonSize + 4, Secondary, Bottom, new Vector2(0, 160), new Vector2(800, 64));
         panel.btnCloseResult = Button(result, "BtnOk", TextId.Ok, true, Bottom, new Vector2(0, 40), new Vector2(360, 100), 48);
+        Hud.HudCanvas.Key(panel.btnCloseResult, Key.Enter);
+        Hud.HudCanvas.Key(panel.btnCloseResult, Key.Escape);
         result.SetActive(false);
 
         canvas.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Game.Content.Audio;
 using Lifeline.Game.Core;
 using Lifeline.Game.Menus;
+using Lifeline.Platform.Input;
 using Lifeline.Platform.UI;
 using static Lifeline.Game.Content.Menus.MenuUi;
 using static Lifeline.Game.Content.Palette;
@@ -43,9 +44,9 @@ public static class MainMenuScene
 
     static void BuildMain(Node canvas, MainMenuSceneScript menu)
     {
-        var panel = Box(canvas, "PanelMain", Left, new Vector2(90, 0), new Vector2(660, 900)).Node;
+        var panel = Box(canvas, "PanelMain", Left, new Vector2(90, 0), new Vector2(660, 1000)).Node;
         menu.panelMain = panel;
-        var card = Panel(panel, "Card", Center, Vector2.Zero, new Vector2(660, 900));
+        var card = Panel(panel, "Card", Center, Vector2.Zero, new Vector2(660, 1000));
 
         // Title: a siren-red cross badge and the game's name.
         var badge = Box(card, "Badge", Top, new Vector2(0, -60), new Vector2(120, 120));
@@ -55,13 +56,14 @@ public static class MainMenuScene
         Label(card, "Title", TextId.GameTitle, 88, Secondary, Top, new Vector2(0, -190), new Vector2(580, 110), upper: true);
         Label(card, "Subtitle", TextId.GameSubtitle, BodySize, Muted, Top, new Vector2(0, -310), new Vector2(580, 50));
 
-        var size = new Vector2(520, 96);
-        menu.btnContinue = Button(card, "BtnContinue", TextId.Continue, true, Top, new Vector2(0, -420), size);
-        menu.btnDailyBonus = Button(card, "BtnDailyBonus", TextId.MenuDailyReward, false, Top, new Vector2(0, -536), size);
-        menu.btnSettings = Button(card, "BtnSettings", TextId.Settings, false, Top, new Vector2(0, -652), size);
-        menu.btnShare = Button(card, "BtnShare", TextId.MenuShare, false, Top, new Vector2(0, -768), size);
-        // Android only; the script hides it elsewhere.
-        menu.btnX = Button(canvas, "BtnX", TextId.MenuQuit, false, BottomRight, new Vector2(-40, 40), new Vector2(240, 80), SmallSize + 8);
+        var size = new Vector2(520, 92);
+        menu.btnContinue = Button(card, "BtnContinue", TextId.Continue, true, Top, new Vector2(0, -400), size);
+        Hud.HudCanvas.Key(menu.btnContinue, Key.Enter);
+        menu.btnDailyBonus = Button(card, "BtnDailyBonus", TextId.MenuDailyReward, false, Top, new Vector2(0, -510), size);
+        menu.btnSettings = Button(card, "BtnSettings", TextId.Settings, false, Top, new Vector2(0, -620), size);
+        menu.btnShare = Button(card, "BtnShare", TextId.MenuShare, false, Top, new Vector2(0, -730), size);
+        // Where the app can be closed from inside (Android, the desktop); the script hides it elsewhere.
+        menu.btnX = Button(card, "BtnX", TextId.MenuQuit, false, Top, new Vector2(0, -840), size);
     }
 
     static void BuildTop(Node canvas, MainMenuSceneScript menu)
@@ -76,6 +78,7 @@ public static class MainMenuScene
         var back = IconButton(top.Node, "BtnBack", Primary, Left, new Vector2(40, 0), 96);
         Chevron(back.Node, -1, 96, Color.White);
         menu.btnBack = back;
+        Hud.HudCanvas.Key(back, Key.Escape);
         top.Node.SetActive(false);
     }
 
@@ -101,9 +104,11 @@ public static class MainMenuScene
         var l = IconButton(panel, "BtnL", Secondary, Left, new Vector2(40, 40), 120);
         Chevron(l.Node, -1, 120, Color.White);
         garage.btnL = l;
+        Hud.HudCanvas.Key(l, Key.Left);
         var r = IconButton(panel, "BtnR", Secondary, Right, new Vector2(-40, 40), 120);
         Chevron(r.Node, +1, 120, Color.White);
         garage.btnR = r;
+        Hud.HudCanvas.Key(r, Key.Right);
 
         // Statistics card, bottom left.
         var stats = Panel(panel, "Stats", BottomLeft, new Vector2(40, 40), new Vector2(640, 300));
@@ -120,8 +125,10 @@ public static class MainMenuScene
         // Action card, bottom right: Play, or Buy with the price, or the lock.
         var action = Panel(panel, "Action", BottomRight, new Vector2(-40, 40), new Vector2(560, 260));
         garage.btnPlay = Button(action, "BtnPlay", TextId.Play, true, Bottom, new Vector2(0, 40), new Vector2(480, 110), 48);
+        Hud.HudCanvas.Key(garage.btnPlay, Key.Enter);
         var buy = Button(action, "BtnBuy", TextId.Buy, true, Bottom, new Vector2(0, 40), new Vector2(480, 110), 48);
         garage.btnBuy = buy;
+        Hud.HudCanvas.Key(buy, Key.Enter);
         buy.Node.AddComponent<FadeWhenDisabled>();
         // The price row belongs to Buy: it shows and hides with it.
         var priceRow = Box(buy.Node, "PriceRow", Top, new Vector2(0, 100), new Vector2(480, 70)).Node;
@@ -131,7 +138,8 @@ public static class MainMenuScene
 
         var lockGo = Box(action, "Lock", Center, Vector2.Zero, new Vector2(560, 260)).Node;
         Lock(lockGo, "LockIcon", Top, new Vector2(0, -25), 120, Muted);
-        Label(lockGo, "LockText", TextId.GarageLocked, ButtonSize, Secondary, Bottom, new Vector2(0, 40), new Vector2(500, 60));
+        // Filled by the garage: which vehicle to buy first.
+        garage.lockText = Text(lockGo, "LockText", "", BodySize + 4, Secondary, Bottom, new Vector2(0, 24), new Vector2(500, 100));
         garage.lockCarGo = lockGo;
 
         // Under the stars it pays into, clear of the cards at the bottom in narrow windows.

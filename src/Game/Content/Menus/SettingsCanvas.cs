@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Game.Core;
 using Lifeline.Game.Menus;
+using Lifeline.Platform.Input;
 using Lifeline.Platform.UI;
 using static Lifeline.Game.Content.Menus.MenuUi;
 using static Lifeline.Game.Content.Palette;
@@ -30,6 +31,7 @@ public static class SettingsCanvas
         var close = IconButton(panel, "BtnX", Primary, TopRight, new Vector2(-30, -30), 96);
         Cross(close.Node, 46, Color.White);
         s.btnX = close;
+        Hud.HudCanvas.Key(close, Key.Escape);
 
         float y = 290;
         const float step = 118;
@@ -86,6 +88,7 @@ public static class SettingsCanvas
         Label(card, "Note", TextId.SettingsNewGameNote, BodySize + 4, Secondary, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(880, 140));
         s.btnConfirmYes = Button(card, "BtnYes", TextId.Yes, true, Bottom, new Vector2(-220, 50), new Vector2(380, 100));
         s.btnConfirmNo = Button(card, "BtnNo", TextId.No, false, Bottom, new Vector2(220, 50), new Vector2(380, 100));
+        Hud.HudCanvas.Key(s.btnConfirmNo, Key.Escape);
         holder.SetActive(false);
         return holder;
     }
@@ -120,6 +123,7 @@ public static class SettingsCanvas
         var close = IconButton(card, "BtnClose", Primary, TopRight, new Vector2(-30, -30), 96);
         Cross(close.Node, 46, Color.White);
         s.btnControlsClose = close;
+        Hud.HudCanvas.Key(close, Key.Escape);
         holder.SetActive(false);
         return holder;
     }

@@ -1,3 +1,4 @@
+using Lifeline.Game.Core;
 using System.Globalization;
 using System.Numerics;
 using Lifeline.Game.Content.Models;
@@ -48,11 +49,18 @@ public static class Showroom
         camera.FieldOfView = 50f;
         camera.FarClip = 200f;
         cameraNode.AddComponent<AudioListener>();
-        // The idle view: the first ambulance on the right of the screen, the main panel on the left.
-        var target = VehiclePosition(0) + new Vector3(-3.2f, 0.9f, 0);
-        var pos = VehiclePosition(0) + new Vector3(-8.5f, 2.6f, 10.5f);
-        cameraNode.Transform.SetPositionAndRotation(pos, Transform.LookRotation(target - pos, Vector3.UnitY));
-        cameraNode.AddComponent<MenuCameraIdle>(a => a.lookAt = target);
+        // The idle view: the chosen vehicle on the right of the screen, the main panel on the left.
+        var targets = new List<Vector3>();
+        for (int i = 0; i < VehicleModels.Count; i++) targets.Add(VehiclePosition(i) + new Vector3(-3.2f, 0.9f, 0));
+        var offset = new Vector3(-5.3f, 1.7f, 10.5f);
+        var target = targets[Math.Clamp(MyGameSaver.PlayerCCar, 0, targets.Count - 1)];
+        cameraNode.Transform.SetPositionAndRotation(target + offset, Transform.LookRotation(-offset, Vector3.UnitY));
+        cameraNode.AddComponent<MenuCameraIdle>(a =>
+        {
+            a.vehicleTargets = targets;
+            a.viewOffset = offset;
+            a.lookAt = target;
+        });
         return camera;
     }
 
