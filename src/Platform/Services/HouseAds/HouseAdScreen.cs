@@ -62,6 +62,8 @@ internal sealed class HouseAdScreen
         closeButton = UiKit.IconButton(card.Node, "Close", look.Ink, UiKit.Center, new Vector2(566, 306), 84);
         UiKit.Cross(closeButton.Node, "Cross", Color.White, 44, 9, 45);
         closeButton.OnClick.AddListener(OnClose);
+        // A moment on screen first, so the key or click that changed the scene does not skip it unseen.
+        closeButton.Node.SetActive(network.Config.CloseDelay <= 0f);
 
         skipButton = UiKit.ButtonShape(card.Node, "Skip", look.Ink, UiKit.Center, new Vector2(0, -312), new Vector2(360, 76), ShapeKind.Pill);
         UiKit.Label(skipButton.Node, "Text", texts.Skip(), 40, Color.White, Vector2.Zero, new Vector2(320, 76));
@@ -83,8 +85,16 @@ internal sealed class HouseAdScreen
 
     public void Tick(float dt)
     {
-        if (closed || format != HouseAdFormat.Rewarded) return;
+        if (closed) return;
         elapsed += dt;
+        if (!closeButton.Node.ActiveSelf && elapsed >= network.Config.CloseDelay) closeButton.Node.SetActive(true);
+        // On the desktop Esc is the close button.
+        if (closeButton.Node.ActiveSelf && network.Engine.Input.GetKeyUp(Input.Key.Escape))
+        {
+            OnClose();
+            if (closed) return;
+        }
+        if (format != HouseAdFormat.Rewarded) return;
         if (!earned && elapsed >= Length)
         {
             earned = true;
