@@ -116,6 +116,7 @@ public sealed class DesktopHost
         finally
         {
             engine.Dispose();
+            deviceInput.Dispose();
             uiRenderer?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();
