@@ -105,7 +105,7 @@ public static class SettingsCanvas
     {
         var holder = Stretch(parent, "PanelControls").Node;
         BackdropOver(holder);
-        var card = Panel(holder, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 960));
+        var card = Panel(holder, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 860));
         // Opaque: the settings panel under it must not show through the list.
         card.Find("Face")!.GetComponent<Image>()!.Color = Color.White;
         Label(card, "Title", TextId.ControlsTitle, TitleSize, Secondary, Top, new Vector2(0, -36), new Vector2(1000, 96));
