@@ -22,13 +22,12 @@ public static class CanvasLoadingTemplate
         root.AddComponent<UiRect>();
 
         // Child 0: an invisible sheet that takes every touch while the old scene is still there.
-        var blocker = UiKit.Stretch(root, "InputBlocker").Node.AddComponent<Image>();
-        blocker.Color = Color.Clear;
+        UiKit.Fill(UiKit.Stretch(root, "InputBlocker"), Color.Clear);
 
         // Child 1: the loading panel.
         var panel = UiKit.Stretch(root, "PanelLoading").Node;
         panel.AddComponent<CanvasGroup>();
-        panel.AddComponent<Image>().Color = Palette.Secondary;
+        UiKit.Fill(panel.GetComponent<UiRect>()!, Palette.Secondary);
 
         var card = Menus.MenuUi.Panel(panel, "Card", UiKit.Center, new Vector2(0, -40), new Vector2(1280, 560));
 
