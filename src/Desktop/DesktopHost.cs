@@ -45,22 +45,9 @@ public sealed class DesktopHost
             engine.Input.Device = deviceInput;
             uiRenderer = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "WenQuanYiMicroHei.ttf"));
             engine.UI.FontMetrics = uiRenderer.Metrics;
-            Lifeline.Desktop.Ui.UiCheckScene.Register(engine);
-            Lifeline.Sandbox.SandboxScene.Register(engine);
-            Dev.DriveControlsScene.Register(engine);
-            Dev.WorldViewScenes.Register(engine);
-            Dev.VehicleCheckScene.Register(engine);
-            Dev.HelicopterCheckScene.Register(engine);
-
-            // Rendering: the renderer, and a check scene when nothing else is asked for.
+            // Rendering, then every scene the executable offers.
             renderer = new RaylibRenderer(engine);
-            RenderCheckScene.Register(engine);
-            GameScenes.Register(engine);
-            Lifeline.Desktop.Dev.AdCheckScene.Register(engine);
-            Lifeline.Desktop.Dev.LoadingCheckScene.Register(engine);
-            Dev.MapCheckScene.Register(engine);
-            Lifeline.Game.Content.Menus.MenuCheckScenes.Register(engine);
-            Lifeline.Game.Content.Hud.HudCheckScenes.Register(engine);
+            RegisterScenes(engine);
             Lifeline.Platform.Services.Clipboard.Current = new DesktopClipboard();
             // Music takes a moment to render: start on it while the start scene shows.
             _ = Task.Run(() => ContentSounds.Sounds.BuildAll());
@@ -70,18 +57,17 @@ public sealed class DesktopHost
                 for (int i = 0; i < Lifeline.Game.Content.Models.VehicleModels.Count; i++)
                     Lifeline.Game.Content.Models.VehicleModels.Get(i);
             });
-            // Music takes a moment to render: start on it while the start scene shows.
 
-            string scene = options.Scene ?? GameScenes.Start;
-            if (engine.Scenes.Exists(scene)) engine.Scenes.Load(scene);
-            else Log.Warn($"No scene named '{scene}'; starting on an empty one.");
+            IReadOnlyList<string> scenes = options.Scenes.Count > 0 ? options.Scenes : [GameScenes.Start];
+            int visit = 0;
+            LoadScene(scenes[0]);
             Log.Info($"Window {options.Width}x{options.Height} open; data in {dataDir}");
 
             // The menu's quit button closes the window like its close box does.
             bool quit = false;
             Lifeline.Game.Menus.MainMenuSceneScript.quitApplication = () => quit = true;
 
-            long frame = 0;
+            long frame = 0, sceneFrame = 0;
             var frameTimes = options.Bench ? new FrameTimes() : null;
             var startup = options.Bench ? new StartupTimes(engine) : null;
             if (options.Bench) Raylib.SetTargetFPS(0);
@@ -97,17 +83,23 @@ public sealed class DesktopHost
                 uiRenderer.Draw(engine.UI); // UI, after the 3D scene
                 Raylib.EndDrawing();
                 frame++;
+                sceneFrame++;
                 frameTimes?.End();
                 startup?.FrameDrawn();
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
                     SaveScreenshot(Path.Combine(dataDir, "screenshot-" +
                         DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png"));
-                if (options.Screenshot != null && frame >= options.Frames)
+                if (options.Screenshot != null && sceneFrame >= options.Frames && CheckScriptDone())
                 {
-                    ReportLayout(engine);
-                    SaveScreenshot(Path.GetFullPath(options.Screenshot));
-                    break;
+                    ReportLayout(engine, scenes[visit]);
+                    SaveScreenshot(Path.GetFullPath(options.ScreenshotPath(scenes[visit])));
+                    if (++visit >= scenes.Count) break;
+                    // As a scene change in the game would: a result or pause screen left time nearly stopped.
+                    engine.Time.TimeScale = 1f;
+                    Lifeline.Platform.Animation.Tween.CancelAll();
+                    LoadScene(scenes[visit]);
+                    sceneFrame = 0;
                 }
             }
             if (frameTimes != null) Console.Out.WriteLine(frameTimes.Summary(options.Scene ?? "default"));
@@ -123,6 +115,22 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>Every scene the executable can open: the game's and the developer check scenes.</summary>
+    public static void RegisterScenes(Engine engine)
+    {
+        GameScenes.Register(engine);
+        Dev.CheckScenes.Register(engine);
+    }
+
+    void LoadScene(string scene)
+    {
+        if (engine.Scenes.Exists(scene)) engine.Scenes.Load(scene);
+        else Log.Warn($"No scene named '{scene}'; starting on an empty one (--scene list names them all).");
+    }
+
+    /// <summary>False while a check scene's script still has steps to run; its picture waits for them.</summary>
+    bool CheckScriptDone() => engine.FindObjectOfType<Dev.CheckDriver>() is not { Done: false };
+
     static void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
@@ -134,9 +142,9 @@ public sealed class DesktopHost
     }
 
     /// <summary>Logs every text that does not fit and every widget off screen or covered, as the screenshot shows them.</summary>
-    internal static void ReportLayout(Engine engine)
+    internal static void ReportLayout(Engine engine, string scene)
     {
-        foreach (var problem in Lifeline.Platform.UI.LayoutCheck.Run(engine.UI)) Log.Error(problem.ToString());
+        foreach (var problem in Lifeline.Platform.UI.LayoutCheck.Run(engine.UI)) Log.Error(scene + ": " + problem);
     }
 
     /// <summary>Reads the back buffer of the last drawn frame into a PNG at an absolute path.</summary>

@@ -5,7 +5,10 @@ namespace Lifeline.Desktop;
 /// <summary>The command line of the executable.</summary>
 public sealed class DesktopOptions
 {
-    public string? Scene;
+    /// <summary>The scenes to visit in turn; with more than one, <see cref="Screenshot"/> is a folder with one picture per scene.</summary>
+    public List<string> Scenes { get; } = new();
+    /// <summary>The first scene asked for, or null for the start scene.</summary>
+    public string? Scene => Scenes.Count > 0 ? Scenes[0] : null;
     public string? DataDir;
     public int Width = 1280;
     public int Height = 720;
@@ -37,7 +40,7 @@ public sealed class DesktopOptions
             }
             switch (a)
             {
-                case "--scene": o.Scene = Value(); break;
+                case "--scene": o.Scenes.Add(Value()); break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--width": o.Width = Positive(); break;
                 case "--height": o.Height = Positive(); break;
@@ -50,6 +53,16 @@ public sealed class DesktopOptions
             }
         }
         if (o.Screenshot != null && o.Frames == 0) o.Frames = 60;
+        if (o.Scenes.Count > 1 && o.Screenshot == null)
+            throw new ArgumentException("several --scene options need --screenshot DIR (one picture per scene)");
         return o;
     }
+
+    /// <summary>Where the picture of <paramref name="scene"/> goes: the --screenshot file, or with several scenes a file named after the scene in the --screenshot folder.</summary>
+    public string ScreenshotPath(string scene) =>
+        Scenes.Count > 1 ? Path.Combine(Screenshot!, ScreenshotName(scene)) : Screenshot!;
+
+    /// <summary>The scene's name with every character but letters, digits, '.' and '-' turned into '_', and ".png".</summary>
+    public static string ScreenshotName(string scene) =>
+        string.Concat(scene.Select(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' ? c : '_')) + ".png";
 }

@@ -16,6 +16,14 @@ public static class Program
             return 2;
         }
 
+        if (options.Scenes is ["list"])
+        {
+            using var engine = new Engine();
+            DesktopHost.RegisterScenes(engine);
+            foreach (var name in engine.Scenes.Names.Order(StringComparer.Ordinal)) Console.Out.WriteLine(name);
+            return 0;
+        }
+
         string dataDir = DataPaths.Resolve(options.DataDir);
         Log.OpenFile(dataDir);
         try

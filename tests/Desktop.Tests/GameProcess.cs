@@ -15,7 +15,9 @@ public sealed class GameProcess : IDisposable
 
     public GameProcess() => Directory.CreateDirectory(DataDir);
 
-    public void Run(params string[] args)
+    public void Run(params string[] args) => Run(Patience, args);
+
+    public void Run(TimeSpan patience, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Lifeline.Desktop.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing; the Desktop project reference builds it");
@@ -35,10 +37,10 @@ public sealed class GameProcess : IDisposable
         using var p = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(Patience))
+        if (!p.WaitForExit(patience))
         {
             p.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within {Patience}; log:\n{LogText}");
+            Assert.Fail($"the game did not exit within {patience}; log:\n{LogText}");
         }
         p.WaitForExit();
         ExitCode = p.ExitCode;

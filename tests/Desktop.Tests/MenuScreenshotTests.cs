@@ -1,9 +1,8 @@
-using Lifeline.Platform;
-
 namespace Lifeline.Desktop.Tests;
 
 /// <summary>The menu screens drawn by the real game in each language.</summary>
-public sealed class MenuScreenshotTests
+[Collection(ScreenTourCollection.Name)]
+public sealed class MenuScreenshotTests(ScreenTour tour)
 {
     public static TheoryData<string, string> Screens => new()
     {
@@ -12,31 +11,28 @@ public sealed class MenuScreenshotTests
         { "settings", "MainMenuScene/BtnSettings" },
     };
 
+    static readonly string[] Languages = ["en", "ru", "zh"];
+
+    /// <summary>The menu scene with its presses, in a language: "MainMenuScene/ru,BtnSettings".</summary>
+    static string InLanguage(string scene, string language)
+    {
+        int slash = scene.IndexOf('/');
+        return slash < 0 ? scene + "/" + language : scene[..slash] + "/" + language + "," + scene[(slash + 1)..];
+    }
+
+    public static IEnumerable<string> TourScenes =>
+        from row in Screens from language in Languages select InLanguage((string)row[1], language);
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void Each_language_draws_its_own_full_screen(string screen, string scene)
     {
-        var shots = new List<PngImage>();
-        foreach (int language in new[] { 0, 1, 2 })
+        var shots = Languages.Select(l =>
         {
-            using var game = new GameProcess();
-            using (var store = SqlitePrefStore.Open(game.DataDir))
-            {
-                store.SetInt("CGL", language);
-                // A claimed reward keeps the daily panel from covering the screen under test.
-                store.SetInt(Lifeline.Platform.Services.DailyRewardCalendar.LastClaimKey,
-                        (int)(DateTime.UtcNow.Date - DateTime.UnixEpoch).TotalDays);
-            }
-            string shot = Path.Combine(game.DataDir, $"{screen}-{language}.png");
-            game.Run("--scene", scene, "--mute", "--screenshot", shot, "--frames", "150");
-
-            Assert.True(game.ExitCode == 0, $"{screen}/{language}: exit code {game.ExitCode}; output:\n{game.Output}");
-            Assert.DoesNotContain(" ERROR ", game.LogText);
-            Assert.DoesNotContain("check scene: no active button", game.LogText);
-            var image = PngImage.Load(shot);
-            Assert.True(image.DistinctColours() > 12, $"{screen}/{language}: the picture looks blank");
-            shots.Add(image);
-        }
+            var image = tour.Check($"{screen}/{l}", InLanguage(scene, l));
+            Assert.True(image.DistinctColours() > 12, $"{screen}/{l}: the picture looks blank");
+            return image;
+        }).ToList();
         // The same screen in another language differs where its texts are.
         Assert.True(Difference(shots[0], shots[1]) > 0.002, $"{screen}: English and Russian look the same");
         Assert.True(Difference(shots[0], shots[2]) > 0.002, $"{screen}: English and Chinese look the same");

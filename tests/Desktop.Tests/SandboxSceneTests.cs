@@ -7,6 +7,7 @@ using Lifeline.Sandbox;
 namespace Lifeline.Desktop.Tests;
 
 /// <summary>The showcase scene, played headless through the same frame loop as the window.</summary>
+[Collection(HeadlessCollection.Name)]
 public sealed class SandboxSceneTests : IDisposable
 {
     readonly HeadlessHost host = new();

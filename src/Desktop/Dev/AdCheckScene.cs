@@ -23,38 +23,37 @@ public static class AdCheckScene
                 settings.primaryNetwork.LoadDelay = 0f;
                 settings.secondaryNetwork.LoadDelay = 0f;
                 GameScenes.AddMainMusic(e);
-                new Node(e, "AdCheck").AddComponent<AdCheck>(c => c.format = f);
+                new Node(e, "AdStarter").AddComponent<AdStarter>();
+                var driver = new Node(e, "CheckDriver").AddComponent<CheckDriver>();
+                driver.firstDelay = 0f;
+                driver.interval = 0.1f;
+                switch (f)
+                {
+                    case HouseAdFormat.Interstitial:
+                        driver.WaitUntil("an interstitial", PrimaryAdsManager.AdsIsLoaded).Then("show it", () =>
+                        {
+                            AdsManager.adsType = true;
+                            AdsManager.ShowAd();
+                        });
+                        break;
+                    case HouseAdFormat.Rewarded:
+                        driver.WaitUntil("a rewarded video", PrimaryAdsManager.RewIsLoaded).Then("show it", () =>
+                        {
+                            AdsManager.adsType = true;
+                            AdsManager.ShowRewardedAd(() => Log.Info("AdCheck: reward granted"));
+                        });
+                        break;
+                    default:
+                        driver.WaitUntil("the ad network", () => PrimaryAdsManager.primaryAdsManager is { network.IsInitialized: true })
+                            .Then("show the banner", AdsManager.ShowBanner);
+                        break;
+                }
             });
         }
     }
 
-    sealed class AdCheck : Component
+    sealed class AdStarter : Component
     {
-        public HouseAdFormat format;
-        bool shown;
-
         protected override void OnStart() => AdsManager.Init();
-
-        protected override void OnFrame()
-        {
-            if (shown) return;
-            switch (format)
-            {
-                case HouseAdFormat.Interstitial when PrimaryAdsManager.AdsIsLoaded():
-                    AdsManager.adsType = true;
-                    AdsManager.ShowAd();
-                    shown = true;
-                    break;
-                case HouseAdFormat.Rewarded when PrimaryAdsManager.RewIsLoaded():
-                    AdsManager.adsType = true;
-                    AdsManager.ShowRewardedAd(() => Log.Info("AdCheck: reward granted"));
-                    shown = true;
-                    break;
-                case HouseAdFormat.Banner when PrimaryAdsManager.primaryAdsManager != null && PrimaryAdsManager.primaryAdsManager.network.IsInitialized:
-                    AdsManager.ShowBanner();
-                    shown = true;
-                    break;
-            }
-        }
     }
 }

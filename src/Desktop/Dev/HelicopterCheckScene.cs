@@ -1,10 +1,8 @@
 using Lifeline.Game.Content.World;
 using Lifeline.Game.Core;
-using Lifeline.Game.Hud;
 using Lifeline.Game.Missions;
 using Lifeline.Game.Vehicle;
 using Lifeline.Platform;
-using Lifeline.Platform.UI;
 
 namespace Lifeline.Desktop.Dev;
 
@@ -25,6 +23,8 @@ public static class HelicopterCheckScene
         int mission = VillageScene.Missions.ToList().FindIndex(m => m.Helicopter);
         MyGameSaver.CMission = Math.Max(0, mission);
         VillageScene.Build(e);
+        // Through the start panel and the boosts panel, as a player would; the HUD starts the mission.
+        new Node(e, "CheckDriver").AddComponent<CheckDriver>().Press("btnStart", "btnStoreContinue");
         new Node(e, "Script").AddComponent<Pilot>();
     }
 
@@ -33,35 +33,9 @@ public static class HelicopterCheckScene
     {
         float clock, nextReport, airborne = -1f;
 
-        int pressed;
-        float wait = 0.6f;
-
-        /// <summary>Through the start panel and the boosts panel, as a player would; the HUD starts the mission.</summary>
-        bool PressOn()
-        {
-            string[] buttons = ["btnStart", "btnStoreContinue"];
-            if (pressed >= buttons.Length) return true;
-            wait -= Time.UnscaledDeltaTime;
-            if (wait > 0f) return false;
-            wait = 0.9f;
-            var button = Find(MyGUIManager.myGuiManager?.Node, buttons[pressed++])?.GetComponent<Button>();
-            if (button == null) Log.Warn("helicopter check: no active button " + buttons[pressed - 1]);
-            else button.Press();
-            return false;
-        }
-
-        static Node? Find(Node? n, string name)
-        {
-            if (n == null || !n.ActiveInHierarchy) return null;
-            if (n.Name == name) return n;
-            foreach (var c in n.Children)
-                if (Find(c, name) is { } f) return f;
-            return null;
-        }
-
         protected override void OnFrame()
         {
-            if (!PressOn() || MissionScript.cMission is not { missionTime: > 0 }) return;
+            if (MissionScript.cMission is not { missionTime: > 0 }) return;
             clock += Time.DeltaTime;
             if (Engine.FindObjectOfType<HelicopterController>() is not { } h) return;
             // The pedals step per frame, so the script watches the engine force, not the clock.

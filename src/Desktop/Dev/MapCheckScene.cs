@@ -25,6 +25,11 @@ public static class MapCheckScene
     {
         MyGameSaver.CMission = Mission;
         VillageScene.Build(e);
-        new Node(e, "MapCheckDriver").AddComponent<MapCheckDriver>(d => d.presses = presses);
+        new Node(e, "CheckDriver").AddComponent<CheckDriver>(d =>
+        {
+            d.firstDelay = 0.4f;
+            d.interval = 0.6f;
+            d.Press(presses);
+        });
     }
 }

@@ -1,23 +1,12 @@
-using Lifeline.Game.Missions;
 using Lifeline.Game.Vehicle;
-using Lifeline.Game.Vehicle.Cameras;
 using Lifeline.Platform;
 
 namespace Lifeline.Desktop.Dev;
 
-/// <summary>Starts the mission and drives the check scene's vehicle: gas, a gentle bend, brake, gas again; headlights and siren on.</summary>
+/// <summary>Drives the check scene's vehicle: gas, a gentle bend, brake, gas again.</summary>
 public sealed class ScriptedDriver : Component
 {
-    public int view;
     float clock, nextReport;
-
-    protected override void OnStart()
-    {
-        MissionScript.cMission?.StartMission();
-        for (int i = 0; i < view; i++) CameraManager.cameraManager?.ChangeState();
-        PlayerCar.playerCar?.ShowLights();
-        PlayerCar.playerCar?.SetSiren();
-    }
 
     protected override void OnFrame()
     {

@@ -1,5 +1,8 @@
 using Lifeline.Game.Content.World;
 using Lifeline.Game.Core;
+using Lifeline.Game.Missions;
+using Lifeline.Game.Vehicle;
+using Lifeline.Game.Vehicle.Cameras;
 using Lifeline.Platform;
 
 namespace Lifeline.Desktop.Dev;
@@ -35,6 +38,17 @@ public static class VehicleCheckScene
         // Rain, whatever the dice say.
         var weather = e.FindObjectOfType<Lifeline.Game.Environment.MyWeather>();
         weather?.weatherList.RemoveAll(w => !w.rain);
-        new Node(e, "Script").AddComponent<ScriptedDriver>(d => d.view = view);
+        new Node(e, "CheckDriver").AddComponent<CheckDriver>(d =>
+        {
+            d.firstDelay = 0f;
+            d.Then("start, view, lights and siren", () =>
+            {
+                MissionScript.cMission?.StartMission();
+                for (int i = 0; i < view; i++) CameraManager.cameraManager?.ChangeState();
+                PlayerCar.playerCar?.ShowLights();
+                PlayerCar.playerCar?.SetSiren();
+            });
+        });
+        new Node(e, "Script").AddComponent<ScriptedDriver>();
     }
 }

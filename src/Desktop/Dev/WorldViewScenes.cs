@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Game.Content.World;
+using Lifeline.Game.Missions;
 using Lifeline.Platform;
 
 namespace Lifeline.Desktop.Dev;
@@ -37,10 +38,18 @@ public static class WorldViewScenes
     static void Build(Engine e, Vector3 eye, Vector3 target, bool driveBack, int finalPoint = -1)
     {
         VillageScene.Build(e);
-        new Node(e, "WorldViewStarter").AddComponent<WorldViewStarter>(s =>
+        // The mission started (and sent on to the final point), so the views show its markers.
+        new Node(e, "CheckDriver").AddComponent<CheckDriver>(d =>
         {
-            s.driveBack = driveBack;
-            s.finalPoint = finalPoint;
+            d.firstDelay = 0f;
+            d.Then("start the mission", () =>
+            {
+                var mission = MissionScript.cMission;
+                if (mission == null) return;
+                mission.StartMission();
+                if (finalPoint >= 0) mission.finalPoint = finalPoint;
+                if (driveBack) mission.StartBackMission();
+            });
         });
         var camera = e.Find("Main Camera");
         if (camera == null) return;

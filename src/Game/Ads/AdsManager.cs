@@ -54,7 +54,5 @@ public static class AdsManager
     {
         init = false;
         adsType = false;
-        PrimaryAdsManager.ResetStatics();
-        SecondaryAdsManager.ResetStatics();
     }
 }

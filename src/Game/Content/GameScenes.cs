@@ -15,6 +15,7 @@ public static class GameScenes
     public const string Start = "Start";
     public const string MainMenuScene = "MainMenuScene";
 
+    [NotReset("filled as the scenes are registered; a part added again replaces itself by name")]
     static readonly List<(string name, Action<Engine> build)> mainMenuParts = new();
 
     /// <summary>Adds (or replaces in place) a named part of the menu scene; parts are built in the order they were added.</summary>

@@ -21,6 +21,8 @@ public sealed class MyLevelLoader : Component
         // Also cancels the fade of an earlier call, so only the latest scene is loaded, and any
         // delayed call of the old scene (a mission's success delay) never fires.
         Tween.CancelAll();
+        // Nor does the old scene's countdown tick on under the fade and fail its mission.
+        engine.EndSceneTimers();
         if (loadingNode == null || loadingNode.ChildCount < 2)
         {
             Log.Error($"the loading canvas '{CanvasPath}' is missing or has no panel; loading '{levelName}' at once");

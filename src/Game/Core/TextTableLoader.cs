@@ -6,7 +6,7 @@ namespace Lifeline.Game.Core;
 /// Reads the text table: UTF-8, tab-separated, one entry a line in id order, columns
 /// id, key, en, ru, zh. Lines starting with "#" and blank lines are skipped. A broken entry is
 /// reported with the file, the entry and the field, and loading goes on: a missing translation
-/// shows the English text, a missing English text shows the key.
+/// stays empty, so labels keep their own text in that language; a missing English text shows the key.
 /// </summary>
 public static class TextTableLoader
 {
@@ -95,8 +95,8 @@ public static class TextTableLoader
             en = key;
         }
         string ru = Field(f, 3), zh = Field(f, 4);
-        if (ru.Length == 0) { faults.Add(Missing(f, 3) + "; showing the English text"); ru = en; }
-        if (zh.Length == 0) { faults.Add(Missing(f, 4) + "; showing the English text"); zh = en; }
+        if (ru.Length == 0) faults.Add(Missing(f, 3) + "; labels keep their own text in Russian");
+        if (zh.Length == 0) faults.Add(Missing(f, 4) + "; labels keep their own text in Chinese");
         if (faults.Count > 0) Log.Error($"{entry}: {string.Join(", ", faults)}");
 
         table.clList.Add(new CLStruct { lng1 = en, lng2 = ru, lng3 = zh });

@@ -175,19 +175,8 @@ public sealed class GarageScene : Component
         var cam = cameraNode!;
         Tween.Cancel(cam);
         Tween.Move(cam, target.Transform.Position, CameraTime).SetEase(Ease.InOutSine);
-        Tween.Rotate(cam, NearestEuler(cam.Transform.EulerAngles, target.Transform.EulerAngles), CameraTime)
-            .SetEase(Ease.InOutSine).SetOnComplete(onRotated);
-    }
-
-    // Euler angles of the target taken the short way round from the current ones, so the camera never spins.
-    static System.Numerics.Vector3 NearestEuler(System.Numerics.Vector3 from, System.Numerics.Vector3 to)
-    {
-        static float Near(float a, float b)
-        {
-            float d = ((b - a) % 360f + 540f) % 360f - 180f;
-            return a + d;
-        }
-        return new System.Numerics.Vector3(Near(from.X, to.X), Near(from.Y, to.Y), Near(from.Z, to.Z));
+        // Engine rotations take the short way round, so the camera never spins.
+        Tween.Rotate(cam, target.Transform.EulerAngles, CameraTime).SetEase(Ease.InOutSine).SetOnComplete(onRotated);
     }
 
     void BtnPlay()

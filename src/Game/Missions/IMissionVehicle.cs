@@ -1,9 +1,9 @@
 namespace Lifeline.Game.Missions;
 
 /// <summary>
-/// What the mission and its points need of the player's vehicle. The player vehicle component
-/// implements it; until one exists, the vehicle is found by its "TruckBody" collider and these
-/// calls are skipped.
+/// What the mission and its points need of the player's vehicle. <see cref="Vehicle.PlayerCar"/>
+/// implements it; in a scene without one (a test's bare body), the vehicle is found by its
+/// "TruckBody" collider and these calls are skipped.
 /// </summary>
 public interface IMissionVehicle
 {

@@ -1,3 +1,4 @@
+using Lifeline.Game.Core;
 using Lifeline.Platform.Physics;
 
 namespace Lifeline.Game.Missions;
@@ -11,9 +12,9 @@ namespace Lifeline.Game.Missions;
 public static class MissionLinks
 {
     /// <summary>The tag of the player vehicle's body collider.</summary>
-    public const string TruckBodyTag = "TruckBody";
+    public const string TruckBodyTag = TagsAndLayers.TruckBody;
     /// <summary>The tag of the on-foot player.</summary>
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = TagsAndLayers.Player;
 
     public static IMissionVehicle? Vehicle => Find<IMissionVehicle>();
     public static IMissionHud? Hud => Find<IMissionHud>();

@@ -82,7 +82,7 @@ public sealed class MissionScript : Component
         {
             foreach (var p in aiList)
             {
-                p.Node.Tag = "AI";
+                p.Node.Tag = TagsAndLayers.AI;
                 if (p.GoBack) goBack = true;
             }
             aiMission = true;

@@ -14,9 +14,9 @@ namespace Lifeline.Game.Traffic;
 /// </summary>
 public sealed class CarAIScript : Component
 {
-    public const string CarAITag = "CarAI";
-    public const string TruckBodyTag = "TruckBody";
-    public const string PlayerTag = "Player";
+    public const string CarAITag = TagsAndLayers.CarAI;
+    public const string TruckBodyTag = TagsAndLayers.TruckBody;
+    public const string PlayerTag = TagsAndLayers.Player;
     /// <summary>Forward-check schedule and reach.</summary>
     public const float CheckInterval = 0.25f, CheckReach = 5f;
     /// <summary>Speed once the way ahead is clear, m/s, whatever the cruising speed was.</summary>
@@ -24,8 +24,12 @@ public sealed class CarAIScript : Component
     /// <summary>The blocked check that sounds the horn.</summary>
     public const int HornWait = 25;
     public const float HornAfterHit = 1.5f;
-    /// <summary>A standing car shoved by the player slides; it neither tips nor falls.</summary>
-    const RigidbodyConstraints PausedConstraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+    /// <summary>
+    /// A standing car shoved by the player slides and does not tip; without gravity it stays at its
+    /// height. Its height is not frozen: a car whose body reached into a kerb or a slope could then
+    /// only be pushed out sideways, and the solver threw it off at ever greater speed.
+    /// </summary>
+    const RigidbodyConstraints PausedConstraints = RigidbodyConstraints.FreezeRotation;
 
     public MyWPSystem? wp;
     public Transform? myTransform;

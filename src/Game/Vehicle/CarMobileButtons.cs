@@ -11,6 +11,8 @@ public sealed class CarMobileButtons : Component
     /// <summary>Not read by the game.</summary>
     public Node? handbrakeButton;
 
+    internal static void ResetStatics() => carMobileButtons = null;
+
     protected override void OnCreate() => carMobileButtons = this;
 
     protected override void OnDestroy()

@@ -18,7 +18,7 @@ public sealed class PlayerCar : Component, IMissionVehicle
 {
     public const float FallHeight = -3f;
     public const float RamImpulse = 3000f;
-    public const string TrafficTag = "CarAI";
+    public const string TrafficTag = TagsAndLayers.CarAI;
     /// <summary>km/h: slower than this the car stands (a parked car's speed trembles about zero by a few thousandths).</summary>
     public const float StandingSpeed = 0.1f;
 

@@ -35,9 +35,11 @@ public sealed class TweenHandle
     internal Node? target;
     internal float duration;
     internal double delayLeft, elapsed;
+    internal long startFrame;   // the frame it was started in, whose time had passed already
     internal bool begun;
     internal Ease ease;
     internal bool ignoreTimeScale;
+    internal bool shortestWay;  // rotations to a set of angles: at most half a turn on each axis
     internal LoopMode loop;
     internal int passes;        // 0: without end
     internal int passesDone;
@@ -120,6 +122,17 @@ public sealed class TweenHandle
         return this;
     }
 
+    /// <summary>
+    /// Rotations to angles go the short way round on each axis: −90 → 0 turns a quarter, whatever
+    /// −90 reads back as. Off, the angles move as the numbers say, so 0 → 360 turns once round.
+    /// On by default for rotate and rotate local; off for rotate to yaw, whose sweeps are numbers.
+    /// </summary>
+    public TweenHandle SetShortestWay(bool shortest = true)
+    {
+        if (alive) shortestWay = shortest;
+        return this;
+    }
+
     /// <summary><paramref name="passes"/> passes in all, each restarting from the start value; 0 or less: without end.</summary>
     public TweenHandle SetLoopCount(int passes)
     {
@@ -185,6 +198,8 @@ public sealed class TweenHandle
         begun = false;
         ease = Ease.Linear;
         ignoreTimeScale = false;
+        // A yaw sweep (a spinning marker: 0 → 359) is meant as numbers; a turn to a pose is not.
+        shortestWay = newKind is TweenKind.Rotate or TweenKind.RotateLocal;
         loop = LoopMode.Once;
         passes = 1;
         passesDone = 0;

@@ -9,10 +9,12 @@ namespace Lifeline.Platform.Animation;
 /// </summary>
 /// <remarks>
 /// An animation reads its start value when it starts moving (after its delay), unless given one.
-/// It runs while its node is inactive and ends silently once the node is destroyed. Animations
-/// started from inside another animation's callback take their first step in the next frame.
-/// Euler rotations are interpolated number by number, with no wrapping: a yaw from 350 to 10 turns
-/// back through 180, and 370 turns the short way. Rotations about an axis and towards a yaw are
+/// It runs while its node is inactive and ends silently once the node is destroyed; delayed calls,
+/// which have no node, end with the scene they were started in. Time counts from the frame after
+/// the one an animation or delayed call was started in (even from inside another's callback).
+/// Euler rotations are interpolated number by number, each the short way round (a yaw from 350 to
+/// 10 turns 20 degrees) unless told otherwise; a turn to a yaw sweeps the numbers (0 → 359 is
+/// almost a whole turn) unless told to take the short way. Rotations about an axis and towards a yaw are
 /// applied as per-step deltas, so they compose with whatever else turns the node.
 /// Alpha animations fade every <see cref="IColorTarget"/> on the node and its descendants, inactive
 /// ones too, so a panel shown later matches; colour animations change the node's own targets only.
@@ -53,7 +55,7 @@ public sealed class TweenSystem : EngineSystem
 
     public TweenHandle RotateLocal(Node node, Vector3 toEulerDegrees, float time) => StartVector(TweenKind.RotateLocal, node, toEulerDegrees, time);
 
-    /// <summary>World yaw in degrees, from the current yaw (0..360) numerically to <paramref name="toYaw"/>; pitch and roll stay.</summary>
+    /// <summary>World yaw in degrees, from the current yaw (0..360) numerically to <paramref name="toYaw"/> (the short way round with <see cref="TweenHandle.SetShortestWay"/>); pitch and roll stay.</summary>
     public TweenHandle RotateToYaw(Node node, float toYaw, float time) => StartFloat(TweenKind.RotateToYaw, node, toYaw, time);
 
     /// <summary><paramref name="degrees"/> about a world axis through the node's own position.</summary>
@@ -161,12 +163,14 @@ public sealed class TweenSystem : EngineSystem
         updating = true;
         try
         {
-            // Animations started during this pass wait for the next frame.
+            // Time counts from the frame after the start: the time of the frame an animation was
+            // started in had passed before it existed (a 0.25 s delay must not fire after 0.234 s).
+            long frame = time.FrameCount;
             int count = active.Count;
             for (int i = 0; i < count; i++)
             {
                 var h = active[i];
-                if (h.alive) Step(h, h.ignoreTimeScale ? real : scaled);
+                if (h.alive && h.startFrame != frame) Step(h, h.ignoreTimeScale ? real : scaled);
             }
         }
         finally
@@ -185,10 +189,11 @@ public sealed class TweenSystem : EngineSystem
 
     protected internal override void SceneUnloaded()
     {
+        // A delayed call has no node to tell which scene started it; it belongs to the one that ends.
         for (int i = 0; i < active.Count; i++)
         {
             var h = active[i];
-            if (h.target != null && h.target.IsDestroyed) Kill(h);
+            if (h.target == null || h.target.IsDestroyed) Kill(h);
         }
         if (!updating) Compact();
     }
@@ -263,12 +268,20 @@ public sealed class TweenSystem : EngineSystem
             case TweenKind.MoveLocal: BeginWith(h, new Vector4(tr.LocalPosition, 0)); break;
             case TweenKind.MoveLocalX: BeginWith(h, new Vector4(tr.LocalPosition.X, 0, 0, 0)); break;
             case TweenKind.MoveLocalY: BeginWith(h, new Vector4(tr.LocalPosition.Y, 0, 0, 0)); break;
-            case TweenKind.Rotate: BeginWith(h, new Vector4(UnwrapNoise(tr.EulerAngles), 0)); break;
-            case TweenKind.RotateLocal: BeginWith(h, new Vector4(UnwrapNoise(tr.LocalEulerAngles), 0)); break;
+            case TweenKind.Rotate:
+                BeginWith(h, new Vector4(UnwrapNoise(tr.EulerAngles), 0));
+                ShortestWay(h);
+                break;
+            case TweenKind.RotateLocal:
+                BeginWith(h, new Vector4(UnwrapNoise(tr.LocalEulerAngles), 0));
+                ShortestWay(h);
+                break;
             case TweenKind.Scale: BeginWith(h, new Vector4(tr.LocalScale, 0)); break;
             case TweenKind.RotateToYaw:
                 h.last = UnwrapNoise(tr.EulerAngles.Y);
                 BeginWith(h, new Vector4(h.last, 0, 0, 0));
+                // The turn is applied as deltas from the current yaw, so a start value set by the caller only shifts the way.
+                if (h.shortestWay) h.to.X = Euler.Nearest(h.from.X, h.to.X);
                 break;
             case TweenKind.RotateAround:
             case TweenKind.RotateAroundLocal:
@@ -308,6 +321,12 @@ public sealed class TweenSystem : EngineSystem
     static float UnwrapNoise(float degrees) => degrees > 359.999f ? degrees - 360f : degrees;
 
     static Vector3 UnwrapNoise(Vector3 degrees) => new(UnwrapNoise(degrees.X), UnwrapNoise(degrees.Y), UnwrapNoise(degrees.Z));
+
+    /// <summary>Angles read back in [0, 360): −90 reads as 270, and 270 → 0 taken literally is three quarters of a turn.</summary>
+    static void ShortestWay(TweenHandle h)
+    {
+        if (h.shortestWay) h.to = new Vector4(Euler.Nearest(Xyz(h.from), Xyz(h.to)), 0);
+    }
 
     static void BeginWith(TweenHandle h, Vector4 current)
     {
@@ -488,6 +507,7 @@ public sealed class TweenSystem : EngineSystem
     {
         var h = free.Count > 0 ? free.Pop() : new TweenHandle(this);
         h.Reset(++lastId, kind, target, duration);
+        h.startFrame = Engine.Time.FrameCount;
         active.Add(h);
         aliveCount++;
         return h;

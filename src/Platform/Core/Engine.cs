@@ -305,7 +305,21 @@ public sealed partial class Engine : IDisposable
         }, untilEmpty: true);
     }
 
-    /// <summary>Destroys every node that does not survive scene loads, at once.</summary>
+    /// <summary>
+    /// Ends every scheduled call and routine of the open scene at once, so nothing of it acts any
+    /// more while a scene change is under way; nodes that survive scene loads keep theirs.
+    /// </summary>
+    public void EndSceneTimers()
+    {
+        Scheduler.CancelScene();
+        Routines.StopScene();
+    }
+
+    /// <summary>
+    /// Destroys every node that does not survive scene loads, at once, with every scheduled call,
+    /// routine and animation of the scene, and every delayed call that has no node: nothing
+    /// the old scene started may act in the new one.
+    /// </summary>
     internal void UnloadScene()
     {
         for (int i = roots.Count - 1; i >= 0; i--)
@@ -315,6 +329,7 @@ public sealed partial class Engine : IDisposable
             if (!r.persistent) r.DestroyNow();
         }
         ProcessDestroyQueue();
+        EndSceneTimers();
         foreach (var s in systems) s.SceneUnloaded();
     }
 

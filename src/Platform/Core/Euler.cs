@@ -42,6 +42,13 @@ public static class Euler
         return d >= 360f ? 0f : d;
     }
 
+    /// <summary>The angle that reaches <paramref name="to"/> from <paramref name="from"/> the short way round (at most half a turn).</summary>
+    public static float Nearest(float from, float to) => from + Wrap180(to - from);
+
+    /// <summary><see cref="Nearest(float, float)"/> for each of the three angles.</summary>
+    public static Vector3 Nearest(Vector3 from, Vector3 to) =>
+        new(Nearest(from.X, to.X), Nearest(from.Y, to.Y), Nearest(from.Z, to.Z));
+
     /// <summary>Wraps to (−180, 180].</summary>
     public static float Wrap180(float degrees)
     {

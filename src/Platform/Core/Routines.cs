@@ -147,6 +147,14 @@ public sealed class Routines
         r.IsDone = true;
     }
 
+    /// <summary>Stops the routines of every component whose node does not survive scene loads.</summary>
+    internal void StopScene()
+    {
+        foreach (var r in running)
+            if (r.Owner.IsDestroyed || !r.Owner.Node.IsPersistent) r.IsDone = true;
+        if (!updating) Sweep();
+    }
+
     internal void Clear()
     {
         foreach (var r in running) r.IsDone = true;

@@ -52,6 +52,8 @@ public sealed class SceneManager
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         engine.UnloadScene();
+        // A time scale the old scene left behind (a pause, a result screen) is not the new one's.
+        engine.Time.TimeScale = 1f;
         ActiveScene = name;
         try { engine.Build(() => builders[name](engine)); }
         catch (Exception ex) { Log.Error($"building scene '{name}' failed: {ex}"); }

@@ -52,6 +52,14 @@ public sealed class Scheduler
         return false;
     }
 
+    /// <summary>Cancels the calls of every component whose node does not survive scene loads.</summary>
+    internal void CancelScene()
+    {
+        foreach (var e in entries)
+            if (e.Owner.IsDestroyed || !e.Owner.Node.IsPersistent) e.Cancelled = true;
+        if (!running) Compact();
+    }
+
     internal void CancelAll()
     {
         foreach (var e in entries) e.Cancelled = true;

@@ -54,6 +54,12 @@ public static class Log
         Write(LogLevel.Warning, message);
     }
 
+    /// <summary>Forgets which <see cref="WarnOnce"/> keys were seen, so each warns again once (tests start every case afresh).</summary>
+    public static void ResetOnceKeys()
+    {
+        lock (Gate) OnceKeys.Clear();
+    }
+
     /// <summary>
     /// Starts appending to lifeline.log in <paramref name="dataDir"/>, closing any file opened before.
     /// A log already over about 1 MB is kept as lifeline.old.log and a new one started.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -8,13 +9,33 @@ namespace Lifeline.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    readonly record struct ContactEvent(ulong A, ulong B, bool Begin, Vector3 RelativeVelocity);
+    /// <summary>Up to four contact points of a shape pair, normals towards the first shape's collider.</summary>
+    [InlineArray(4)]
+    struct ContactSet
+    {
+        ContactPoint point;
+    }
+
+    /// <summary>What a step noted about a shape pair. A beginning keeps the contacts it began with:
+    /// a steep sliding impact can lose them all within the same step.</summary>
+    struct ContactEvent
+    {
+        public ulong A, B;
+        public bool Begin;
+        public Vector3 RelativeVelocity;
+        public int ContactCount;
+        public ContactSet Contacts;
+    }
 
     sealed class Pair(Collider a, Collider b, Node? bodyA, Node? bodyB)
     {
         public readonly Collider A = a, B = b;
         public readonly Node? BodyA = bodyA, BodyB = bodyB;
         public int Count;
+        /// <summary>The enter hooks went out; until then the shapes touched without a contact point.</summary>
+        public bool Entered, Waiting;
+        public ulong WaitA, WaitB;
+        public Vector3 WaitVelocity;
     }
 
     readonly record struct Delivery(Pair Pair, bool Enter, bool Trigger, Collision? ForA, Collision? ForB);
@@ -27,6 +48,8 @@ public sealed partial class PhysicsWorld
     readonly List<IDynamicTreeProxy> overlapHits = new();
     readonly List<Component> receivers = new();
     readonly List<long> keyScratch = new();
+    // Pairs that began without a contact point: entered once the first point shows.
+    readonly List<Pair> waitingPairs = new();
     static readonly Comparison<ContactEvent> EventOrder = static (x, y) =>
     {
         int c = x.A.CompareTo(y.A);
@@ -45,10 +68,36 @@ public sealed partial class PhysicsWorld
     {
         if (arbiter.Body1 != link.Body) return; // each pair is raised on both bodies
         ref var data = ref arbiter.Handle.Data;
-        // Before the solver runs the velocities are still the ones of the approach.
-        var rel = begin ? (arbiter.Body2.Velocity - arbiter.Body1.Velocity).ToNumerics() : Vector3.Zero;
-        var e = new ContactEvent(data.Key.Key1, data.Key.Key2, begin, rel);
+        var e = new ContactEvent { A = data.Key.Key1, B = data.Key.Key2, Begin = begin };
+        if (begin)
+        {
+            // Before the solver runs the velocities are still the ones of the approach.
+            e.RelativeVelocity = (arbiter.Body2.Velocity - arbiter.Body1.Velocity).ToNumerics();
+            e.ContactCount = ReadContacts(arbiter, ref e.Contacts);
+        }
         lock (contactGate) contactEvents.Add(e);
+    }
+
+    /// <summary>The arbiter's contact points now, normals towards body 1 (the first shape's).</summary>
+    static int ReadContacts(Arbiter arbiter, ref ContactSet into)
+    {
+        ref var d = ref arbiter.Handle.Data;
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        int count = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            uint mask = i switch { 0 => ContactData.MaskContact0, 1 => ContactData.MaskContact1, 2 => ContactData.MaskContact2, _ => ContactData.MaskContact3 };
+            if ((d.UsageMask & mask) == 0) continue;
+            var c = i switch { 0 => d.Contact0, 1 => d.Contact1, 2 => d.Contact2, _ => d.Contact3 };
+            var p1 = (b1.Position + c.RelativePosition1).ToNumerics();
+            var p2 = (b2.Position + c.RelativePosition2).ToNumerics();
+            // Jitter's normal points into body 2.
+            var normal = c.Normal.ToNumerics();
+            float separation = -Vector3.Dot(p1 - p2, normal);
+            into[count++] = new ContactPoint((p1 + p2) * 0.5f, -normal, separation);
+        }
+        return count;
     }
 
     void DeliverContacts()
@@ -63,46 +112,62 @@ public sealed partial class PhysicsWorld
             {
                 if (!contactPairs.TryGetValue(key, out var pair))
                     contactPairs[key] = pair = new Pair(ca, cb, BodyNode(ca), BodyNode(cb));
-                if (++pair.Count != 1) continue;
-                var forA = new Collision { Collider = pair.B };
-                var forB = new Collision { Collider = pair.A };
-                bool aIsFirst = pair.A == ca;
-                forA.RelativeVelocity = aIsFirst ? e.RelativeVelocity : -e.RelativeVelocity;
-                forB.RelativeVelocity = -forA.RelativeVelocity;
-                ReadContacts(e.A, e.B, ca, forA, forB, aIsFirst);
-                deliveries.Add(new Delivery(pair, true, false, forA, forB));
+                if (++pair.Count != 1 && pair.Entered) continue;
+                var contacts = e.Contacts;
+                int count = e.ContactCount;
+                // No point when it began: perhaps the step has found one since.
+                if (count == 0 && world.GetArbiter(e.A, e.B, out var arbiter)) count = ReadContacts(arbiter, ref contacts);
+                if (count > 0) Enter(pair, pair.A == ca, e.RelativeVelocity, ref contacts, count);
+                else if (!pair.Waiting)
+                {
+                    (pair.Waiting, pair.WaitA, pair.WaitB, pair.WaitVelocity) = (true, e.A, e.B, e.RelativeVelocity);
+                    waitingPairs.Add(pair);
+                }
             }
             else if (contactPairs.TryGetValue(key, out var pair) && --pair.Count == 0)
             {
                 contactPairs.Remove(key);
-                deliveries.Add(Exit(pair, false));
+                // Shapes that never had a contact point never touched: no exit without an enter.
+                if (pair.Entered) deliveries.Add(Exit(pair, false));
+                else waitingPairs.Remove(pair);
             }
         }
         contactEvents.Clear();
+        EnterWaitingPairs();
     }
 
-    void ReadContacts(ulong idA, ulong idB, Collider first, Collision forA, Collision forB, bool aIsFirst)
+    /// <summary>Every collision enter reports where the colliders met: a pair is entered at its first contact point.</summary>
+    void EnterWaitingPairs()
     {
-        if (!world.GetArbiter(idA, idB, out var arbiter)) return;
-        ref var d = ref arbiter.Handle.Data;
-        var b1 = arbiter.Body1;
-        var b2 = arbiter.Body2;
-        // Jitter's normal points into body 2; make it point towards each receiver.
-        float sign = first.link?.Body == b1 ? -1f : 1f;
-        for (int i = 0; i < 4; i++)
+        for (int i = waitingPairs.Count - 1; i >= 0; i--)
         {
-            uint mask = i switch { 0 => ContactData.MaskContact0, 1 => ContactData.MaskContact1, 2 => ContactData.MaskContact2, _ => ContactData.MaskContact3 };
-            if ((d.UsageMask & mask) == 0) continue;
-            var c = i switch { 0 => d.Contact0, 1 => d.Contact1, 2 => d.Contact2, _ => d.Contact3 };
-            var p1 = (b1.Position + c.RelativePosition1).ToNumerics();
-            var p2 = (b2.Position + c.RelativePosition2).ToNumerics();
-            var n = c.Normal.ToNumerics() * sign; // towards "first"
-            float separation = -Vector3.Dot(p1 - p2, c.Normal.ToNumerics());
-            var point = (p1 + p2) * 0.5f;
-            var nA = aIsFirst ? n : -n;
-            forA.contacts.Add(new ContactPoint(point, nA, separation));
-            forB.contacts.Add(new ContactPoint(point, -nA, separation));
+            var pair = waitingPairs[i];
+            if (pair.Entered) { waitingPairs.RemoveAt(i); continue; }
+            if (!world.GetArbiter(pair.WaitA, pair.WaitB, out var arbiter) || !shapeOwner.TryGetValue(pair.WaitA, out var first)) continue;
+            Unsafe.SkipInit(out ContactSet contacts);
+            int count = ReadContacts(arbiter, ref contacts);
+            if (count == 0) continue;
+            waitingPairs.RemoveAt(i);
+            Enter(pair, pair.A == first, pair.WaitVelocity, ref contacts, count);
         }
+    }
+
+    void Enter(Pair pair, bool aIsFirst, Vector3 relativeVelocity, ref ContactSet contacts, int count)
+    {
+        pair.Entered = true;
+        pair.Waiting = false;
+        var forA = new Collision { Collider = pair.B };
+        var forB = new Collision { Collider = pair.A };
+        forA.RelativeVelocity = aIsFirst ? relativeVelocity : -relativeVelocity;
+        forB.RelativeVelocity = -forA.RelativeVelocity;
+        for (int i = 0; i < count; i++)
+        {
+            var c = contacts[i]; // normal towards the first shape's collider
+            var nA = aIsFirst ? c.Normal : -c.Normal;
+            forA.contacts.Add(c with { Normal = nA });
+            forB.contacts.Add(c with { Normal = -nA });
+        }
+        deliveries.Add(new Delivery(pair, true, false, forA, forB));
     }
 
     static Delivery Exit(Pair pair, bool trigger)
@@ -122,7 +187,9 @@ public sealed partial class PhysicsWorld
             if (pair.A == c || pair.B == c) keyScratch.Add(key);
         foreach (var key in keyScratch)
         {
-            deliveries.Add(Exit(contactPairs[key], false));
+            var pair = contactPairs[key];
+            if (pair.Entered) deliveries.Add(Exit(pair, false));
+            else waitingPairs.Remove(pair);
             contactPairs.Remove(key);
         }
     }

@@ -150,14 +150,19 @@ public sealed class LocalizationTests : GameTest
         Assert.Equal("d", Label(1).text.Content);
     }
 
-    [Fact]
-    public void An_empty_translation_gives_no_text_and_the_label_keeps_its_authored_text()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void An_empty_translation_in_the_table_file_gives_no_text_and_the_label_keeps_its_authored_text(int language)
     {
-        GameLocalization.cl = Table(("Hello", "", "你好"));
-        GameLocalization.cgl = 1;
+        using var log = Log.Capture();
+        GameLocalization.cl = TextTableLoader.Parse("texts.tsv", "id\tkey\ten\tru\tzh\n0\tHello\tHello\t\t你好\n1\tBye\tBye\tПока\t\n");
+        Assert.Equal(2, log.Errors.Count);
+        GameLocalization.cgl = language;
 
-        Assert.Equal("", GameLocalization.GetCL(0));
-        Assert.Equal("Hi there", Label(0, authored: "Hi there").text.Content);
+        Assert.Equal("", GameLocalization.GetCL(language - 1));
+        Assert.Equal("Hi there", Label(language - 1, authored: "Hi there").text.Content);
+        Assert.Equal(language == 1 ? "Пока" : "你好", GameLocalization.GetCL(2 - language));
     }
 
     [Theory]

@@ -117,7 +117,9 @@ public sealed partial class TextTableTests : GameTest
     public static TheoryData<string, string[], int, string> BrokenRows => new()
     {
         // row text, words the error must name, id to check, text it shows in Russian
-        { "0\tA\tOne\tОдин\t一\n1\tB\tTwo\n", ["line 3", "entry 1", "(B)", "'ru'"], 1, "Two" },
+        // A translation that is missing or empty stays empty: labels keep their authored text.
+        { "0\tA\tOne\tОдин\t一\n1\tB\tTwo\n", ["line 3", "entry 1", "(B)", "'ru'", "'zh'"], 1, "" },
+        { "0\tA\tOne\tОдин\t一\n1\tB\tTwo\t \t二\n", ["entry 1", "'ru'", "empty"], 1, "" },
         { "0\tA\tOne\tОдин\t一\n1\tB\t\tДва\t二\n", ["entry 1", "'en'"], 1, "Два" },
         { "0\tA\tOne\tОдин\t一\nx1\tB\tTwo\tДва\t二\n", ["line 3", "'id'", "x1"], 0, "Один" },
         { "0\tA\tOne\tОдин\t一\n0\tB\tTwo\tДва\t二\n", ["entry 0", "(B)", "'id'"], 0, "Один" },
@@ -141,11 +143,11 @@ public sealed partial class TextTableTests : GameTest
     }
 
     [Fact]
-    public void A_row_without_english_shows_its_key_and_missing_translations_show_english()
+    public void A_row_without_english_shows_its_key_and_missing_translations_stay_empty()
     {
         var table = TextTableLoader.Parse("texts.tsv", Header + "0\tHudMap\t\t\t\n1\tB\tTwo\t\t\n");
-        Assert.Equal(("HudMap", "HudMap", "HudMap"), (table.clList[0].lng1, table.clList[0].lng2, table.clList[0].lng3));
-        Assert.Equal(("Two", "Two", "Two"), (table.clList[1].lng1, table.clList[1].lng2, table.clList[1].lng3));
+        Assert.Equal(("HudMap", "", ""), (table.clList[0].lng1, table.clList[0].lng2, table.clList[0].lng3));
+        Assert.Equal(("Two", "", ""), (table.clList[1].lng1, table.clList[1].lng2, table.clList[1].lng3));
     }
 
     [Fact]

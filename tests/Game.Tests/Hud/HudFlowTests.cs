@@ -1,5 +1,6 @@
 using Lifeline.Game.Core;
 using Lifeline.Game.Hud;
+using Lifeline.Game.Menus;
 using Lifeline.Game.Tests.Missions;
 using Lifeline.Platform;
 using Lifeline.Platform.Audio;
@@ -176,6 +177,83 @@ public sealed class HudFlowTests : HudTest
         Host.StepSeconds(1f, Dt);
         Assert.Equal(1f, E.Time.TimeScale);
         Assert.True(Visible(Gui.panelMain));
+    }
+
+    [Theory]
+    // How long before the countdown's last tick the pause button is pressed (the freeze comes
+    // 0.15 s later), and the way out of the pause menu, step by step.
+    [InlineData(0.2f, "btnPRestart")]
+    [InlineData(0.3f, "btnPRestart")]
+    [InlineData(0.2f, "btnPExit")]
+    [InlineData(0.3f, "btnPExit")]
+    [InlineData(0.2f, "btnPResume")]
+    [InlineData(0.2f, "settings,btnPRestart")]
+    [InlineData(0.2f, "settings,btnPExit")]
+    [InlineData(0.2f, "newGame")]
+    [InlineData(0.2f, "btnPRestart,escape")] // paused again under the loading panel
+    [InlineData(0.2f, "btnPExit,escape")]
+    public void No_way_out_of_the_pause_menu_near_a_countdown_tick_leaves_the_game_frozen(float beforeTick, string route)
+    {
+        Ads(0f);
+        Load(Plain(star1: 2), Plain(star1: 2));
+        Click("btnStart");
+        Click("btnStoreContinue", settle: 0f);
+        // The first tick comes with the start; the last one, to 0, is due one second later.
+        Assert.True(Host.StepUntil(() => Mission.missionTime == 1, 1f, Dt));
+        double lastTick = E.Time.TimeSinceStart + 1.0;
+        while (E.Time.TimeSinceStart + Dt < lastTick - beforeTick) Host.Step(1, Dt);
+
+        Click("btnPause", settle: 0.5f);
+        Assert.Equal(MyGUIManager.PausedTimeScale, E.Time.TimeScale);
+        Assert.Equal(1, Mission.missionTime);
+        foreach (var step in route.Split(','))
+        {
+            switch (step)
+            {
+                case "settings":
+                    Click("btnPSettings", settle: 1f);
+                    E.FindObjectOfType<SettingsScript>()!.btnX!.Press();
+                    Host.StepSeconds(1f, Dt);
+                    Assert.True(Visible(Gui.panelPause));
+                    break;
+                case "newGame":
+                    Click("btnPSettings", settle: 1f);
+                    var settings = E.FindObjectOfType<SettingsScript>()!;
+                    settings.btnNewGame!.Press();
+                    Host.StepSeconds(0.5f, Dt);
+                    settings.btnConfirmYes!.Press();
+                    Host.Step(1, Dt);
+                    break;
+                case "escape":
+                    E.Input.Virtual.Tap(Key.Escape);
+                    Host.Step(1, Dt);
+                    break;
+                default:
+                    Click(step, settle: 0f);
+                    break;
+            }
+        }
+        Host.StepSeconds(1.5f, Dt);
+
+        if (route == "btnPResume")
+        {
+            // The tick comes, the mission fails, and the failure screen stops the game as it should.
+            Assert.True(Visible(Gui.panelMissionF));
+            Click("btnMFRestart", settle: 1.5f);
+        }
+        Assert.Equal(1f, E.Time.TimeScale);
+        if (E.Scenes.ActiveScene == MyGUIManager.MainMenuScene)
+        {
+            Assert.DoesNotContain("Restart", route);
+            MyLevelLoader.LoadLevel(MyGUIManager.WorldScene);
+            Host.StepSeconds(1f, Dt);
+            Assert.Equal(1f, E.Time.TimeScale);
+        }
+        else Assert.DoesNotContain("Exit", route);
+        Assert.True(Visible(Gui.panelStart));
+        StartMission();
+        Assert.True(Visible(Gui.panelMain));
+        Assert.Equal(1, Mission.missionTime);
     }
 
     [Fact]

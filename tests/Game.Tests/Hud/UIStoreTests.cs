@@ -67,6 +67,27 @@ public sealed class UIStoreTests : HudTest
     }
 
     [Fact]
+    public void The_destination_offer_turns_in_by_a_quarter_turn()
+    {
+        Ads(1f);
+        Open(120);
+        Click("btnTime", settle: 0f);
+        var dp = Boosts.btnDP!.Node;
+        Assert.True(Host.StepUntil(() => dp.ActiveSelf, 0.5f, Dt));
+
+        // From −90 (read back as 270) to 0 through 315, never round through 180.
+        var yaws = new List<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            Host.Step(1, Dt);
+            yaws.Add(dp.Transform.LocalEulerAngles.Y);
+        }
+        Assert.All(yaws, y => Assert.True(y >= 269.9f || y <= 0.1f, $"yaw {y}"));
+        Assert.Contains(yaws, y => y > 300f && y < 330f);
+        Assert.Equal(0f, Euler.Wrap180(yaws[^1]), 0.01f);
+    }
+
+    [Fact]
     public void A_free_speed_pick_needs_no_video_and_ram_power_comes_only_with_the_reward()
     {
         Ads(1f);

@@ -163,10 +163,11 @@ public sealed class MiniMapTests : MapTestBase
         var marker = new Node(E, "SceneMarker");
         var spinner = new Node(E, "Spinner", marker);
         marker.AddComponent<SceneMarkerScript>();
+        // The spin starts in the first frame and turns from the second.
         Host.StepSeconds(0.5f);
-        Near(179.5f, spinner.Transform.EulerAngles.Y, 4f);
+        Near(359f * (0.5f - 1f / 60f), spinner.Transform.EulerAngles.Y, 4f);
         Host.StepSeconds(0.75f);
-        Near(359f * 0.25f, spinner.Transform.EulerAngles.Y, 4f);
+        Near(359f * (0.25f - 1f / 60f), spinner.Transform.EulerAngles.Y, 4f);
         Near(0f, spinner.Transform.EulerAngles.X, 0.01f);
     }
 }

@@ -156,6 +156,65 @@ public sealed class TrafficCarTests : GameTest
         if (!secondHit) Assert.True(Vector3.Distance(settled, late) < 0.05f, $"moved from {settled} to {late} while paused");
     }
 
+    [Theory]
+    // What the car stands against when it is hit: the edge of a kerb under one side, or a bank
+    // sloping up under it; both reach a few centimetres into its body.
+    [InlineData("kerb")]
+    [InlineData("bank")]
+    [InlineData("slope")]
+    public void A_car_hit_while_it_stands_against_a_kerb_or_slope_never_gains_speed_in_its_pause(string ground)
+    {
+        var s = new TrafficScene(Host, TrafficScene.Line(10), Aside);
+        s.Manager.carAIHitMinTime = 3f;
+        s.Manager.carAIHitMaxTime = 3f;
+        var car = s.SpawnCar(0);
+        var box = car.GetComponent<BoxCollider>()!;
+        float bottom = box.Center.Y - box.Size.Y * 0.5f;
+        var knock = new Node(s.Engine, "Knock") { Tag = "TruckBody" };
+        knock.Transform.Position = new Vector3(0, 0.35f, 15f);
+        knock.AddComponent<BoxCollider>(c => c.Size = new Vector3(3f, 0.5f, 0.6f));
+        knock.AddComponent<Rigidbody>(b => b.Mass = 2000f);
+        var body = car.GetComponent<Rigidbody>()!;
+
+        float maxSpeed = 0f, t = 0f;
+        bool placed = false;
+        Vector3 pausedAt = default;
+        while (t < 4f)
+        {
+            s.Host.Step(1, TrafficScene.Dt);
+            t += TrafficScene.Dt;
+            if (!placed && car.Transform.Position.Z > 10.5f)
+            {
+                // Under the car where it will stand, the moment before the knock.
+                placed = true;
+                var at = car.Transform.Position;
+                var side = new Node(s.Engine, "Ground" + ground);
+                if (ground == "kerb")
+                {
+                    side.Transform.Position = new Vector3(at.X + 1.6f, bottom + 0.05f - 0.5f, at.Z + 2f);
+                    side.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 1f, 12f));
+                }
+                else
+                {
+                    float tilt = ground == "bank" ? 20f : 12f;
+                    var axis = ground == "bank" ? Vector3.UnitZ : Vector3.UnitX;
+                    side.Transform.SetPositionAndRotation(new Vector3(at.X, bottom + 0.05f - 0.5f, at.Z + 2f),
+                        Quaternion.CreateFromAxisAngle(axis, tilt * MathF.PI / 180f));
+                    side.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 1f, 1f));
+                }
+            }
+            if (car.startStopAI)
+            {
+                if (pausedAt == default) pausedAt = car.Transform.Position;
+                maxSpeed = MathF.Max(maxSpeed, body.Velocity.Length());
+            }
+        }
+        Assert.NotEqual(default, pausedAt);
+        // The knock hardly moves it; nothing it stands against may throw it.
+        Assert.True(maxSpeed < 1f, $"a paused car reached {maxSpeed} m/s");
+        Assert.True(Vector3.Distance(pausedAt, car.Transform.Position) < 1.5f, $"moved from {pausedAt} to {car.Transform.Position} while paused");
+    }
+
     [Fact]
     public void A_stop_box_takes_an_unseen_car_out_of_traffic()
     {

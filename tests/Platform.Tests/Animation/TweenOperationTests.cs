@@ -92,22 +92,35 @@ public sealed class TweenOperationTests : IDisposable
         Assert.False(handle.IsAlive);
     }
 
-    [Fact]
-    public void Rotate_to_yaw_counts_degrees_numerically_and_keeps_pitch()
+    [Theory]
+    // The start-at-destination card: set to −90 (read back as 270) and turned to 0, a quarter turn.
+    [InlineData(Op.RotateLocal, -90f, 0f, null, -45f)]
+    [InlineData(Op.RotateLocal, -90f, 0f, false, 135f)]
+    [InlineData(Op.Rotate, 350f, 10f, null, 0f)]
+    [InlineData(Op.Rotate, 200f, -170f, null, 195f)]
+    [InlineData(Op.Rotate, 0f, 360f, false, 180f)]
+    // Op.Move stands for rotate to yaw, whose sweeps go by the numbers unless told otherwise.
+    [InlineData(Op.Move, 350f, 10f, null, 180f)]
+    [InlineData(Op.Move, 0f, 359f, null, 179.5f)]
+    [InlineData(Op.Move, 350f, 10f, true, 0f)]
+    public void Rotations_take_the_short_way_round_unless_told_otherwise(Op op, float fromYaw, float toYaw, bool? shortest, float midYaw)
     {
-        var n = new Node("car");
-        n.Transform.EulerAngles = new Vector3(20, 350, 0);
-        Tween.RotateToYaw(n, 10f, 1f);
+        var n = new Node("card");
+        n.Transform.LocalEulerAngles = new Vector3(20, fromYaw, 0);
+        var h = op switch
+        {
+            Op.RotateLocal => Tween.RotateLocal(n, new Vector3(20, toYaw, 0), 1f),
+            Op.Rotate => Tween.Rotate(n, new Vector3(20, toYaw, 0), 1f),
+            _ => Tween.RotateToYaw(n, toYaw, 1f),
+        };
+        if (shortest is { } set) h.SetShortestWay(set);
 
         host.StepSeconds(0.5f, Dt);
-        var mid = n.Transform.EulerAngles;
-        // 350 → 10 as plain numbers passes 180, not 0.
-        Assert.Equal(180.0, mid.Y, 0.05);
-        Assert.Equal(20.0, mid.X, 0.05);
-
+        Assert.Equal(0f, Euler.Wrap180(n.Transform.EulerAngles.Y - midYaw), 0.05f);
+        Assert.Equal(20f, n.Transform.EulerAngles.X, 0.05f);
         host.StepSeconds(0.6f, Dt);
-        Assert.Equal(10.0, n.Transform.EulerAngles.Y, 0.05);
-        Assert.Equal(20.0, n.Transform.EulerAngles.X, 0.05);
+        Assert.Equal(0f, Euler.Wrap180(n.Transform.EulerAngles.Y - toYaw), 0.05f);
+        Assert.Equal(20f, n.Transform.EulerAngles.X, 0.05f);
     }
 
     [Fact]

@@ -181,6 +181,44 @@ public sealed class TweenTimingTests : IDisposable
         Assert.Equal(2510.0, E.Time.RealTimeSinceStart, 0.5);
     }
 
+    /// <summary>Starts its timers from a frame hook, as game code does, and notes when each comes due.</summary>
+    sealed class Starter : Component
+    {
+        public double StartedAt = -1, CalledAt = -1, RealCalledAt = -1, MovedAt = -1;
+        public float MovedFirst = -1f;
+
+        protected internal override void OnFrame()
+        {
+            if (StartedAt >= 0)
+            {
+                if (MovedFirst < 0f && X(Node) > 0f) MovedFirst = X(Node);
+                return;
+            }
+            var time = Engine.Time;
+            StartedAt = time.TimeSinceStart;
+            Tween.DelayedCall(0.25f, () => CalledAt = time.TimeSinceStart);
+            Tween.DelayedCall(0.15f, () => RealCalledAt = time.RealTimeSinceStart).SetIgnoreTimeScale();
+            Tween.MoveLocalX(Node, 1f, 0.25f).SetOnComplete(() => MovedAt = time.TimeSinceStart);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 64f)]
+    [InlineData(1f / 30f)]
+    [InlineData(0.01f)]
+    public void Delays_and_animations_started_in_a_frame_count_from_the_next_frame(float dt)
+    {
+        var s = new Node("s").AddComponent<Starter>();
+        host.Step(1, dt);
+        Assert.Equal(0f, X(s.Node)); // the frame it started in had passed already
+        host.StepSeconds(1f, dt);
+
+        Assert.InRange(s.CalledAt - s.StartedAt, 0.25 - 1e-6, 0.25 + dt);
+        Assert.InRange(s.RealCalledAt - s.StartedAt, 0.15 - 1e-6, 0.15 + dt);
+        Assert.InRange(s.MovedAt - s.StartedAt, 0.25 - 1e-6, 0.25 + dt);
+        Assert.Equal(dt / 0.25f, s.MovedFirst, 1e-4);
+    }
+
     [Fact]
     public void One_shot_sounds_go_to_the_mixer_and_bad_requests_are_logged()
     {

@@ -60,6 +60,71 @@ public sealed class ScenePoolTests : IDisposable
         }
     }
 
+    /// <summary>Counts what each of its timers has done: a repeating call, a routine and a node animation.</summary>
+    sealed class Timers : Component
+    {
+        public int Calls, RoutineSteps;
+
+        public void Tick() => Calls++;
+
+        System.Collections.IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return new WaitSeconds(0.05f);
+                RoutineSteps++;
+            }
+        }
+
+        public void StartAll()
+        {
+            InvokeRepeating(nameof(Tick), 0.05f, 0.05f);
+            StartRoutine(Loop());
+            Engine.Tweens.MoveLocalX(Node, 5f, 1f);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_load_ends_everything_the_old_scene_started_and_opens_at_normal_time(bool endedEarly)
+    {
+        E.Scenes.Register("Next", e => new Node("next"));
+        var old = new Node("old").AddComponent<Timers>();
+        var kept = new Node("kept").AddComponent<Timers>();
+        E.DontDestroyOnLoad(kept.Node);
+        old.StartAll();
+        kept.StartAll();
+        int fired = 0;
+        E.Tweens.DelayedCall(0.3f, () => fired++);
+        E.Tweens.DelayedCall(0.3f, () => fired++).SetIgnoreTimeScale();
+        host.Step(2, 0.01f);
+
+        if (endedEarly)
+        {
+            // A scene change under way: the old scene's calls and routines stop at once, but not its animations.
+            E.EndSceneTimers();
+            host.Step(10, 0.01f);
+            Assert.Equal((0, 0), (old.Calls, old.RoutineSteps));
+            Assert.True(kept.Calls > 0 && kept.RoutineSteps > 0);
+            Assert.True(old.Node.Transform.LocalPosition.X > 0.1f);
+        }
+        E.Tweens.DelayedCall(0.1f, () => fired++);
+        // Left behind by a pause.
+        E.Time.TimeScale = 0.0001f;
+        int keptCalls = kept.Calls, keptSteps = kept.RoutineSteps;
+        float keptX = kept.Node.Transform.LocalPosition.X;
+        E.Scenes.Load("Next");
+
+        Assert.Equal(1f, E.Time.TimeScale);
+        Assert.Equal(1, E.Tweens.Count); // the survivor's own animation
+        host.Step(40, 0.01f);
+        Assert.Equal(0, fired);
+        Assert.Equal(1f, E.Time.TimeScale);
+        Assert.True(kept.Calls > keptCalls && kept.RoutineSteps > keptSteps);
+        Assert.True(kept.Node.Transform.LocalPosition.X > keptX);
+    }
+
     [Fact]
     public void Templates_and_assets_load_by_path()
     {

@@ -42,4 +42,40 @@ public sealed class CollisionTests : PhysicsFixture
         Assert.Equal(["ball.collisionEnter:ground", "ball.collisionExit:ground"], ballProbe.Log);
         Assert.Equal(["ground.collisionEnter:ball", "ground.collisionExit:ball"], groundProbe.Log);
     }
+
+    public static TheoryData<string, float, float, float> SteepImpacts => new()
+    {
+        // ground, slope in degrees about x, impact velocity
+        { "box", 0f, 6f, 8f },
+        { "box", 20f, 6f, 8f },
+        { "box", -20f, 6f, 8f },
+        { "mesh", 0f, 6f, 8f },
+        { "mesh", 0f, -8f, 6f },
+        { "box", 0f, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SteepImpacts))]
+    public void Every_collision_entry_reports_its_contact_points_also_after_a_steep_diagonal_impact(string ground, float slope, float vx, float vz)
+    {
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, slope * MathF.PI / 180f);
+        var groundProbe = (ground == "mesh" ? MeshGround(100f) : StaticBox(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200), tilt, "ground"))
+            .AddComponent<Probe>();
+        // Shaped like the helicopter's body box, heavy, falling steeply and sideways.
+        var n = new Node("heli");
+        n.Transform.Position = new Vector3(0, 4f, 0);
+        n.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0, 1.1f, 0); b.Size = new Vector3(2.4f, 2.2f, 7f); });
+        var rb = n.AddComponent<Rigidbody>(r => { r.Mass = 1200f; r.SleepAllowed = false; });
+        var probe = n.AddComponent<Probe>();
+        rb.Velocity = new Vector3(vx, -20f, vz);
+
+        Steps(40);
+
+        Assert.NotEmpty(probe.Enters);
+        Assert.All(probe.Enters, c => Assert.NotEmpty(c.Contacts));
+        Assert.All(groundProbe.Enters, c => Assert.NotEmpty(c.Contacts));
+        var first = probe.Enters[0];
+        Assert.True(first.Contacts[0].Normal.Y > 0.9f, $"normal {first.Contacts[0].Normal} should point up, towards the falling body");
+        Assert.InRange(first.RelativeVelocity.Y, 20f, 23f); // 20 m/s, and what 4 m of fall add
+    }
 }

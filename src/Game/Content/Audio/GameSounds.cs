@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using Lifeline.Platform;
-using Lifeline.Platform.Audio;
+using Lifeline.Game.Core;
 using Lifeline.Platform.Audio.Music;
+using Lifeline.Platform.Audio;
+using Lifeline.Platform;
 
 namespace Lifeline.Game.Content.Audio;
 
@@ -92,6 +93,7 @@ public sealed class GameSounds
     public static IReadOnlyList<SoundInfo> All { get; } = Recipes.Select(r => new SoundInfo(r.Name, r.Loops)).ToArray();
 
     // How loud each kind of sound is made, so the mix starts out balanced.
+    [NotReset("a table written in the code, only read")]
     static readonly Dictionary<string, float> Peaks = new()
     {
         [SirenHiLo] = 0.7f, [SirenWail] = 0.7f, [Engine] = 0.6f, [HelicopterRotor] = 0.6f, [Horn] = 0.7f, [RadioChatter] = 0.5f, [Click] = 0.5f,
@@ -125,6 +127,7 @@ public sealed class GameSounds
     /// <summary>True when <paramref name="name"/> is made to loop (play it with looping on).</summary>
     public static bool Loops(string name) => LoopNames.Contains(name);
 
+    [NotReset("made from the recipes, only read")]
     static readonly HashSet<string> LoopNames = new(Recipes.Where(r => r.Loops).Select(r => r.Name), StringComparer.Ordinal);
 
     /// <summary>True once the clip has been made.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Game.Content.World;
+using Lifeline.Game.Core;
 using Lifeline.Game.Hud.Map;
 using Lifeline.Game.Missions;
 using Lifeline.Platform.Meshes;
@@ -15,8 +16,8 @@ namespace Lifeline.Game.Content.Map;
 public static class MapIcons
 {
     /// <summary>Layer of everything drawn only on the map and the minimap; the main camera leaves it out.</summary>
-    public const int Layer = VillageSceneTemplates.MapLayer;
-    public const int LayerMask = 1 << Layer;
+    public const int Layer = TagsAndLayers.MapLayer;
+    public const int LayerMask = TagsAndLayers.MapLayerMask;
 
     /// <summary>Radius of the round icons at size 1, m.</summary>
     public const float TargetRadius = 14f, HospitalRadius = 13f, PatientRadius = 9f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Game.Content.Audio;
 using Lifeline.Game.Content.Models;
+using Lifeline.Game.Core;
 using Lifeline.Game.Traffic;
 using Lifeline.Platform.Audio;
 using Lifeline.Platform.Physics;
@@ -88,7 +89,7 @@ public static class TrafficTemplates
     /// <summary>A crunch and a burst of dark debris and dust, gone after three seconds.</summary>
     public static readonly NodeTemplate Crush = new(CrushName, root =>
     {
-        root.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        root.Layer = TagsAndLayers.IgnoreRaycastLayer;
         root.AddComponent<AudioSource>(a =>
         {
             a.Clip = ContentSounds.Sounds.Get(GameSounds.DoorBreak);

@@ -154,7 +154,7 @@ public static class VillageScene
         node.AddComponent<Camera>(c =>
         {
             c.FarClip = 1000f;
-            c.CullingMask = ~(1 << VillageSceneTemplates.MapLayer);
+            c.CullingMask = ~TagsAndLayers.MapLayerMask;
         });
         node.AddComponent<AudioListener>();
         var intro = node.AddComponent<StartMissionCamera>(c => c.focusHeight = 1.5f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
 using Lifeline.Platform.Meshes;
 using Lifeline.Platform.Physics;
@@ -15,7 +16,7 @@ namespace Lifeline.Game.Content.World;
 public static class VillageSceneTemplates
 {
     /// <summary>Layer of everything drawn only on the map and the minimap; the main camera leaves it out.</summary>
-    public const int MapLayer = 9;
+    public const int MapLayer = TagsAndLayers.MapLayer;
 
     public const string DestinationPointName = "DestinationPoint";
     public const string DropPointName = "AIDestinationPoint";
@@ -72,7 +73,7 @@ public static class VillageSceneTemplates
     /// <summary>The floating marker, pooled; its origin is <see cref="MarkerLift"/> above the spot.</summary>
     public static readonly NodeTemplate Marker = new(DestinationPointScript.MarkerName, root =>
     {
-        root.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        root.Layer = TagsAndLayers.IgnoreRaycastLayer;
         AddMesh(new Node(root.Engine, "Beam", root), beam.Value, BeamMaterial);
         AddMesh(new Node(root.Engine, "Arrow", root), arrow.Value, ArrowMaterial);
     });

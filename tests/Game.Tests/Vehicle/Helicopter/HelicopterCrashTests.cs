@@ -61,6 +61,35 @@ public class HelicopterCrashTests : GameTest
         Assert.True(s.Heli.IsOnGround);
     }
 
+    [Theory]
+    // Ground slope in degrees (about x; 0 is the flat ground), sideways speed of a steep descent at 20 m/s.
+    [InlineData(0f, 10f, true)]
+    [InlineData(15f, 10f, true)]
+    [InlineData(-15f, 10f, true)]
+    [InlineData(0f, 8f, false)]
+    [InlineData(15f, 8f, false)]
+    public void A_steep_diagonal_impact_on_the_ground_wrecks_it_from_ten_metres_a_second_sideways(float slope, float sideways, bool crashes)
+    {
+        var s = Airborne(Host, e =>
+        {
+            if (slope == 0f) return;
+            // High enough that it stays on the hill while it slides, never reaching the flat ground.
+            var hill = new Node(e, "Hill");
+            hill.Transform.Position = new Vector3(0f, 10f, 0f);
+            hill.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, slope * MathF.PI / 180f);
+            hill.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, 0f, 0f); c.Size = new Vector3(60f, 2f, 60f); });
+        });
+        s.Heli.Transform.Position = new Vector3(0f, slope == 0f ? 8f : 18f, 0f);
+        // Along (3, 4) on the ground: towards x and z at once.
+        s.Body.Velocity = new Vector3(sideways * 0.6f, -20f, sideways * 0.8f);
+        s.Seconds(0.5f);
+
+        Assert.Equal(crashes, s.Engine.FindObjectOfType<HelicopterCrash>() != null);
+        s.Seconds(3f);
+        Assert.Equal(crashes ? 1 : 0, s.Hud.Calls.Count(c => c == "SetFMission"));
+        Assert.True(s.Heli.IsOnGround);
+    }
+
     [Fact]
     public void The_crash_effect_burns_out_and_clears_itself()
     {
