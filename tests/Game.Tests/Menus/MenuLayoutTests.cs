@@ -1,4 +1,5 @@
 using Lifeline.Game.Core;
+using Lifeline.Game.Hud;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Tests.Hud;
 using Lifeline.Platform.UI;
@@ -44,6 +45,30 @@ public sealed class MenuLayoutTests : MenuTest
         Click("BtnR", 1.2f);
         Check("garage, locked", problems);
 
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_loading_screen_fits_every_tip(int language)
+    {
+        GameLocalization.cgl = language;
+        E.UI.FontMetrics = ShippedFont.Metrics;
+        ClaimedToday();
+        LoadMenu();
+        var canvas = E.Resources.Instantiate(MyLevelLoader.CanvasPath)!;
+        var tips = canvas.GetComponentInChildren<LoadingTips>(includeInactive: true)!;
+        // Faded in as the loader would.
+        tips.Node.SetActive(true);
+        tips.Node.GetComponent<CanvasGroup>()!.Alpha = 1f;
+        var problems = new List<string>();
+        foreach (int id in TextId.LoadingTips)
+        {
+            tips.labelTips!.Content = GameLocalization.GetCL(id);
+            Check("loading, tip " + id, problems);
+        }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
