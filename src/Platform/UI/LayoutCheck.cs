@@ -107,13 +107,11 @@ public static class LayoutCheck
     {
         var sel = g.Node.GetComponent<Selectable>();
         if (sel != null && !sel.IsInteractable()) return;
-        if (!CanvasGroup.AllowsInteraction(g.Node)) return;
+        if (!CanvasGroup.AllowsInteraction(g.Node) || ui.IsReachable(g.Node)) return;
         var hits = new List<UiHit>();
         ui.RaycastInto(Centre(g), hits);
         if (hits.Count == 0) return; // it takes no pointers itself (a display-only bar)
-        var top = hits[0].Graphic.Node;
-        if (IsWithin(top, g.Node) || IsWithin(g.Node, top)) return;
-        problems.Add(new(PathOf(g.Node), $"cannot be pressed: '{PathOf(top)}' takes the pointer at its middle"));
+        problems.Add(new(PathOf(g.Node), $"cannot be pressed: '{PathOf(hits[0].Graphic.Node)}' takes the pointer at its middle"));
     }
 
     static Vector2 Centre(Graphic g)
