@@ -58,6 +58,9 @@ public static class LayoutCheck
                     problems.Add(new(PathOf(g.Node), $"text \"{Short(text.Content)}\" does not fit its box: needs {layout.Width:0}×{layout.Height:0}, has {own.Width:0}×{own.Height:0}"));
                 if (!Inside(boxes[i], screen))
                     problems.Add(new(PathOf(g.Node), $"text \"{Short(text.Content)}\" is cut by the screen edge at {boxes[i]}"));
+                // A caption drawn on a shape (a button, a pill) stays on it.
+                if (g.Node.Parent?.GetComponent<Image>() is { } back && back.IsActiveAndEnabled && !Inside(boxes[i], back.Rect.ScreenRect))
+                    problems.Add(new(PathOf(g.Node), $"text \"{Short(text.Content)}\" spills out of '{PathOf(back.Node)}'"));
                 CheckCovered(items, boxes, shown, i, problems, "text \"" + Short(text.Content) + "\"");
                 continue;
             }

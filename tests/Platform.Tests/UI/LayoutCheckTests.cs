@@ -49,6 +49,8 @@ public class LayoutCheckTests
         var glass = s.Box(c, "Glass", 0, 650, 600, 300);
         glass.GetComponent<Image>()!.Color = Color.White.WithAlpha(0f); // unseen, yet it takes the pointer
         var counter = Label(s, c, "Counter", "1/3", 1200, 100, 200, 60);
+        var narrow = Button(s, c, "Narrow", 700, 100, 120, 60);
+        Label(s, narrow.Node, "Caption", "Continue", -40, 0, 200, 60);
         s.Box(c, "MiniMap", 1250, 80, 300, 300);
 
         var problems = Problems(s);
@@ -58,6 +60,7 @@ public class LayoutCheckTests
         Assert.Contains(problems, p => p.Contains("'Canvas/Under'") && p.Contains("under 'Canvas/Card'"));
         Assert.Contains(problems, p => p.Contains("'Canvas/Blocked'") && p.Contains("cannot be pressed") && p.Contains("Glass"));
         Assert.Contains(problems, p => p.Contains("'Canvas/Counter'") && p.Contains("under 'Canvas/MiniMap'"));
+        Assert.Contains(problems, p => p.Contains("'Canvas/Narrow/Caption'") && p.Contains("spills out of 'Canvas/Narrow'"));
         Assert.DoesNotContain(problems, p => p.StartsWith("layout: 'Canvas/Card'"));
         Assert.Equal(problems.Length, problems.Distinct().Count());
     }
