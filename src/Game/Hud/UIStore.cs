@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Game.Ads;
+using Lifeline.Game.Content;
 using Lifeline.Game.Missions;
 using Lifeline.Game.Vehicle;
 using Lifeline.Platform.Animation;
@@ -23,6 +24,8 @@ public sealed class UIStore : Component
 
     /// <summary>The line under the panel's title: the free pick's invitation, then what is active.</summary>
     public Text? labelSubtitle;
+    /// <summary>The subtitle's colour once it names active boosts.</summary>
+    public Color activeColor = Palette.Good;
 
     readonly List<Button> active = new();
 
@@ -92,6 +95,7 @@ public sealed class UIStore : Component
         var names = new List<string>();
         foreach (var a in active)
             if (a.Node.Find("Title")?.GetComponent<Text>() is { } t) names.Add(t.Content);
+        labelSubtitle.Color = activeColor;
         labelSubtitle.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture,
             Core.GameLocalization.GetCL(Core.TextId.BoostsActive), string.Join(", ", names));
     }
