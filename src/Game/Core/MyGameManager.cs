@@ -31,6 +31,8 @@ public sealed class MyGameManager : Component
     public AudioClip? fSound;
     public AudioClip? coinSound;
     public AudioClip? fireDoneSound;
+    /// <summary>The chime of reaching a destination point.</summary>
+    public AudioClip? arrivalSound;
     public AudioClip? fireAdditionalSound;
     public AudioClip? sirenAudioClip;
     public AudioClip? radioAudioClip;

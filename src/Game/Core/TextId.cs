@@ -216,20 +216,30 @@ public static class TextId
     public const int RewardHelicoptersOne = 207;
     public const int RewardHelicoptersFew = 208;
     public const int RewardHelicoptersMany = 209;
-    public const int ResultTime = 210;
-    public const int ResultTotalStars = 211;
-    public const int BoostsActive = 212;
-    public const int SettingsRestartNote = 213;
-    public const int GarageUnlockHint = 214;
-    public const int ControlsPause = 215;
-    public const int ControlsEnter = 216;
-    public const int ControlsBoosts = 217;
-    public const int ControlsActionFoot = 218;
-    public const int ControlsAxe = 219;
-    public const int ControlsSpray = 220;
-    public const int ControlsDriving = 221;
-    public const int ControlsOnFoot = 222;
-    public const int ControlsGeneral = 223;
+    public const int ArrivedOnScene = 210;
+    public const int ArrivedByAir = 211;
+    public const int DriveToFinal = 212;
+    public const int FlyToFinal = 213;
+    public const int BoostSpeedNoteAir = 214;
+    public const int BubbleFlyClimb = 215;
+    public const int BubbleFlyLand = 216;
+    public const int BubbleRecover = 217;
+    public const int ControlsRecover = 218;
+    public const int SpeedUnit = 219;
+    public const int ResultTime = 220;
+    public const int ResultTotalStars = 221;
+    public const int BoostsActive = 222;
+    public const int SettingsRestartNote = 223;
+    public const int GarageUnlockHint = 224;
+    public const int ControlsPause = 225;
+    public const int ControlsEnter = 226;
+    public const int ControlsBoosts = 227;
+    public const int ControlsActionFoot = 228;
+    public const int ControlsAxe = 229;
+    public const int ControlsSpray = 230;
+    public const int ControlsDriving = 231;
+    public const int ControlsOnFoot = 232;
+    public const int ControlsGeneral = 233;
 
     /// <summary>Hint bubble texts, for the HUD's bubble list.</summary>
     public static readonly IReadOnlyList<int> Bubbles =
@@ -237,7 +247,11 @@ public static class TextId
 
     /// <summary>The hints about driving alone: for a world without patients, doors, fires or traffic yet.</summary>
     public static readonly IReadOnlyList<int> DrivingBubbles =
-        [Bubble0, Bubble1, Bubble2, Bubble3, Bubble4, Bubble5, Bubble7, Bubble10, Bubble11, Bubble14];
+        [Bubble0, Bubble1, Bubble2, Bubble3, Bubble4, Bubble5, Bubble7, Bubble10, Bubble11, Bubble14, BubbleRecover];
+
+    /// <summary>The hints of a flight: nothing of roads, sirens or stopping.</summary>
+    public static readonly IReadOnlyList<int> FlyingBubbles =
+        [Bubble0, Bubble1, Bubble3, Bubble7, Bubble10, Bubble14, Tip13, BubbleFlyClimb, BubbleFlyLand];
 
     /// <summary>Loading screen tips, for the loading canvas's tip list.</summary>
     public static readonly IReadOnlyList<int> LoadingTips =

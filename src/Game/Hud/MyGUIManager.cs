@@ -60,6 +60,7 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     public List<AudioSource>? aus;
 
     Color timeColor;
+    float messageHeldUntil;
     TweenRef freeze, fadeHide, bubbleHide;
 
     protected override void OnCreate() => myGuiManager = this;
@@ -72,7 +73,35 @@ public sealed partial class MyGUIManager : Component, IMissionHud
         if (textTime != null) timeColor = textTime.Color;
         // The orbit camera asks for its touch pad through the HUD.
         if (Vehicle.Cameras.CameraManager.cameraManager is { } cameras) cameras.setTouchpad ??= SetTouchpad;
+        if (MyGameManager.helicopter) SpeakOfFlying();
         SetStart();
+    }
+
+    /// <summary>A flight's start panel and hints speak of flying and landing, not of roads.</summary>
+    void SpeakOfFlying()
+    {
+        if (bubbleTextIdList.SequenceEqual(TextId.DrivingBubbles)) bubbleTextIdList = [.. TextId.FlyingBubbles];
+        if (panelStart?.FindDeep("Goal")?.GetComponent<LocalizationText>() is { } goal && goal.cId == TextId.MissionGoToScene)
+        {
+            goal.cId = TextId.MissionLand;
+            goal.SetLocalization();
+        }
+    }
+
+    /// <summary>A message in the hint bubble, held for the bubble's three seconds.</summary>
+    public void ShowMessage(string text)
+    {
+        if (panelBubble == null) return;
+        messageHeldUntil = (float)Time.RealTimeSinceStart + BubbleSeconds;
+        ShowInBubble(text);
+    }
+
+    void ShowInBubble(string text)
+    {
+        if (labelBubble != null) labelBubble.Content = text;
+        Show(panelBubble);
+        bubbleHide.Cancel();
+        bubbleHide = Tween.DelayedCall(BubbleSeconds, () => { if (!IsDestroyed) Hide(panelBubble); });
     }
 
     /// <summary>"Mission 3 / 40": the mission number and the size of the scene's mission list.</summary>
@@ -120,12 +149,11 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     public void ShowBubble()
     {
         if (panelBubble == null || bubbleTextIdList.Count == 0) return;
+        // A message of the mission (an arrival, where to go next) is not cut short by a random hint.
+        if ((float)Time.RealTimeSinceStart < messageHeldUntil) return;
         int id = bubbleTextIdList[GameRandom.Range(0, bubbleTextIdList.Count)];
-        if (labelBubble != null) labelBubble.Content = GameLocalization.GetCL(id).Replace('^', '\n');
-        Show(panelBubble);
         // A new hint restarts the three seconds instead of being cut short by the last one's timer.
-        bubbleHide.Cancel();
-        bubbleHide = Tween.DelayedCall(BubbleSeconds, () => { if (!IsDestroyed) Hide(panelBubble); });
+        ShowInBubble(GameLocalization.GetCL(id).Replace('^', '\n'));
     }
 
     public void ShawMainCanvas(bool a)

@@ -32,7 +32,28 @@ public sealed class UIStore : Component
     /// <summary>The free boost has been taken.</summary>
     public bool setFirstUpgrade;
 
-    protected override void OnStart() => BtnInit();
+    protected override void OnStart()
+    {
+        BtnInit();
+        if (PlayerCar.HelicopterMode) FitFlight();
+    }
+
+    /// <summary>A flight has no traffic to ram: the ram card goes, the other two close up and the speed card speaks of flying.</summary>
+    void FitFlight()
+    {
+        if (btnPower != null)
+        {
+            btnPower.Enabled = false;
+            btnPower.Node.SetActive(false);
+        }
+        if (btnTime?.GetComponent<UiRect>() is { } time) time.AnchoredPosition = new Vector2(-240f, time.AnchoredPosition.Y);
+        if (btnSpeed?.GetComponent<UiRect>() is { } speed) speed.AnchoredPosition = new Vector2(240f, speed.AnchoredPosition.Y);
+        if (btnSpeed?.Node.FindDeep("Note")?.GetComponent<Core.LocalizationText>() is { } note)
+        {
+            note.cId = Core.TextId.BoostSpeedNoteAir;
+            note.SetLocalization();
+        }
+    }
 
     public void BtnInit()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Game.Core;
+using Lifeline.Platform.Animation;
 using Lifeline.Platform.Physics;
 
 namespace Lifeline.Game.Missions;
@@ -16,8 +17,15 @@ public sealed class DestinationPointScript : Component
     public const string MarkerName = "APMarker";
     /// <summary>Within this distance, m, the map target is shown (the minimap's edge marker takes over beyond it).</summary>
     public const float MarkerDistance = 75f;
-    public static readonly Vector3 VehicleTriggerSize = new(1f, 5f, 1f);
-    public static readonly Vector3 HelicopterTriggerSize = new(3f, 5f, 3f);
+    /// <summary>The painted parking bay, m: the first point's trigger, turned with the mission.</summary>
+    public const float BayWidth = 3.2f, BayLength = 7f;
+    /// <summary>Outer radius of the painted final ring and of the helicopter pad's circle, m: those points' trigger.</summary>
+    public const float RingRadius = 4.5f;
+    /// <summary>Height of every trigger, m, so it reaches into dips and up through any body.</summary>
+    public const float ZoneHeight = 5f;
+    /// <summary>Seconds the arrival is shown and heard before the screen fades for what comes next.</summary>
+    public const float ArrivalConfirmTime = 0.6f;
+    public static readonly Vector3 BaySize = new(BayWidth, ZoneHeight, BayLength);
 
     /// <summary>The point ends the mission; set before <see cref="SetDP"/>.</summary>
     public bool donePoint;
@@ -37,13 +45,40 @@ public sealed class DestinationPointScript : Component
     {
         playerTransform = MissionLinks.VehicleNode;
         dpPosition = Transform.Position;
-        if (GetComponent<BoxCollider>() is { } box)
-            box.Size = MyGameManager.helicopter ? HelicopterTriggerSize : VehicleTriggerSize;
+        FitZone();
         mapTargetDP = MySpawnManager.Spawn(MapTargetName, dpPosition - new Vector3(0f, 10f, 0f));
         // Pooled targets come back at the size a previous final point gave them.
         if (mapTargetDP != null) mapTargetDP.Transform.LocalScale = Vector3.One;
         dpMarker = MySpawnManager.Spawn(MarkerName, dpPosition + new Vector3(0f, 5.75f, 0f));
         activePoint = true;
+    }
+
+    /// <summary>
+    /// The trigger is what the player sees painted: a final point's ring (and any point of a flight,
+    /// the pad's circle), else the mission's parking bay, turned as the bay is.
+    /// </summary>
+    void FitZone()
+    {
+        var box = GetComponent<BoxCollider>();
+        var ring = GetComponent<CylinderCollider>();
+        bool round = (donePoint || MyGameManager.helicopter) && ring != null;
+        if (round)
+        {
+            ring!.Radius = RingRadius;
+            ring.Height = ZoneHeight;
+            ring.Enabled = true;
+            if (box != null) box.Enabled = false;
+            return;
+        }
+        if (ring != null) ring.Enabled = false;
+        if (box == null) return;
+        box.Size = BaySize;
+        box.Enabled = true;
+        if (MissionScript.cMission is { } mission)
+        {
+            var f = mission.Transform.Forward;
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Z));
+        }
     }
 
     /// <summary>Scales the map target uniformly (the final point's is half size).</summary>
@@ -75,9 +110,20 @@ public sealed class DestinationPointScript : Component
         var mission = MissionScript.cMission;
         if (mission != null)
         {
+            // The success screen tells of the final arrival; a first point is told here, heard and
+            // seen before the fade takes the player on.
             if (donePoint) mission.DoneMission();
-            else if (mission.aiMission) mission.StartFPSMission();
-            else mission.StartBackMission();
+            else
+            {
+                if (MyGameManager.myGameManager?.arrivalSound is { } chime) Tween.PlayOneShot(chime);
+                MissionLinks.Hud?.ShowMessage(GameLocalization.GetCL(MyGameManager.helicopter ? TextId.ArrivedByAir : TextId.ArrivedOnScene));
+                Tween.DelayedCall(ArrivalConfirmTime, () =>
+                {
+                    if (mission.IsDestroyed) return;
+                    if (mission.aiMission) mission.StartFPSMission();
+                    else mission.StartBackMission();
+                });
+            }
         }
         MySpawnManager.Despawn(mapTargetDP);
         MySpawnManager.Despawn(dpMarker);

@@ -21,6 +21,9 @@ public interface IMissionHud
     /// <summary>The all-missions-finished screen.</summary>
     void ShowGameDone();
 
+    /// <summary>A short message to the player (an arrival, where to go next); a HUD without a place for it skips it.</summary>
+    void ShowMessage(string text) { }
+
     /// <summary>The failure screen.</summary>
     void SetFMission();
 }

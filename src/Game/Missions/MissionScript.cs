@@ -178,6 +178,7 @@ public sealed class MissionScript : Component
             }
         }
         else Log.Error($"mission '{Name}': no final point {finalPoint} to drive to");
+        MissionLinks.Hud?.ShowMessage(GameLocalization.GetCL(MyGameManager.helicopter ? TextId.FlyToFinal : TextId.DriveToFinal));
         MissionLinks.MiniMap?.SetBaseDP();
         MissionLinks.Vehicle?.SetControl(true);
     }

@@ -12,6 +12,9 @@ public static class DriveBindings
     public const string Brake = "Brake";
     /// <summary>−1 holds the left button, +1 the right one.</summary>
     public const string Steer = "Steer";
+    public const string Handbrake = "Handbrake";
+    /// <summary>Puts a stuck or overturned vehicle back on the road.</summary>
+    public const string Recover = "Recover";
 
     /// <summary>An axis this far towards a button holds it (a half-pulled trigger, a half-tilted stick).</summary>
     public const float HoldThreshold = 0.5f;
@@ -32,6 +35,8 @@ public static class DriveBindings
                 .Add(AxisBinding.Keys(Steer, Key.A, Key.D))
                 .Add(AxisBinding.Keys(Steer, Key.Left, Key.Right))
                 .Add(AxisBinding.Pad(Steer, GamepadAxis.LeftX))
+                .Add(AxisBinding.Keys(Handbrake, Key.None, Key.Space))
+                .Add(AxisBinding.Keys(Recover, Key.None, Key.R))
                 // The helicopter's stick: A/D and the arrows turn, the arrows also fly forward and back.
                 .Add(AxisBinding.Keys(HelicopterController.HorizontalAxis, Key.A, Key.D))
                 .Add(AxisBinding.Keys(HelicopterController.HorizontalAxis, Key.Left, Key.Right))

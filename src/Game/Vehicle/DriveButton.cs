@@ -11,6 +11,14 @@ public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHand
 {
     /// <summary>Rate back towards 0 after release, per second.</summary>
     public const float ReleaseRate = 5f;
+    /// <summary>
+    /// Steering held by a key or the pad's stick, per second at the default sensitivity: full lock in a
+    /// quarter second and straight again in an eighth, as keyboard drivers steer in short taps. The
+    /// on-screen buttons keep their own slower rates, which suit a thumb.
+    /// </summary>
+    public const float DeviceSteerRate = 4f, DeviceCentreRate = 8f;
+    /// <summary>The lowest sensitivity keys steer with: a setting of 0 stops the buttons, not the keyboard.</summary>
+    public const float MinDeviceSensitivity = 0.25f;
 
     /// <summary>A steering button: its ramp rate follows the steering sensitivity setting.</summary>
     public bool btnLR;
@@ -32,7 +40,10 @@ public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHand
 
     // Pointers counted, so that lifting one of two fingers (or the mouse while a key holds) does not let go.
     int pointers;
-    bool deviceHeld;
+    bool deviceHeld, lastHeldByDevice;
+
+    /// <summary>A key or the pad's stick, not a finger, moved this button last.</summary>
+    public bool HeldByDevice => lastHeldByDevice;
 
     // Bound on creation, so a key already down in the first frame counts from that frame, as a finger would.
     protected override void OnCreate() => DriveBindings.Ensure(Engine.Input.Bindings);
@@ -61,7 +72,12 @@ public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHand
     {
         deviceHeld = holdAxis.Length > 0 && Engine.Input.GetAxis(holdAxis) * holdDirection >= DriveBindings.HoldThreshold;
         pressing = pointers > 0 || deviceHeld;
-        input = Math.Clamp(input + Time.DeltaTime * (pressing ? sensitivity : -ReleaseRate), 0f, 1f);
+        if (pressing) lastHeldByDevice = deviceHeld && pointers == 0;
+        bool quick = btnLR && lastHeldByDevice;
+        float rate = pressing
+            ? (quick ? DeviceSteerRate * MathF.Max(sensitivity, MinDeviceSensitivity) : sensitivity)
+            : -(quick ? DeviceCentreRate : ReleaseRate);
+        input = Math.Clamp(input + Time.DeltaTime * rate, 0f, 1f);
     }
 
     // A hidden button gets no pointer-up and no frames: let go now, or it would come back held.

@@ -10,9 +10,16 @@ public sealed class MyCarInput : Component
     public static float x;
     /// <summary>Throttle when positive, brake or reverse when negative, −1..1.</summary>
     public static float y;
-    /// <summary>Handbrake 0..1; no control of the game writes it.</summary>
+    /// <summary>Handbrake 0..1: Space on the desktop; no on-screen control writes it.</summary>
     public static float h;
     public static bool enableInput = true;
+
+    /// <summary>
+    /// Keys steer full lock or nothing, and quickly: at speed that would throw the car sideways, so
+    /// key and stick steering is scaled down from <see cref="KeySteerFullUpTo"/> to
+    /// <see cref="KeySteerAtSpeed"/> of it at <see cref="KeySteerReducedFrom"/> km/h and over.
+    /// </summary>
+    public const float KeySteerFullUpTo = 20f, KeySteerReducedFrom = 70f, KeySteerAtSpeed = 0.45f;
 
     /// <summary>Gas, brake, left and right.</summary>
     public DriveButton? w, s, a, d;
@@ -30,6 +37,8 @@ public sealed class MyCarInput : Component
         x = y = h = 0f;
         enableInput = true;
     }
+
+    protected override void OnCreate() => DriveBindings.Ensure(Engine.Input.Bindings);
 
     protected override void OnStart()
     {
@@ -61,13 +70,24 @@ public sealed class MyCarInput : Component
         if (enableInput)
         {
             x = Math.Clamp(Value(d) - Value(a), -1f, 1f);
+            if (ByDevice(d) || ByDevice(a)) x *= KeySteerShare(PlayerCar.carController is { IsDestroyed: false } car ? MathF.Abs(car.Speed) : 0f);
             y = Math.Clamp(Value(w) - Value(s), -1f, 1f);
+            h = Engine.Input.GetAxis(DriveBindings.Handbrake) > DriveBindings.HoldThreshold ? 1f : 0f;
         }
         else
         {
-            x = y = 0f;
+            x = y = h = 0f;
         }
     }
 
     static float Value(DriveButton? b) => b != null && !b.IsDestroyed ? b.input : 0f;
+
+    static bool ByDevice(DriveButton? b) => b != null && !b.IsDestroyed && b.input > 0f && b.HeldByDevice;
+
+    /// <summary>The share of the steering keys pass on at <paramref name="kmh"/>.</summary>
+    public static float KeySteerShare(float kmh)
+    {
+        float t = Math.Clamp((kmh - KeySteerFullUpTo) / (KeySteerReducedFrom - KeySteerFullUpTo), 0f, 1f);
+        return 1f + (KeySteerAtSpeed - 1f) * t;
+    }
 }

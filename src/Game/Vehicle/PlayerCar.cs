@@ -34,6 +34,8 @@ public sealed class PlayerCar : Component, IMissionVehicle
     /// <summary>Camera mount on the front bumper.</summary>
     public Transform? bumperCamera;
     public Node? manModel;
+    /// <summary>The body, hidden from the driver's seat, and the cab's insides shown there instead.</summary>
+    public Node? bodyModel, cabView;
     public Node? frontLights, backLights, stopLights;
     public Node? lSiren, rSiren;
     public AudioSource? sirenAudioSource, radioAudioSource;
@@ -218,6 +220,14 @@ public sealed class PlayerCar : Component, IMissionVehicle
         Node.GetComponentsInChildren(audioScratch);
         foreach (var source in audioScratch) source.Mute = !on;
         audioScratch.Clear();
+    }
+
+    /// <summary>From the driver's seat the body would close the view: the dashboard and pillars stand in for it.</summary>
+    public void ShowCabView(bool on)
+    {
+        if (cabView == null) return;
+        cabView.SetActive(on);
+        bodyModel?.SetActive(!on);
     }
 
     public void ShowLights()

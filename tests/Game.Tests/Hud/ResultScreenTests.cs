@@ -47,11 +47,11 @@ public sealed class ResultScreenTests : HudTest
         StartMission();
         Host.StepSeconds(12.5f, Dt); // the countdown ticks once a second from the start
         FinishDrive();
-        Host.StepSeconds(0.5f, Dt);
+        Host.StepSeconds(2.2f, Dt); // arrival is confirmed on screen before the result
 
         Assert.True(Visible(Gui.panelMissionDone));
         int taken = Mission.star1Time - Mission.missionTime;
-        Assert.InRange(taken, 12, 14);
+        Assert.InRange(taken, 12, 16);
         Assert.Equal(string.Format(GameLocalization.GetCL(TextId.ResultTime), MyGUIManager.TimeText(taken)), Gui.labelDoneTime!.Content);
         Assert.Equal(string.Format(GameLocalization.GetCL(TextId.ResultTotalStars), 10), Gui.labelDoneStars!.Content);
     }

@@ -9,15 +9,56 @@ namespace Lifeline.Game.Tests.Missions;
 
 public sealed class DestinationPointTests : MissionTestBase
 {
+    // The test vehicle's body is 2 m wide and 5 m long, along +z. The mission is turned 90°, so its
+    // 3.2 x 7 m bay lies along x; the final ring has a 4.5 m radius. Gaps of 0.3 m are "just outside".
     [Theory]
-    [InlineData(false, 1f, 5f, 1f)]
-    [InlineData(true, 3f, 5f, 3f)]
-    public void The_trigger_is_sized_for_the_vehicle_kind(bool heli, float x, float y, float z)
+    [InlineData("bay", 0f, 0f, true)]
+    [InlineData("bay", 2.2f, 0f, true)]     // body reaches 1.2 m into the bay's far end
+    [InlineData("bay", 4.8f, 0f, false)]    // 0.3 m past the end
+    [InlineData("bay", 0f, 3.8f, true)]     // the nose 0.3 m over the side line
+    [InlineData("bay", 0f, 4.4f, false)]    // 0.3 m short of it
+    [InlineData("ring", 0f, 0f, true)]
+    [InlineData("ring", 4.2f, 0f, true)]
+    [InlineData("ring", 5.8f, 0f, false)]
+    [InlineData("ring", 0f, 6.7f, true)]
+    [InlineData("ring", 0f, 7.3f, false)]
+    [InlineData("heli", 4.0f, 0f, true)]    // a flight lands in the pad's circle at the call too
+    [InlineData("heli", 5.8f, 0f, false)]
+    public void Arrival_counts_anywhere_inside_the_painted_zone(string zone, float dx, float dz, bool arrives)
+    {
+        var spot = new Vector3(0, 0, 40);
+        Load(new TestMission(spot, Helicopter: zone == "heli"));
+        MyGameManager.helicopter = zone == "heli";
+        Mission.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Mission.StartMission();
+        var target = spot;
+        if (zone == "ring")
+        {
+            DriveTo(spot);
+            Host.StepSeconds(DestinationPointScript.ArrivalConfirmTime + 0.5f);
+            Vehicle.Transform.Position = new Vector3(0, 0.05f, -60);
+            Host.Step(3);
+            target = MissionScene.Finals[0];
+        }
+        var point = Points.Single(p => p.activePoint);
+        DriveTo(target + new Vector3(dx, 0, dz));
+        Host.StepSeconds(DestinationPointScript.ArrivalConfirmTime + 0.5f);
+        Assert.Equal(!arrives, point.activePoint);
+        if (zone == "ring") Assert.Equal(arrives, Mission.doneMission);
+        else Assert.Equal(arrives, Hud.Calls.Contains("ShowFade 0.35"));
+    }
+
+    [Fact]
+    public void Arrival_is_told_and_heard_before_the_fade_and_the_drive_back_says_where_to()
     {
         Load(new TestMission(new Vector3(0, 0, 40)));
-        MyGameManager.helicopter = heli;
         Mission.StartMission();
-        Assert.Equal(new Vector3(x, y, z), Assert.Single(Points).GetComponent<BoxCollider>()!.Size);
+        DriveTo(new Vector3(0, 0, 40));
+        Assert.Equal(["message " + GameLocalization.GetCL(TextId.ArrivedOnScene)], Hud.Calls.Where(c => c.StartsWith("message") || c.StartsWith("ShowFade")));
+        Assert.Contains(E.Audio.OneShotLog, s => s.clip == Scene.Arrival);
+        Host.StepSeconds(DestinationPointScript.ArrivalConfirmTime + 0.4f);
+        Assert.Equal(["message " + GameLocalization.GetCL(TextId.ArrivedOnScene), "ShowFade 0.35", "message " + GameLocalization.GetCL(TextId.DriveToFinal)],
+            Hud.Calls.Where(c => c.StartsWith("message") || c.StartsWith("ShowFade")));
     }
 
     [Fact]
@@ -50,7 +91,7 @@ public sealed class DestinationPointTests : MissionTestBase
         var first = Assert.Single(Points);
         var target = first.mapTargetDP!;
         DriveTo(new Vector3(0, 0, 30));
-        Host.StepSeconds(0.3f);
+        Host.StepSeconds(DestinationPointScript.ArrivalConfirmTime + 0.3f);
         var final = Points.Single(p => p.donePoint);
         Assert.Same(target, final.mapTargetDP);
         Assert.Equal(new Vector3(0.5f), target.Transform.LocalScale);

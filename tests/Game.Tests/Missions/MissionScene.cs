@@ -41,6 +41,7 @@ public sealed class MissionScene
     public readonly AudioClip Win = new("win", new float[100], 1, 44100);
     public readonly AudioClip Fail = new("fail", new float[100], 1, 44100);
     public readonly AudioClip FireDone = new("fireDone", new float[100], 1, 44100);
+    public readonly AudioClip Arrival = new("arrival", new float[100], 1, 44100);
 
     public static NodeTemplate Vehicle(string name) => new(name, root =>
     {
@@ -125,6 +126,7 @@ public sealed class MissionScene
             m.winSound = Win;
             m.fSound = Fail;
             m.fireDoneSound = FireDone;
+            m.arrivalSound = Arrival;
             m.PlayerMap = PlayerMap;
             m.missionList = Missions.Select(MissionTemplate).ToList();
         });

@@ -36,7 +36,7 @@ public sealed class MissionScriptTests : MissionTestBase
         Assert.False(dp.donePoint);
         Assert.Equal(Spot + new Vector3(0, 5.75f, 0), dp.dpMarker!.Transform.Position);
         Assert.Equal(Spot - new Vector3(0, 10, 0), dp.mapTargetDP!.Transform.Position);
-        Assert.Equal(DestinationPointScript.VehicleTriggerSize, dp.GetComponent<Lifeline.Platform.Physics.BoxCollider>()!.Size);
+        Assert.Equal(DestinationPointScript.BaySize, dp.GetComponent<Lifeline.Platform.Physics.BoxCollider>()!.Size);
         Assert.Equal([59], Hud.Timer);
         Assert.Contains("SetAI 0 0", Hud.Calls);
         Assert.Equal(1, raised);
@@ -77,6 +77,8 @@ public sealed class MissionScriptTests : MissionTestBase
         Assert.False(firstMarker.ActiveSelf); // back in the pool
         Assert.False(Mission.parkingMarker!.ActiveSelf);
         Assert.Equal(["StopCar"], VehicleCalls.Calls);
+        Assert.DoesNotContain("ShowFade 0.35", Hud.Calls);
+        Host.StepSeconds(DestinationPointScript.ArrivalConfirmTime + 0.02f);
         Assert.Contains("ShowFade 0.35", Hud.Calls);
 
         Host.StepSeconds(0.3f);
@@ -192,7 +194,7 @@ public sealed class MissionScriptTests : MissionTestBase
         Load(new TestMission(Spot, Star1: 5), new TestMission(Spot));
         Mission.StartMission();
         DriveTo(Spot);
-        Host.StepSeconds(0.3f);
+        Host.StepSeconds(DestinationPointScript.ArrivalConfirmTime + 0.3f);
         DriveTo(MissionScene.Finals[0]);
         Assert.True(Mission.doneMission);
         Assert.Equal(1, MyGameSaver.CMission);

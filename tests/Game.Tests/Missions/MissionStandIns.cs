@@ -16,6 +16,7 @@ public sealed class RecordingHud : Component, IMissionHud
     public void SetDoneMission(int stars) => Calls.Add($"SetDoneMission {stars}");
     public void ShowGameDone() => Calls.Add("ShowGameDone");
     public void SetFMission() => Calls.Add("SetFMission");
+    public void ShowMessage(string text) => Calls.Add("message " + text);
 }
 
 /// <summary>The test vehicle's stand-in for the player vehicle component.</summary>

@@ -33,6 +33,7 @@ public sealed class PatientMissionTests : MissionTestBase
         Load(new TestMission(Spot, Patients: [true]));
         Mission.StartMission();
         DriveTo(Spot);
+        Host.StepSeconds(DestinationPointScript.ArrivalConfirmTime + 0.02f);
         Assert.Equal(["StopCar", "SetControl False"], VehicleCalls.Calls);
         Assert.Null(MissionLinks.OnFootPlayer);
 
@@ -67,7 +68,7 @@ public sealed class PatientMissionTests : MissionTestBase
         Load(new TestMission(Spot, Patients: [false, true]));
         Mission.StartMission();
         DriveTo(Spot);
-        Host.StepSeconds(0.3f);
+        Host.StepSeconds(DestinationPointScript.ArrivalConfirmTime + 0.3f);
         Tools.AiTake = true;
 
         Mission.CheckAI();

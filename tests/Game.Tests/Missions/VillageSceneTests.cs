@@ -82,7 +82,7 @@ public sealed class VillageSceneTests : GameTest
         }
 
         Arrive(mission.Transform.Position);
-        Host.StepSeconds(0.4f);
+        Host.StepSeconds(DestinationPointScript.ArrivalConfirmTime + 0.4f);
         var final = E.FindObjectsOfType<DestinationPointScript>().Single(p => p.donePoint);
         Assert.Equal(VillageScene.World.Point(VillageScene.Missions[0].Final)!.Value.Position, final.Transform.Position);
         Arrive(final.Transform.Position);

@@ -180,6 +180,53 @@ public sealed class CameraTests : GameTest
         Assert.Equal(9f, follow.height);
         Hold(body, Vector3.Zero, 6f);
         Assert.Equal(9f - 1f, follow.Transform.Position.Y - body.Transform.Position.Y, 1);
+
+        // Flying high, it rises a share of the climb and looks down more steeply, so the ground stays in view.
+        body.Transform.Position += Vector3.UnitY * 20f;
+        Hold(body, Vector3.Zero, 6f);
+        Assert.Equal(9f - 1f + 20f * follow.helicopterRiseShare, follow.Transform.Position.Y - body.Transform.Position.Y, 1);
+    }
+
+    // The target stands at the origin facing +z, so both cameras want to be behind it (−z).
+    [Theory]
+    [InlineData("chase", "wall")]   // a house wall 4.75 m behind the car
+    [InlineData("chase", "roof")]   // an overhang the camera would sit in
+    [InlineData("orbit", "wall")]
+    public void Cameras_pull_in_in_front_of_solid_geometry_and_ease_back_out(string camera, string fixture)
+    {
+        var e = Host.Engine;
+        var (follow, body) = Chase();
+        var orbit = follow.GetComponent<CarOrbitCamera>()!;
+        if (camera == "orbit")
+        {
+            follow.Enabled = false;
+            orbit.Enabled = true;
+        }
+        var wall = e.Build(() => new Node(e, "Wall").AddComponent<BoxCollider>(c =>
+        {
+            c.Center = fixture == "wall" ? new Vector3(0, 3, -5) : new Vector3(0, 4, -9);
+            c.Size = fixture == "wall" ? new Vector3(30, 12, 0.5f) : new Vector3(30, 2, 8);
+        }));
+        var cam = follow.Transform;
+        float pivotHeight = camera == "orbit" ? orbit.pivotHeight : follow.pivotHeight;
+        Vector3 Pivot() => body.Transform.Position + Vector3.UnitY * pivotHeight;
+        float Reach() => Vector3.Distance(cam.Position, Pivot());
+        float full = camera == "orbit" ? orbit.distance : Vector3.Distance(new Vector3(0, follow.height - 1f, -follow.distance), new Vector3(0, pivotHeight, 0));
+
+        for (int i = 0; i < 150; i++)
+        {
+            Hold(body, Vector3.Zero, Dt);
+            var toCam = cam.Position - Pivot();
+            Assert.False(e.Physics.Raycast(Pivot(), toCam, toCam.Length() + 0.2f), $"frame {i}: the camera at {cam.Position} is behind the {fixture}");
+            Assert.False(wall.Bounds.Contains(cam.Position));
+        }
+        Assert.InRange(Reach(), 1f, full - 1f);
+
+        wall.Node.Destroy();
+        Hold(body, Vector3.Zero, 0.1f);
+        Assert.InRange(Reach(), 1f, full - 0.5f); // out again gently, not in one jump
+        Hold(body, Vector3.Zero, 4f);
+        Assert.Equal(full, Reach(), 1);
     }
 
     [Theory]
@@ -199,7 +246,7 @@ public sealed class CameraTests : GameTest
             e.Input.Axes.SetAxis(CarOrbitCamera.AxisX, 1f);
             Host.Step(1, Dt);
             seen.Add(orbit.y);
-            Assert.Equal(orbit.distance, Vector3.Distance(orbit.Transform.Position, orbit.target!.Position), 3);
+            Assert.Equal(orbit.distance, Vector3.Distance(orbit.Transform.Position, orbit.target!.Position + Vector3.UnitY * orbit.pivotHeight), 3);
         }
         Assert.All(seen, y => Assert.InRange(y, 15f, 80f));
         Assert.Equal(35f + 60f * 250f, orbit.x, 1);

@@ -23,22 +23,28 @@ public class DriveDeviceTests : GameTest
     [InlineData("right", "D")]
     [InlineData("right", "Right")]
     [InlineData("right", "LeftX=1")]
-    public void A_device_gives_the_same_values_frame_by_frame_as_the_mouse(string control, string device)
+    public void A_device_holds_the_pedals_as_the_mouse_does_and_steers_quicker(string control, string device)
     {
         var rig = new DriveRig(Host);
         var byMouse = Press(rig, control, "mouse");
         var byDevice = Press(rig, control, device);
-        Assert.Equal(byMouse, byDevice);
-
-        // And the mouse trace is the button's ramp: 6 frames held, then released.
-        var (x, y) = byMouse[5];
-        float expected = control is "gas" or "brake" ? 0.5f : 0.1f;
+        bool pedal = control is "gas" or "brake";
         float sign = control is "brake" or "left" ? -1f : 1f;
-        float moved = control is "gas" or "brake" ? y : x;
-        float other = control is "gas" or "brake" ? x : y;
-        Assert.Equal(sign * expected, moved, 1e-4f);
-        Assert.Equal(0f, other);
+        float Moved((float x, float y) v) => pedal ? v.y : v.x;
+        float Other((float x, float y) v) => pedal ? v.x : v.y;
+
+        // The mouse trace is the button's ramp: 6 frames held, then released.
+        Assert.Equal(sign * (pedal ? 0.5f : 0.1f), Moved(byMouse[5]), 1e-4f);
         Assert.Equal((0f, 0f), byMouse[^1]);
+        if (pedal)
+        {
+            Assert.Equal(byMouse, byDevice);
+            return;
+        }
+        // Keys and the stick steer four times as fast and centre in a few frames.
+        Assert.Equal(sign * 0.4f, Moved(byDevice[5]), 1e-4f);
+        Assert.All(byDevice, v => Assert.Equal(0f, Other(v)));
+        Assert.Equal(0f, Moved(byDevice[9]), 1e-4f);
     }
 
     static List<(float x, float y)> Press(DriveRig rig, string control, string device)
@@ -88,5 +94,27 @@ public class DriveDeviceTests : GameTest
         rig.StepSeconds(0.3f);
         Assert.True(rig.Button("left").pressing);
         Assert.True(MyCarInput.x < -0.25f);
+    }
+}
+
+public sealed class KeySteeringAtSpeedTests : GameTest
+{
+    [Theory]
+    [InlineData(0f, "D", 1f)]
+    [InlineData(45f, "D", 0.725f)]
+    [InlineData(90f, "D", 0.45f)]
+    [InlineData(90f, "mouse", 1f)] // the on-screen buttons keep their full lock
+    public void Keys_steer_less_the_faster_the_car_goes(float kmh, string device, float expected)
+    {
+        var s = new VehicleScene(Host);
+        var rig = new DriveRig(Host);
+        rig.Hold("right", device);
+        for (int i = 0; i < 90; i++)
+        {
+            s.Body.Velocity = s.Car.Transform.Forward * (kmh / 3.6f);
+            s.Body.AngularVelocity = System.Numerics.Vector3.Zero;
+            rig.Step();
+        }
+        Assert.Equal(expected, MyCarInput.x, 2);
     }
 }

@@ -166,6 +166,7 @@ public static class HudCanvas
         HudIcons.Siren(gui.btnSiren.Node, 110, Palette.BeaconBlue, Color.White);
         KeyHint(siren, Key(gui.btnSiren, Platform.Input.Key.H), BottomLeft, new Vector2(48 + 170 + 40, 48 + 220 + 40 + 140));
         gui.carControllerList.Add(siren);
+        gui.carControllerList.Add(SpeedometerGauge.Build(root));
         return drive;
     }
 

@@ -96,7 +96,7 @@ public static class SettingsCanvas
     /// <summary>Every key of the game, by where it is used. A new key goes into its group's list.</summary>
     static readonly (int heading, int[] lines)[] ControlGroups =
     [
-        (TextId.ControlsDriving, [TextId.ControlsDrive, TextId.ControlsHandbrake, TextId.ControlsSiren, TextId.ControlsCamera, TextId.ControlsMap, TextId.ControlsHelicopter]),
+        (TextId.ControlsDriving, [TextId.ControlsDrive, TextId.ControlsHandbrake, TextId.ControlsRecover, TextId.ControlsSiren, TextId.ControlsCamera, TextId.ControlsMap, TextId.ControlsHelicopter]),
         (TextId.ControlsOnFoot, [TextId.ControlsLook, TextId.ControlsActionFoot, TextId.ControlsAxe, TextId.ControlsSpray]),
         (TextId.ControlsGeneral, [TextId.ControlsPause, TextId.ControlsEnter, TextId.ControlsBoosts, TextId.ControlsFullScreen]),
     ];

@@ -35,7 +35,8 @@ public static class CameraRigTemplate
     public static void AddDriving(Node cameraNode)
     {
         cameraNode.AddComponent<CameraManager>();
-        cameraNode.AddComponent<CarFollowCamera>(c => c.Enabled = false);
+        // Reversing, the chase camera swings round to look the way the car goes.
+        cameraNode.AddComponent<CarFollowCamera>(c => { c.Enabled = false; c.f = false; });
         cameraNode.AddComponent<CarOrbitCamera>(c => c.Enabled = false);
     }
 }

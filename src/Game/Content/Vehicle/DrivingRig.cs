@@ -84,6 +84,7 @@ public static class DrivingRig
                 c.WheelNodes = wheels;
                 c.EngineSound = engineSound;
             });
+            root.AddComponent<VehicleRecovery>();
         }
 
         root.AddComponent<PlayerCar>(p =>
@@ -91,6 +92,8 @@ public static class DrivingRig
             p.rulCamPosition = Part(root, VehicleTemplates.DriverCameraNode)?.Transform;
             p.bumperCamera = Part(root, VehicleTemplates.BumperCameraNode)?.Transform;
             p.manModel = Part(root, VehicleTemplates.DriverNode);
+            p.bodyModel = Part(root, VehicleTemplates.BodyNode);
+            p.cabView = Part(root, VehicleTemplates.CabViewNode);
             p.frontLights = Part(root, VehicleTemplates.FrontLightsNode);
             p.backLights = Part(root, VehicleTemplates.BackLightsNode);
             p.stopLights = Part(root, VehicleTemplates.StopLightsNode);

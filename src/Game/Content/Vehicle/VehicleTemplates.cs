@@ -35,6 +35,7 @@ public static class VehicleTemplates
     public const string ChaseTargetNode = "ChaseTarget";
     public const string MainRotorNode = "MainRotor";
     public const string TailRotorNode = "TailRotor";
+    public const string CabViewNode = "CabView";
 
     static readonly Material BodyMaterial = new(Color.White) { Name = "Vehicle" };
     static readonly Material HeadLightMaterial = new(Color.White) { Name = "HeadLight", Emissive = Palette.SunLampGlow };
@@ -80,6 +81,7 @@ public static class VehicleTemplates
         if (model.MainRotor is { } main) Mesh(root, MainRotorNode, main.Mesh, BodyMaterial, main.Hub, shadows: true);
         if (model.TailRotor is { } tail) Mesh(root, TailRotorNode, tail.Mesh, BodyMaterial, tail.Hub);
 
+        Mesh(root, CabViewNode, CabView(model), BodyMaterial, Vector3.Zero).SetActive(false);
         Mount(root, DriverCameraNode, model.DriverCamera);
         Mount(root, BumperCameraNode, model.BumperCamera);
         Mount(root, ChaseCameraNode, model.ChaseCamera);
@@ -117,6 +119,28 @@ public static class VehicleTemplates
             r.CastShadows = shadows;
         });
         return node;
+    }
+
+    static readonly Color DashColor = Palette.Secondary;
+
+    /// <summary>
+    /// What the driver's seat camera sees of the vehicle instead of its body, whose panels would
+    /// close the view: the dashboard across the bottom, the two windscreen pillars and the roof's
+    /// front edge, so the road shows through the open windscreen between them.
+    /// </summary>
+    static MeshData CabView(VehicleModel model)
+    {
+        var b = new MeshBuilder();
+        var eye = model.DriverCamera;
+        float half = MathF.Max(0.7f, model.ColliderSize.X * 0.5f - 0.08f);
+        float ahead = eye.Z + 0.95f;
+        b.AddBevelledBox(new Vector3(0f, eye.Y - 0.5f, ahead), new Vector3(half * 2f, 0.36f, 0.8f), 0.05f, DashColor);
+        // The instrument hood in front of the driver.
+        b.AddBevelledBox(new Vector3(eye.X, eye.Y - 0.3f, ahead - 0.15f), new Vector3(0.55f, 0.1f, 0.3f), 0.03f, DashColor);
+        foreach (float side in new[] { -1f, 1f })
+            b.AddBox(new Vector3(side * (half - 0.06f), eye.Y - 0.02f, ahead + 0.2f), new Vector3(0.12f, 0.9f, 0.14f), Palette.AmbulanceWhite);
+        b.AddBox(new Vector3(0f, eye.Y + 0.42f, ahead + 0.1f), new Vector3(half * 2f, 0.14f, 0.5f), Palette.AmbulanceWhite);
+        return b.Build();
     }
 
     static void Mount(Node root, string name, Vector3 position) =>

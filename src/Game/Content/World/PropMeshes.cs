@@ -36,6 +36,8 @@ internal static class PropMeshes
         float ridge = d * 0.38f;
         GableRoof(w + 0.8f, d + 0.9f, ridge, 0.15f + h, roof, wall, w, d, solid);
         boxes.Add((new Vector3(0f, (0.15f + h + ridge * 0.5f) * 0.5f, 0f), new Vector3(w, 0.15f + h + ridge * 0.5f, d)));
+        // The roof's upper half as a narrower step, so nothing landing on it sinks into the slopes.
+        boxes.Add((new Vector3(0f, 0.15f + h + ridge * 0.75f + 0.1f, 0f), new Vector3(w, ridge * 0.5f + 0.2f, d * 0.5f)));
         // Door off centre, windows either side and on the gable ends.
         float doorX = -w * 0.2f;
         solid.AddBox(new Vector3(doorX, 0.15f + 1.05f, d * 0.5f + 0.04f), new Vector3(0.95f, 2.1f, 0.1f), Palette.Door);
@@ -72,6 +74,7 @@ internal static class PropMeshes
         solid.AddBox(new Vector3(0f, 0.15f + 1.9f, d * 0.5f + 0.05f), new Vector3(w * 0.45f, 3.8f, 0.1f), Palette.Door);
         solid.AddBox(new Vector3(0f, 0.15f + 1.9f, d * 0.5f + 0.1f), new Vector3(w * 0.45f, 0.2f, 0.05f), Palette.Fence);
         boxes.Add((new Vector3(0f, (0.15f + h + ridge * 0.5f) * 0.5f, 0f), new Vector3(w, 0.15f + h + ridge * 0.5f, d)));
+        boxes.Add((new Vector3(0f, 0.15f + h + ridge * 0.75f + 0.1f, 0f), new Vector3(w * 0.5f, ridge * 0.5f + 0.2f, d)));
     }
 
     static void Silo(float w, float drop, MeshBuilder solid, List<(Vector3, Vector3)> boxes)

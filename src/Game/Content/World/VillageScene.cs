@@ -46,6 +46,7 @@ public static class VillageScene
         w.AddRenderers(new Node(e, "Map"));
         AddColliders(e, w.Collision);
         AddWorldPoints(e, w);
+        new Node(e, "RecoveryLanes").AddComponent<RecoveryLanes>(r => r.world = w);
         foreach (var path in AddWaypointPaths(e, w))
         {
             path.AddComponent<MyWPSystem>();
@@ -184,6 +185,7 @@ public static class VillageScene
             m.fSound = sounds.Get(GameSounds.Fail);
             m.coinSound = sounds.Get(GameSounds.Coin);
             m.fireDoneSound = sounds.Get(GameSounds.Right);
+            m.arrivalSound = sounds.Get(GameSounds.Right);
             m.fireAdditionalSound = sounds.Get(GameSounds.Fire);
             m.sirenAudioClip = sounds.Get(GameSounds.SirenHiLo);
             m.radioAudioClip = sounds.Get(GameSounds.RadioChatter);

@@ -38,19 +38,27 @@ public static class VillageSceneTemplates
     static readonly Lazy<MeshData> beam = new(BuildBeam);
     static readonly Lazy<MeshData> arrow = new(BuildArrow);
     static readonly Lazy<MeshData> target = new(BuildTarget);
-    static readonly Lazy<MeshData> bay = new(() => Frame(3.2f, 7f, 0.35f, HighVis));
-    static readonly Lazy<MeshData> finalRing = new(() => Ring(4.5f, 0.5f, 24, Red));
+    static readonly Lazy<MeshData> bay = new(() => Frame(DestinationPointScript.BayWidth, DestinationPointScript.BayLength, 0.35f, HighVis));
+    static readonly Lazy<MeshData> finalRing = new(() => Ring(DestinationPointScript.RingRadius, 0.5f, 24, Red));
     static readonly Lazy<MeshData> dropZone = new(() => Ring(1.6f, 0.3f, 20, HighVis));
 
-    /// <summary>A point the vehicle drives to: a trigger column (resized by the point when it is set).</summary>
+    /// <summary>A point the vehicle drives to: a bay-shaped box and a ring-shaped cylinder trigger; setting the point keeps the one it needs.</summary>
     public static readonly NodeTemplate DestinationPoint = new(DestinationPointName, root =>
     {
+        // Centred a little above the spot, so the zone reaches into uneven ground and up through any body.
         root.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = DestinationPointScript.VehicleTriggerSize;
-            // Centred a little above the spot, so the column reaches into uneven ground and up through any body.
+            c.Size = DestinationPointScript.BaySize;
             c.Center = new Vector3(0f, 1.5f, 0f);
+        });
+        root.AddComponent<CylinderCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = DestinationPointScript.RingRadius;
+            c.Height = DestinationPointScript.ZoneHeight;
+            c.Center = new Vector3(0f, 1.5f, 0f);
+            c.Enabled = false;
         });
         root.AddComponent<DestinationPointScript>();
     });

@@ -71,12 +71,13 @@ public sealed class CameraManager : Component, IMissionCameras
                 SetTouchpad(false);
                 ShowDriver(false);
                 break;
-            default:
+            case 3:
                 SetCameras(follow: false, orbit: false);
                 Mount(cam, bumperCameraTransform);
                 SetTouchpad(false);
                 break;
         }
+        PlayerCar.playerCar?.ShowCabView(cState == 2);
     }
 
     public void CarCamera()
@@ -86,9 +87,15 @@ public sealed class CameraManager : Component, IMissionCameras
         if (introCamera != null) introCamera.Enabled = false;
         (mainCameraTransform ?? Transform).Node.SetParent(null);
         if (carFollowCamera != null) carFollowCamera.Enabled = true;
+        PlayerCar.playerCar?.ShowCabView(false);
     }
 
-    public void FPSCamera() => Node.SetActive(false);
+    public void FPSCamera()
+    {
+        // Someone walking past sees the whole vehicle.
+        PlayerCar.playerCar?.ShowCabView(false);
+        Node.SetActive(false);
+    }
 
     void SetCameras(bool follow, bool orbit)
     {

@@ -28,6 +28,26 @@ public sealed class CarFollowCamera : Component
     public float tiltAngle;
     /// <summary>Follow in the physics step (the helicopter) instead of after each frame.</summary>
     public bool fixedUpdate;
+    /// <summary>Replaces <see cref="distance"/> in helicopter mode: behind the whole machine, rotor and tail.</summary>
+    public float helicopterDistance = 15f;
+    /// <summary>Replaces <see cref="heightDamping"/> in helicopter mode: a fast climb must not leave the machine above the view.</summary>
+    public float helicopterHeightDamping = 4f;
+    /// <summary>Height over the target's origin the occlusion ray starts from, m: above the roof, so a kerb or a fence beside the car does not pull the camera in.</summary>
+    public float pivotHeight = 2f;
+    public readonly CameraOcclusion occlusion = new();
+
+    /// <summary>
+    /// In helicopter mode the camera climbs this share of the height gained since the take-off, up
+    /// to <see cref="helicopterMaxRise"/> m, so that it looks down more steeply the higher the flight
+    /// and the ground with the marker stays in view.
+    /// </summary>
+    public float helicopterRiseShare = 0.3f, helicopterMaxRise = 12f;
+
+    float startHeight;
+
+    // The camera's own height and yaw, before the occlusion pulls it in: they damp towards the wanted ones.
+    float boomHeight;
+    bool hasBoom;
 
     internal static void ResetStatics() => instance = null;
 
@@ -40,6 +60,12 @@ public sealed class CarFollowCamera : Component
 
     protected override void OnStart() => Acquire();
 
+    protected override void OnEnable()
+    {
+        hasBoom = false;
+        occlusion.Reset();
+    }
+
     void Acquire()
     {
         if (playerCar == null)
@@ -49,11 +75,14 @@ public sealed class CarFollowCamera : Component
             playerCar = go.Transform;
         }
         playerRigid = playerCar.Node.GetComponent<Rigidbody>();
+        startHeight = playerCar.Position.Y;
         cam = GetComponent<Camera>();
         if (PlayerCar.HelicopterMode)
         {
             fixedUpdate = true;
             height = helicopterHeight;
+            distance = helicopterDistance;
+            heightDamping = helicopterHeightDamping;
         }
     }
 
@@ -95,7 +124,7 @@ public sealed class CarFollowCamera : Component
         float vz = Vector3.Dot(TargetVelocity, playerCar.Forward);
         float wantedYaw = playerCar.EulerAngles.Y;
         float currentYaw = t.EulerAngles.Y;
-        float currentHeight = t.Position.Y;
+        float currentHeight = hasBoom ? boomHeight : t.Position.Y;
 
         if (f) rotationDamping = ForwardDamping(s);
         else if (3f * vz <= -1f)
@@ -114,8 +143,12 @@ public sealed class CarFollowCamera : Component
         var back = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f)));
         var pos = target - back * distance;
         float wantedHeight = target.Y + height + MathF.Min(s / 20f, 1f) - 1f;
+        if (fixedUpdate) wantedHeight += Math.Clamp((target.Y - startHeight) * helicopterRiseShare, 0f, helicopterMaxRise);
         pos.Y = currentHeight + (wantedHeight - currentHeight) * Math.Clamp(heightDamping * dt, 0f, 1f);
-        t.Position = pos;
+        boomHeight = pos.Y;
+        hasBoom = true;
+        // The pivot stands straight over the target, so pulling in keeps the camera's yaw.
+        t.Position = occlusion.Resolve(Engine.Physics, target + Vector3.UnitY * pivotHeight, pos, dt);
         t.LookAt(target + Vector3.UnitY * heightOffset);
         var e = t.EulerAngles;
         t.Rotation = Euler.ToQuaternion(e.X, e.Y, Math.Clamp(tiltAngle, -10f, 10f));

@@ -16,6 +16,11 @@ public sealed class CarOrbitCamera : Component
     public float yMaxLimit = 80f;
     /// <summary>Yaw and pitch, degrees.</summary>
     public float x, y;
+    /// <summary>The orbit's centre over the target's origin, m.</summary>
+    public float pivotHeight = 1.5f;
+    public readonly CameraOcclusion occlusion = new();
+
+    protected override void OnEnable() => occlusion.Reset();
 
     protected override void OnStart()
     {
@@ -41,7 +46,11 @@ public sealed class CarOrbitCamera : Component
         y -= input.GetAxis(AxisY) * ySpeed;
         y = ClampAngle(y, yMinLimit, yMaxLimit);
         var rotation = Euler.ToQuaternion(y, x, 0f);
-        var position = Vector3.Transform(new Vector3(0f, 0f, -distance), rotation) + target.Position;
+        // Round the middle of the vehicle rather than its wheels' plane; pulled in along the line to
+        // that centre, the view keeps its direction.
+        var pivot = target.Position + Vector3.UnitY * pivotHeight;
+        var position = Vector3.Transform(new Vector3(0f, 0f, -distance), rotation) + pivot;
+        position = occlusion.Resolve(Engine.Physics, pivot, position, Time.DeltaTime);
         Transform.SetPositionAndRotation(position, rotation);
     }
 

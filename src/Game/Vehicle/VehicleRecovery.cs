@@ -1,0 +1,126 @@
+using System.Numerics;
+using Lifeline.Game.Missions;
+using Lifeline.Platform.Animation;
+using Lifeline.Platform.Physics;
+using Lifeline.Platform.Vehicles;
+
+namespace Lifeline.Game.Vehicle;
+
+/// <summary>
+/// Puts a car that can no longer drive back on the nearest lane, upright and facing the lane's way,
+/// under a short fade: overturned, in the water, or held on the gas for seconds without moving.
+/// <see cref="Recover"/> is the one rule; the R key calls it too.
+/// </summary>
+public sealed class VehicleRecovery : Component
+{
+    /// <summary>Seconds on its side or roof before the car is put back.</summary>
+    public float overturnedTime = 2f;
+    /// <summary>Seconds in the water.</summary>
+    public float waterTime = 1f;
+    /// <summary>Seconds with the gas (or the reverse) held and the car practically standing.</summary>
+    public float stuckTime = 3.5f;
+    /// <summary>Below this speed, m/s, a car with the pedal held counts as stuck.</summary>
+    public float stuckSpeed = 0.6f;
+    /// <summary>The car's up axis this close to level or lower (its Y), and it lies on its side.</summary>
+    public float overturnedUp = 0.35f;
+    /// <summary>Height above the lane the car is set down at, m, so its wheels settle onto the road.</summary>
+    public float dropHeight = 0.4f;
+    public const float FadeTime = 0.35f;
+    /// <summary>The car moves while the fade covers the screen.</summary>
+    public const float MoveDelay = 0.2f;
+
+    /// <summary>The world's lanes and water; found in the scene when not set.</summary>
+    public IRecoveryMap? map;
+
+    /// <summary>Time each condition has lasted, s.</summary>
+    public float overturnedFor, waterFor, stuckFor;
+    /// <summary>A recovery is under way (between the fade and the move).</summary>
+    public bool recovering;
+    /// <summary>How many times the car was put back.</summary>
+    public int recoveries;
+
+    CarController? car;
+    Rigidbody? body;
+    bool keyWasDown;
+
+    protected override void OnCreate() => DriveBindings.Ensure(Engine.Input.Bindings);
+
+    protected override void OnStart()
+    {
+        car = GetComponent<CarController>();
+        body = GetComponent<Rigidbody>();
+        map ??= Engine.FindObjectOfType<IRecoveryMap>();
+        if (map == null) Log.Info($"vehicle recovery on '{Node.Name}': the scene has no lane map; a stuck car stays where it is");
+    }
+
+    bool Driving => car != null && car.AcceptInput && !recovering;
+
+    protected override void OnFrame()
+    {
+        bool down = Engine.Input.GetAxis(DriveBindings.Recover) > DriveBindings.HoldThreshold;
+        if (down && !keyWasDown && Driving) Recover();
+        keyWasDown = down;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!Driving)
+        {
+            overturnedFor = waterFor = stuckFor = 0f;
+            return;
+        }
+        float dt = Time.FixedDeltaTime;
+        var position = Transform.Position;
+        overturnedFor = Transform.Up.Y <= overturnedUp ? overturnedFor + dt : 0f;
+        waterFor = map != null && map.InWater(position + Vector3.UnitY * 0.5f) ? waterFor + dt : 0f;
+        float speed = body?.Velocity.Length() ?? 0f;
+        bool pedal = MathF.Abs(MyCarInput.y) > 0.5f;
+        stuckFor = pedal && speed < stuckSpeed ? stuckFor + dt : 0f;
+        if (overturnedFor >= overturnedTime || waterFor >= waterTime || stuckFor >= stuckTime) Recover();
+    }
+
+    /// <summary>Fades the screen and, under the fade, sets the car upright on the nearest lane.</summary>
+    public void Recover()
+    {
+        if (recovering || IsDestroyed) return;
+        recovering = true;
+        MissionLinks.Hud?.ShowFade(FadeTime);
+        Tween.DelayedCall(MoveDelay, () => { if (!IsDestroyed) PutBack(); });
+    }
+
+    /// <summary>Towards the point the player drives to, when there is one; else the way the car faces.</summary>
+    Vector3 WayOn(Vector3 position)
+    {
+        foreach (var point in Engine.FindObjectsOfType<DestinationPointScript>())
+            if (point.activePoint)
+            {
+                var to = point.dpPosition - position;
+                to.Y = 0f;
+                if (to.LengthSquared() > 1f) return to;
+            }
+        return Transform.Forward;
+    }
+
+    void PutBack()
+    {
+        recovering = false;
+        overturnedFor = waterFor = stuckFor = 0f;
+        var position = Transform.Position;
+        if (map == null || !map.NearestLane(position, WayOn(position), out var point, out var direction))
+        {
+            Log.Warn($"vehicle recovery on '{Node.Name}': no lane near {position}; set upright where it stands");
+            point = position;
+            direction = Transform.Forward with { Y = 0f };
+        }
+        if (direction.LengthSquared() < 1e-6f) direction = Vector3.UnitZ;
+        direction = Vector3.Normalize(direction);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Z));
+        Transform.SetPositionAndRotation(point + Vector3.UnitY * dropHeight, rotation);
+        if (body != null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        recoveries++;
+    }
+}
