@@ -13,14 +13,27 @@ public static class Program
             case "runtime": RuntimeBench.Run(); return 0;
             case "physics": PhysicsBench.Run(); return 0;
             case "render":
+            {
                 int? level = args.Length > 2 && args[1] == "--level" && int.TryParse(args[2], out int l) ? l : null;
-                return RenderBench.Run(SandboxScene.Build, SandboxScene.Name, level);
+                int code = RenderBench.Run(SandboxScene.Build, SandboxScene.Name, level);
+                return code != 0 ? code : WorldRenderBench.Run(level is { } one ? [one] : [0, 1, 2]);
+            }
+            case "render-world":
+            {
+                // render-world [--level N] [--traffic] [--shot FILE]
+                int at = Array.IndexOf(args, "--level");
+                int? level = at > 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int l) ? l : null;
+                int shotAt = Array.IndexOf(args, "--shot");
+                string? shot = shotAt > 0 && shotAt + 1 < args.Length ? Path.GetFullPath(args[shotAt + 1]) : null;
+                return WorldRenderBench.Run(level is { } one ? [one] : [0, 1, 2], args.Contains("--traffic"), shot);
+            }
             case "startup": return StartupBench.Run();
+            case "world": return WorldBench.Run();
             case "village": return VillageBuildBench.Run();
             case "render-check":
                 return RenderBench.Run(e => RenderCheckScene.Build(e, withMinimap: false), RenderCheckScene.Name, null);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics, render [--level N], render-check, startup, village)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics, render [--level N], render-world [--level N] [--traffic] [--shot FILE], render-check, startup, village, world)");
                 return 2;
         }
     }

@@ -31,7 +31,6 @@ public static class RenderBench
         if (qualityLevel is { } level) engine.Quality.Level = level;
         GameRandom.Seed(20261222);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(RaylibRenderer.WindowHints(engine.Quality));
         Raylib.InitWindow(1280, 720, "Lifeline render bench");
         if (!Raylib.IsWindowReady())
         {

@@ -26,7 +26,10 @@ public sealed class DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Route();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | RaylibRenderer.WindowHints(engine.Quality));
+        // The saved graphics level before anything is drawn, so the menu already draws at it. The
+        // window itself never multisamples: the renderer filters edges, which can be switched at once.
+        Lifeline.Game.Environment.AutoGraphics.ApplySaved(engine);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Lifeline");
         if (!Raylib.IsWindowReady())
         {
@@ -49,14 +52,8 @@ public sealed class DesktopHost
             renderer = new RaylibRenderer(engine);
             RegisterScenes(engine);
             Lifeline.Platform.Services.Clipboard.Current = new DesktopClipboard();
-            // Music takes a moment to render: start on it while the start scene shows.
-            _ = Task.Run(() => ContentSounds.Sounds.BuildAll());
-            // The garage's models too, so the menu scene only has to place them.
-            _ = Task.Run(() =>
-            {
-                for (int i = 0; i < Lifeline.Game.Content.Models.VehicleModels.Count; i++)
-                    Lifeline.Game.Content.Models.VehicleModels.Get(i);
-            });
+            // Sounds, models and the village take a moment to make: start on them while the start scene shows.
+            _ = Preload.Start();
 
             IReadOnlyList<string> scenes = options.Scenes.Count > 0 ? options.Scenes : [GameScenes.Start];
             int visit = 0;

@@ -230,6 +230,14 @@ public sealed class UiRenderer : IDisposable
     {
         if (raw.Texture == null || raw.Texture.NativeTextureId == 0) return;
         var uv = raw.UvRect; // +V up, as the UI space
+        if (raw.Texture is RenderTarget target && Lifeline.Platform.Engine.HasCurrent)
+        {
+            // Tells the renderer the picture is wanted, and at what size.
+            var shown = ToScreen(raw.Rect, raw.Rect.Rect);
+            target.LastShownFrame = Lifeline.Platform.Engine.Current.Time.FrameCount;
+            target.ShownWidth = (int)MathF.Ceiling(shown.Width / Math.Max(uv.Width, 1e-3f));
+            target.ShownHeight = (int)MathF.Ceiling(shown.Height / Math.Max(uv.Height, 1e-3f));
+        }
         DrawTexture(raw.Rect, raw.Rect.Rect, raw.Texture, new PRect(uv.X, 1 - uv.Y - uv.Height, uv.Width, uv.Height), ToRay(color));
     }
 

@@ -51,7 +51,7 @@ internal sealed class ParticleDrawer : IDisposable
                     Rlgl.SetBlendMode(blend == ParticleBlend.Alpha ? BlendMode.Alpha : BlendMode.Additive);
                     any = true;
                 }
-                DrawEmitter(e, view.Position, right, up, fog, blend == ParticleBlend.Additive ? glow : 1f);
+                DrawEmitter(e, view.Position, view.Forward, right, up, fog, blend == ParticleBlend.Additive ? glow : 1f);
             }
             if (any) Rlgl.DrawRenderBatchActive();
         }
@@ -60,7 +60,7 @@ internal sealed class ParticleDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    void DrawEmitter(ParticleEmitter e, Vector3 eye, Vector3 right, Vector3 up, Vector2 fog, float glow)
+    void DrawEmitter(ParticleEmitter e, Vector3 eye, Vector3 forward, Vector3 right, Vector3 up, Vector2 fog, float glow)
     {
         var toWorld = e.SimulationToWorld;
         float scale = 1f;
@@ -83,6 +83,8 @@ internal sealed class ParticleDrawer : IDisposable
                 var pos = Vector3.Transform(p.Position, toWorld);
                 float half = e.SizeOf(p) * scale * 0.5f;
                 if (half <= 0) continue;
+                // Behind the eye it cannot be seen (rain falls all around the vehicle): not worth its vertices.
+                if (Vector3.Dot(pos - eye, forward) < -(half + 1f)) continue;
                 PColor c = e.ColorOf(p);
                 float alpha = c.A;
                 if (fog.Y > 0)

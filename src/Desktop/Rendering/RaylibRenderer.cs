@@ -13,7 +13,9 @@ namespace Lifeline.Desktop.Rendering;
 /// Draws the engine's rendering model with Raylib: per camera (texture cameras first, then the
 /// screen cameras by depth) the sky or clear colour, opaque merged chunks and meshes with one lit
 /// shader, transparent meshes back to front, then particles; the sun's shadow map when the
-/// quality has shadows; a vignette last. Call <see cref="Draw"/> between BeginDrawing and EndDrawing.
+/// quality has shadows; a vignette last. With anti-aliasing on or a render scale under 1 the screen
+/// cameras draw into an off-screen picture, which is then filtered and scaled onto the window, so
+/// both settings apply on the next frame. Call <see cref="Draw"/> between BeginDrawing and EndDrawing.
 /// Raylib's matrices are the transpose of System.Numerics', so every matrix is transposed on the way in.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
@@ -30,14 +32,23 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly ParticleDrawer particles = new();
     readonly List<MeshRenderer> casters = new();
     readonly List<StaticChunk> casterChunks = new();
-    readonly int windowSamples;
+    RenderTexture2D sceneTarget;
 
-    Shader lit, depth, vignette;
+    Shader lit, depth, vignette, composite;
     Raylib_cs.Material litMaterial, depthMaterial;
     Texture2D white;
     // Uniform locations of the lit shader.
     int uSunDir, uSunColor, uAmbient, uEmissive, uUnlit, uCameraPos, uFogColor, uFogRange, uShadowMode,
-        uShadowStrength, uShadowTexel, uGrade, uLightVP, uVigResolution, uVigIntensity;
+        uShadowStrength, uShadowTexel, uGrade, uLightVP, uVigResolution, uVigIntensity,
+        uCompTexel, uCompEdge, uCompExact, uCompResolution, uCompVignette, uInstanced, uInstanceAttrib;
+    // Fewer repeats than this are drawn one by one: an instanced call has its own upload to pay.
+    const int MinInstances = 3;
+    Matrix4x4[] instanceMatrices = new Matrix4x4[64];
+    readonly Comparison<MeshRenderer> byMaterialAndMesh = static (a, b) =>
+    {
+        int c = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.SharedMaterial).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.SharedMaterial));
+        return c != 0 ? c : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Mesh).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Mesh));
+    };
     PMaterial? boundMaterial;
     int boundVersion;
     float glow = 1f;
@@ -50,21 +61,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
     static bool ClearsWholeScreen(Camera cam) =>
         cam.ClearFlags is CameraClearFlags.Sky or CameraClearFlags.SolidColor && cam.Viewport == ViewportRect.Full;
 
-    /// <summary>Window flags the quality asks for. Multisampling must be requested before the window opens.</summary>
-    public static ConfigFlags WindowHints(QualitySettings quality) =>
-        quality.AntiAliasing > 0 ? ConfigFlags.Msaa4xHint : 0;
-
     /// <summary>Creates the GPU side; the window must be open.</summary>
     public RaylibRenderer(Engine engine)
     {
         this.engine = engine;
         rendering = engine.Rendering;
         rendering.AutoCull = false; // culled here, for the window's size, just before drawing
-        windowSamples = engine.Quality.AntiAliasing;
 
         lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         vignette = Raylib.LoadShaderFromMemory(ShaderSources.ScreenVertex, ShaderSources.VignetteFragment);
+        composite = Raylib.LoadShaderFromMemory(ShaderSources.CompositeVertex, ShaderSources.CompositeFragment);
+        if (!Raylib.IsShaderValid(composite)) Log.Error("the screen filter did not compile; the 3D view is drawn unfiltered");
         if (!Raylib.IsShaderValid(lit)) Log.Error("the scene shader did not compile; meshes are drawn unlit");
 
         uSunDir = Raylib.GetShaderLocation(lit, "sunDir");
@@ -81,8 +89,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
         uGrade = Raylib.GetShaderLocation(lit, "grade");
         uLightVP = Raylib.GetShaderLocation(lit, "lightVP");
         lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(lit, "shadowMap");
+        uInstanceAttrib = Raylib.GetShaderLocationAttrib(lit, "instanceTransform");
+        uInstanced = Raylib.GetShaderLocation(lit, "instanced");
         uVigResolution = Raylib.GetShaderLocation(vignette, "resolution");
         uVigIntensity = Raylib.GetShaderLocation(vignette, "intensity");
+        uCompTexel = Raylib.GetShaderLocation(composite, "texel");
+        uCompEdge = Raylib.GetShaderLocation(composite, "edgeFilter");
+        uCompExact = Raylib.GetShaderLocation(composite, "exact");
+        uCompResolution = Raylib.GetShaderLocation(composite, "resolution");
+        uCompVignette = Raylib.GetShaderLocation(composite, "vignette");
 
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         litMaterial = Raylib.LoadMaterialDefault();
@@ -98,14 +113,28 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public Raylib_cs.Material LitMaterial => litMaterial;
 
+    /// <summary>When set, the screen cameras' lit draws of each frame are listed here (cleared per frame), for a benchmark to replay.</summary>
+    internal List<(Mesh mesh, Matrix4x4 model)>? Recording;
+    /// <summary>The last screen camera's view of the recorded frame.</summary>
+    internal CameraView RecordedView;
+    bool recordView;
+
+    /// <summary>The size the screen cameras draw at: the window's, times the render scale.</summary>
+    public static (int w, int h) SceneSize(int windowW, int windowH, float renderScale) =>
+        (Math.Max(1, (int)MathF.Round(windowW * renderScale)), Math.Max(1, (int)MathF.Round(windowH * renderScale)));
+
     public void Draw()
     {
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int windowW = Raylib.GetScreenWidth(), windowH = Raylib.GetScreenHeight();
+        var quality = engine.Quality;
+        bool edgeFilter = quality.AntiAliasing > 0;
+        // Straight onto the window when nothing is to be filtered or scaled: the cheapest path.
+        bool offscreen = (edgeFilter || quality.RenderScale < 1f) && Raylib.IsShaderValid(composite);
+        var (sceneW, sceneH) = offscreen ? SceneSize(windowW, windowH, quality.RenderScale) : (windowW, windowH);
+        var screen = new Vector2(sceneW, sceneH);
         rendering.Cull(screen);
         stats = default;
-        var quality = engine.Quality;
-        if (quality.AntiAliasing != windowSamples)
-            Log.WarnOnce("msaa-restart", "anti-aliasing changes take effect when the game next starts");
+        Recording?.Clear();
 
         var volume = rendering.Volume;
         glow = volume is { Bloom: true } ? 1f + MathF.Max(0f, volume.BloomIntensity) : 1f;
@@ -122,15 +151,63 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (cam.TargetTexture == null && !screenCleared)
             {
                 screenCleared = true;
+                if (offscreen) Raylib.BeginTextureMode(EnsureSceneTarget(sceneW, sceneH));
                 if (!ClearsWholeScreen(cam)) Raylib.ClearBackground(NoCameraColor);
             }
+            else if (cam.TargetTexture != null && !TextureViewWanted(cam)) continue;
             DrawView(views[i], screen, shadows);
         }
         if (!screenCleared) Raylib.ClearBackground(NoCameraColor);
         stats.Cameras = views.Count;
 
-        if (volume is { Vignette: true } && volume.VignetteIntensity > 0) DrawVignette(screen, volume.VignetteIntensity);
+        float vignetteIntensity = volume is { Vignette: true } ? Math.Clamp(volume.VignetteIntensity, 0f, 1f) : 0f;
+        if (offscreen && screenCleared)
+        {
+            Raylib.EndTextureMode();
+            Composite(windowW, windowH, edgeFilter, vignetteIntensity);
+        }
+        else if (vignetteIntensity > 0) DrawVignette(new Vector2(windowW, windowH), vignetteIntensity);
         meshes.EndFrame();
+    }
+
+    RenderTexture2D EnsureSceneTarget(int w, int h)
+    {
+        if (sceneTarget.Id != 0 && sceneTarget.Texture.Width == w && sceneTarget.Texture.Height == h) return sceneTarget;
+        if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
+        sceneTarget = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+        return sceneTarget;
+    }
+
+    /// <summary>The off-screen 3D view onto the whole window, filtered and with the vignette in the same pass.</summary>
+    void Composite(int windowW, int windowH, bool edgeFilter, float vignetteIntensity)
+    {
+        var tex = sceneTarget.Texture;
+        Raylib.SetShaderValue(composite, uCompTexel, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(composite, uCompEdge, edgeFilter ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(composite, uCompExact, tex.Width == windowW && tex.Height == windowH ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(composite, uCompResolution, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(composite, uCompVignette, vignetteIntensity, ShaderUniformDataType.Float);
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(composite);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, windowW, windowH), Vector2.Zero, 0f, RColor.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// Whether a camera drawing into a texture is worth its pass this frame: only when the picture
+    /// was shown since it was last drawn (a hidden minimap costs nothing), when it has never been
+    /// drawn, or when the camera has just been switched on (the full map, drawn before it is first shown).
+    /// </summary>
+    bool TextureViewWanted(Camera cam)
+    {
+        var target = cam.TargetTexture!;
+        long frame = engine.Time.FrameCount;
+        bool fresh = cam.LastListedFrame < frame - 1;
+        cam.LastListedFrame = frame;
+        if (target.FitToShownSize) FitToShown(target);
+        return target.WantsRedraw(frame, fresh);
     }
 
     void SetSceneUniforms(PostProcessVolume? volume)
@@ -151,6 +228,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
             : new Vector4(1, 1, 1, 0);
         Raylib.SetShaderValue(lit, uGrade, grade, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(lit, uShadowStrength, sun?.ShadowStrength ?? 0f, ShaderUniformDataType.Float);
+    }
+
+    readonly Dictionary<RenderTarget, (int w, int h)> builtSizes = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Resizes a picture to the pixels it is shown at, within a quarter and twice its built size; only on a real change, so a resize is rare.</summary>
+    void FitToShown(RenderTarget target)
+    {
+        if (target.ShownWidth <= 0 || target.ShownHeight <= 0) return;
+        if (!builtSizes.TryGetValue(target, out var built)) builtSizes[target] = built = (target.Width, target.Height);
+        int w = Math.Clamp(target.ShownWidth, Math.Max(1, built.w / 4), built.w * 2);
+        int h = Math.Clamp(target.ShownHeight, Math.Max(1, built.h / 4), built.h * 2);
+        if (Math.Abs(w - target.Width) > 2 || Math.Abs(h - target.Height) > 2) target.Resize(w, h);
     }
 
     // ---- shadows ----
@@ -242,9 +331,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.SetShaderValue(lit, uFogRange, fog, ShaderUniformDataType.Vec2);
         if (!shadows) Raylib.SetShaderValue(lit, uShadowMode, 0, ShaderUniformDataType.Int);
         boundMaterial = null;
+        recordView = Recording != null && !toTexture;
+        if (recordView) RecordedView = view;
 
         foreach (var chunk in list.Chunks) DrawLit(chunk.Mesh, chunk.Material, Matrix4x4.Identity);
-        foreach (var r in list.Opaque) DrawLit(r.Mesh!, r.SharedMaterial, r.Transform.LocalToWorldMatrix);
+        DrawOpaque(list.Opaque);
         if (list.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -266,6 +357,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             cam.TargetTexture!.NativeTextureId = (int)rt.Texture.Id;
             cam.TargetTexture.LastDrawnFrame = engine.Time.FrameCount;
         }
+
     }
 
     /// <summary>The pixel row of the horizon in the viewport, so the sky gradient ends there.</summary>
@@ -312,6 +404,48 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (partial) Rlgl.DisableScissorTest();
     }
 
+    /// <summary>Loose opaque meshes, grouped by material and mesh: a mesh repeated (traffic cars' bodies and wheels) goes in one instanced call.</summary>
+    void DrawOpaque(List<MeshRenderer> opaque)
+    {
+        if (opaque.Count > 1) opaque.Sort(byMaterialAndMesh);
+        bool canInstance = uInstanceAttrib >= 0 && uInstanced >= 0;
+        for (int i = 0; i < opaque.Count;)
+        {
+            var first = opaque[i];
+            int end = i + 1;
+            while (end < opaque.Count && ReferenceEquals(opaque[end].Mesh, first.Mesh) && ReferenceEquals(opaque[end].SharedMaterial, first.SharedMaterial)) end++;
+            if (canInstance && end - i >= MinInstances) DrawInstanced(opaque, i, end);
+            else
+                for (int k = i; k < end; k++) DrawLit(opaque[k].Mesh!, opaque[k].SharedMaterial, opaque[k].Transform.LocalToWorldMatrix);
+            i = end;
+        }
+    }
+
+    void DrawInstanced(List<MeshRenderer> opaque, int start, int end)
+    {
+        var first = opaque[start];
+        if (!meshes.TryGet(first.Mesh!, out var gpu)) return;
+        int n = end - start;
+        if (instanceMatrices.Length < n) instanceMatrices = new Matrix4x4[Math.Max(n, instanceMatrices.Length * 2)];
+        for (int k = 0; k < n; k++)
+        {
+            var model = opaque[start + k].Transform.LocalToWorldMatrix;
+            instanceMatrices[k] = Matrix4x4.Transpose(model);
+            if (recordView) Recording!.Add((gpu, model));
+        }
+        var material = first.SharedMaterial;
+        if (!ReferenceEquals(material, boundMaterial) || material.Version != boundVersion) Bind(material);
+        Raylib.SetShaderValue(lit, uInstanced, 1, ShaderUniformDataType.Int);
+        // This raylib feeds the instance matrices to the attribute at the model matrix's slot.
+        int modelSlot = lit.Locs[(int)ShaderLocationIndex.MatrixModel];
+        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = uInstanceAttrib;
+        Raylib.DrawMeshInstanced(gpu, litMaterial, instanceMatrices, n);
+        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = modelSlot;
+        Raylib.SetShaderValue(lit, uInstanced, 0, ShaderUniformDataType.Int);
+        stats.DrawCalls++;
+        stats.Triangles += gpu.TriangleCount * n;
+    }
+
     void DrawLit(MeshData mesh, PMaterial material, in Matrix4x4 model)
     {
         if (!meshes.TryGet(mesh, out var gpu)) return;
@@ -319,6 +453,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.DrawMesh(gpu, litMaterial, Matrix4x4.Transpose(model));
         stats.DrawCalls++;
         stats.Triangles += gpu.TriangleCount;
+        if (recordView) Recording!.Add((gpu, model));
     }
 
     void Bind(PMaterial m)
@@ -373,11 +508,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var map in shadowMaps) map.Dispose();
         targets.Dispose();
         meshes.Dispose();
+        if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
         // The materials' maps are ours; their shaders are unloaded below, not through the material.
         Raylib.MemFree(litMaterial.Maps);
         Raylib.MemFree(depthMaterial.Maps);
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(depth);
         Raylib.UnloadShader(vignette);
+        Raylib.UnloadShader(composite);
     }
 }

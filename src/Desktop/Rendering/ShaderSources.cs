@@ -13,6 +13,9 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
+        // Repeated meshes come in one call, each with its own model matrix; mvp is then view and projection only.
+        in mat4 instanceTransform;
+        uniform int instanced;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -20,13 +23,24 @@ internal static class ShaderSources
         out vec4 fragLight;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec4 world;
+            if (instanced != 0)
+            {
+                world = instanceTransform * local;
+                fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+                gl_Position = mvp * world;
+            }
+            else
+            {
+                world = matModel * local;
+                fragNormal = normalize(mat3(matNormal) * vertexNormal);
+                gl_Position = mvp * local;
+            }
             fragWorld = world.xyz;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
             fragColor = vertexColor;
             fragUv = vertexTexCoord;
             fragLight = lightVP * world;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -135,6 +149,73 @@ internal static class ShaderSources
             uv.x *= resolution.x / resolution.y;
             float d = length(uv);
             finalColor = vec4(0.0, 0.0, 0.0, smoothstep(0.45, 1.0, d) * intensity);
+        }
+        """;
+
+    public const string CompositeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main() { uv = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    /// <summary>
+    /// The 3D view onto the window: scaled up bilinearly, with an edge filter in place of
+    /// multisampling (a few taps of luma along the edge found across it) and the vignette.
+    /// </summary>
+    public const string CompositeFragment = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        uniform int edgeFilter;
+        uniform int exact;
+        uniform vec2 resolution;
+        uniform float vignette;
+        out vec4 finalColor;
+        const vec3 LUMA = vec3(0.299, 0.587, 0.114);
+        // At full scale a window pixel is a texel: fetched unfiltered, the cheapest read there is.
+        vec3 tap(ivec2 p, vec2 at, vec2 offset)
+        {
+            if (exact != 0) return texelFetch(texture0, p + ivec2(offset), 0).rgb;
+            return texture(texture0, at + offset * texel).rgb;
+        }
+        void main()
+        {
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec2 at = exact != 0 ? (gl_FragCoord.xy) * texel : uv;
+            vec3 rgb = tap(p, at, vec2(0.0));
+            if (edgeFilter != 0)
+            {
+                float lM = dot(rgb, LUMA);
+                float lNW = dot(tap(p, at, vec2(-1.0, 1.0)), LUMA);
+                float lNE = dot(tap(p, at, vec2(1.0, 1.0)), LUMA);
+                float lSW = dot(tap(p, at, vec2(-1.0, -1.0)), LUMA);
+                float lSE = dot(tap(p, at, vec2(1.0, -1.0)), LUMA);
+                float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+                float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+                // Flat areas (most of the picture) stop here.
+                if (lMax - lMin > max(0.0312, lMax * 0.125))
+                {
+                    vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+                    float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
+                    float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+                    dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+                    vec3 a = 0.5 * (texture(texture0, at + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, at + dir * (2.0 / 3.0 - 0.5)).rgb);
+                    vec3 b = a * 0.5 + 0.25 * (texture(texture0, at - dir * 0.5).rgb + texture(texture0, at + dir * 0.5).rgb);
+                    float lB = dot(b, LUMA);
+                    rgb = (lB < lMin || lB > lMax) ? a : b;
+                }
+            }
+            if (vignette > 0.0)
+            {
+                vec2 p = gl_FragCoord.xy / resolution - 0.5;
+                p.x *= resolution.x / resolution.y;
+                rgb *= 1.0 - smoothstep(0.45, 1.0, length(p)) * vignette;
+            }
+            finalColor = vec4(rgb, 1.0);
         }
         """;
 }

@@ -226,10 +226,10 @@ public static class TextId
     public const int BubbleRecover = 217;
     public const int ControlsRecover = 218;
     public const int SpeedUnit = 219;
-    public const int ResultTime = 220;
-    public const int ResultTotalStars = 221;
-    public const int BoostsActive = 222;
-    public const int SettingsRestartNote = 223;
+    public const int SettingsRenderScale = 220;
+    public const int ResultTime = 221;
+    public const int ResultTotalStars = 222;
+    public const int BoostsActive = 223;
     public const int GarageUnlockHint = 224;
     public const int ControlsPause = 225;
     public const int ControlsEnter = 226;

@@ -74,6 +74,8 @@ public sealed class AutoGraphics : Component
         int level = LevelFor(aFps);
         MyGameSaver.CShadows = level;
         MyGameSaver.autoGraphics = true;
+        // A slow machine also draws the 3D view smaller, unless the player has chosen a scale.
+        if (!Prefs.HasKey(RenderScale.Key)) RenderScale.Percent = RenderScale.ForFps(aFps);
         SetGraphics(level);
     }
 
@@ -85,7 +87,21 @@ public sealed class AutoGraphics : Component
     {
         if (a is < -1 or > 1) return;
         var engine = Engine.Current;
+        float view = Apply(engine, a);
+        var camera = Camera.Main;
+        if (camera != null) camera.FarClip = view;
+    }
+
+    /// <summary>
+    /// The stored level and render scale onto <paramref name="engine"/>'s quality, before any
+    /// scene or window exists: the window opens with what the player chose.
+    /// </summary>
+    public static void ApplySaved(Engine engine) => Apply(engine, MyGameSaver.CShadows);
+
+    static float Apply(Engine engine, int a)
+    {
         var q = engine.Quality;
+        RenderScale.Apply(engine);
         float view;
         if (android)
         {
@@ -110,8 +126,7 @@ public sealed class AutoGraphics : Component
             q.Level = a switch { 1 => QualitySettings.High, 0 => QualitySettings.Medium, _ => QualitySettings.Low };
             view = q.ViewDistance;
         }
-        var camera = Camera.Main;
-        if (camera != null) camera.FarClip = view;
+        return view;
     }
 
     internal static void ResetStatics()

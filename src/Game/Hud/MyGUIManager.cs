@@ -123,7 +123,7 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     {
         int minutes = (int)Math.Floor(t / 60f);
         int seconds = (int)Math.Floor(t - minutes * 60f);
-        return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+        return TimerText(t, minutes, seconds);
     }
 
     public void SetTimer(int t)
@@ -131,6 +131,18 @@ public sealed partial class MyGUIManager : Component, IMissionHud
         if (textTime == null) return;
         textTime.Content = TimeText(t);
         textTime.Color = t < timeWarnSeconds ? timeWarnColor : timeColor;
+    }
+
+    // The countdown's texts, each made once: the timer ticks every second without allocating.
+    static readonly string?[] timerTexts = new string?[100 * 60];
+
+    static string TimerText(int t, int minutes, int seconds)
+    {
+        if ((uint)t >= (uint)timerTexts.Length) return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+        // The first tick of a countdown makes every text down to zero, so the later ticks find theirs.
+        for (int i = t; i >= 0 && timerTexts[i] == null; i--)
+            timerTexts[i] = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", i / 60, i % 60);
+        return timerTexts[t]!;
     }
 
     public void SetAI(int a, int c)

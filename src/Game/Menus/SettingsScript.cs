@@ -32,8 +32,6 @@ public sealed class SettingsScript : Component
     public Text? carSensText;
     public Text? fpsSensText;
     public Text? musicText;
-    /// <summary>Shown while the chosen graphics level differs from the one the game runs with: the window takes part of it only when it opens.</summary>
-    public Node? restartNote;
 
     /// <summary>Asks before the new game wipes progress.</summary>
     public Node? panelConfirm;
@@ -54,7 +52,6 @@ public sealed class SettingsScript : Component
     public event Action? onClose;
 
     bool wired, closing;
-    int openedShadows;
 
     /// <summary>Opens a fresh settings canvas in the current scene.</summary>
     public static SettingsScript? ShowSettings(Action? actionOnClose)
@@ -132,7 +129,6 @@ public sealed class SettingsScript : Component
         cFPSSens = MyGameSaver.CFPSSens;
         cMusic = MyGameSaver.CMusic;
         cSh = MyGameSaver.CShadows;
-        openedShadows = cSh;
     }
 
     public void SetSettings()
@@ -145,7 +141,6 @@ public sealed class SettingsScript : Component
         if (musicText != null) musicText.Content = (cMusic * 10).ToString(CultureInfo.InvariantCulture) + "%";
         int sh = cSh + 1;
         if (sh >= 0 && sh < cShadowsList.Count) cShadowsList[sh].SetActive(true);
-        restartNote?.SetActive(cSh != openedShadows);
     }
 
     void Close()

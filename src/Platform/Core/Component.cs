@@ -74,6 +74,9 @@ public abstract class Component
     public bool CompareTag(string tag) => Node.CompareTag(tag);
 
     // ---- scheduled calls (scaled time; they keep running while the component is disabled) ----
+    /// <summary>Delegates of the methods scheduled by name on this component, made on first use.</summary>
+    internal Dictionary<string, Action>? namedCalls;
+
     public void Invoke(string methodName, float delay) => Engine.Scheduler.Schedule(this, methodName, delay, -1f);
     public void InvokeRepeating(string methodName, float delay, float interval) =>
         Engine.Scheduler.Schedule(this, methodName, delay, interval);

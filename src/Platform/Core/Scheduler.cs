@@ -26,12 +26,11 @@ public sealed class Scheduler
 
     internal void Schedule(Component owner, string method, float delay, float interval)
     {
-        var m = FindMethod(owner.GetType(), method)
-                ?? throw new MissingMethodException(owner.GetType().Name, method);
+        var call = CallFor(owner, method);
         var e = free.Count > 0 ? free.Pop() : new Entry();
         e.Owner = owner;
         e.Name = method;
-        e.Call = (Action)Delegate.CreateDelegate(typeof(Action), owner, m);
+        e.Call = call;
         e.Due = time.TimeSinceStart + Math.Max(0f, delay);
         e.Interval = interval;
         e.Cancelled = false;
@@ -101,6 +100,18 @@ public sealed class Scheduler
             else entries[w++] = e;
         }
         entries.RemoveRange(w, entries.Count - w);
+    }
+
+    /// <summary>The owner's delegate for a method name, made once: a call rescheduled every second allocates nothing.</summary>
+    static Action CallFor(Component owner, string method)
+    {
+        var calls = owner.namedCalls ??= new Dictionary<string, Action>(1, StringComparer.Ordinal);
+        if (calls.TryGetValue(method, out var call)) return call;
+        var m = FindMethod(owner.GetType(), method)
+                ?? throw new MissingMethodException(owner.GetType().Name, method);
+        call = (Action)Delegate.CreateDelegate(typeof(Action), owner, m);
+        calls.Add(method, call);
+        return call;
     }
 
     internal static MethodInfo? FindMethod(Type t, string name)

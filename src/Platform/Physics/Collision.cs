@@ -1,6 +1,9 @@
 namespace Lifeline.Platform.Physics;
 
-/// <summary>What a collision hook receives: the other collider and where and how hard they met.</summary>
+/// <summary>
+/// What a collision hook receives: the other collider and where and how hard they met. The
+/// engine reuses it after the hook returns: copy what is needed rather than keeping it.
+/// </summary>
 public sealed class Collision
 {
     public Collider Collider { get; internal set; } = null!;

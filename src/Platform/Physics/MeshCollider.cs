@@ -15,6 +15,11 @@ public sealed class MeshCollider : Collider
     TriangleMesh? built;
     Vector3 builtForScale, builtForCenter;
 
+    // Built triangle meshes by source mesh, so a scene loaded again reuses its ground's (they are
+    // read-only once built); the entry goes with the mesh.
+    sealed record Built(TriangleMesh Mesh, Vector3 Scale, Vector3 Center);
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<MeshData, Built> cache = new();
+
     public MeshData? Mesh
     {
         get => mesh;
@@ -27,6 +32,13 @@ public sealed class MeshCollider : Collider
     {
         if (mesh == null || mesh.TriangleCount == 0) return;
         // Re-enabling or moving the node reuses the mesh; only a new scale or offset rebuilds it.
+        if ((built == null || builtForScale != scale || builtForCenter != Center)
+            && cache.TryGetValue(mesh, out var kept) && kept.Scale == scale && kept.Center == Center)
+        {
+            built = kept.Mesh;
+            builtForScale = scale;
+            builtForCenter = Center;
+        }
         if (built == null || builtForScale != scale || builtForCenter != Center)
         {
             var vertices = new JVector[mesh.VertexCount];
@@ -42,6 +54,7 @@ public sealed class MeshCollider : Collider
             built = new TriangleMesh(vertices, indices, true);
             builtForScale = scale;
             builtForCenter = Center;
+            cache.AddOrUpdate(mesh, new Built(built, scale, Center));
         }
         foreach (var s in TriangleShape.CreateAllShapes(built)) into.Add(s);
     }

@@ -29,13 +29,25 @@ public sealed partial class PhysicsWorld
 
     sealed class Pair(Collider a, Collider b, Node? bodyA, Node? bodyB)
     {
-        public readonly Collider A = a, B = b;
-        public readonly Node? BodyA = bodyA, BodyB = bodyB;
+        public Collider A = a, B = b;
+        public Node? BodyA = bodyA, BodyB = bodyB;
         public int Count;
         /// <summary>The enter hooks went out; until then the shapes touched without a contact point.</summary>
         public bool Entered, Waiting;
         public ulong WaitA, WaitB;
         public Vector3 WaitVelocity;
+    }
+
+    // Touching pairs that have parted, kept for the next contact.
+    readonly Stack<Pair> freePairs = new();
+
+    Pair RentPair(Collider a, Collider b)
+    {
+        if (freePairs.Count == 0) return new Pair(a, b, BodyNode(a), BodyNode(b));
+        var p = freePairs.Pop();
+        (p.A, p.B, p.BodyA, p.BodyB, p.Count) = (a, b, BodyNode(a), BodyNode(b), 0);
+        (p.Entered, p.Waiting, p.WaitA, p.WaitB, p.WaitVelocity) = (false, false, 0, 0, default);
+        return p;
     }
 
     readonly record struct Delivery(Pair Pair, bool Enter, bool Trigger, Collision? ForA, Collision? ForB);
@@ -111,7 +123,7 @@ public sealed partial class PhysicsWorld
             if (e.Begin)
             {
                 if (!contactPairs.TryGetValue(key, out var pair))
-                    contactPairs[key] = pair = new Pair(ca, cb, BodyNode(ca), BodyNode(cb));
+                    contactPairs[key] = pair = RentPair(ca, cb);
                 if (++pair.Count != 1 && pair.Entered) continue;
                 var contacts = e.Contacts;
                 int count = e.ContactCount;
@@ -156,8 +168,8 @@ public sealed partial class PhysicsWorld
     {
         pair.Entered = true;
         pair.Waiting = false;
-        var forA = new Collision { Collider = pair.B };
-        var forB = new Collision { Collider = pair.A };
+        var forA = RentCollision(pair.B);
+        var forB = RentCollision(pair.A);
         forA.RelativeVelocity = aIsFirst ? relativeVelocity : -relativeVelocity;
         forB.RelativeVelocity = -forA.RelativeVelocity;
         for (int i = 0; i < count; i++)
@@ -170,12 +182,31 @@ public sealed partial class PhysicsWorld
         deliveries.Add(new Delivery(pair, true, false, forA, forB));
     }
 
-    static Delivery Exit(Pair pair, bool trigger)
+    Delivery Exit(Pair pair, bool trigger)
     {
         if (trigger) return new Delivery(pair, false, true, null, null);
-        var forA = new Collision { Collider = pair.B };
-        var forB = new Collision { Collider = pair.A };
-        return new Delivery(pair, false, false, forA, forB);
+        return new Delivery(pair, false, false, RentCollision(pair.B), RentCollision(pair.A));
+    }
+
+    // Collisions handed to hooks are reused once delivered (a hook must not keep one), with
+    // their contact lists, so touching and parting allocates nothing once the pool has grown.
+    readonly Stack<Collision> freeCollisions = new();
+
+    Collision RentCollision(Collider other)
+    {
+        var c = freeCollisions.Count > 0 ? freeCollisions.Pop() : new Collision();
+        c.Collider = other;
+        c.RelativeVelocity = default;
+        c.contacts.Clear();
+        return c;
+    }
+
+    void ReturnCollision(Collision? c)
+    {
+        if (c == null) return;
+        c.Collider = null!;
+        c.contacts.Clear();
+        freeCollisions.Push(c);
     }
 
     /// <summary>A collider left the world: its touching pairs end now.</summary>
@@ -249,6 +280,16 @@ public sealed partial class PhysicsWorld
             var p = d.Pair;
             Send(p.A.Node, p.BodyA, d, p.B, d.ForA);
             Send(p.B.Node, p.BodyB, d, p.A, d.ForB);
+        }
+        foreach (var d in deliveries)
+        {
+            ReturnCollision(d.ForA);
+            ReturnCollision(d.ForB);
+            if (!d.Enter && !d.Trigger)
+            {
+                (d.Pair.A, d.Pair.B, d.Pair.BodyA, d.Pair.BodyB) = (null!, null!, null, null);
+                freePairs.Push(d.Pair);
+            }
         }
         deliveries.Clear();
     }

@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly Dictionary<ulong, Collider> shapeOwner = new();
     readonly HashSet<ulong> triggerShapes = new();
     readonly List<RigidBodyShape> shapeScratch = new();
+    // Pooled cars come back often: finding their colliders must not allocate.
+    readonly List<Collider> colliderScratch = new();
     bool stepping;
 
     public PhysicsWorld()
@@ -133,9 +135,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         ApplySleep(link);
         MarkShapesDirty(link);
         // Colliders below that belonged to a parent body or stood alone now join this one.
-        var list = new List<Collider>();
+        var list = colliderScratch;
+        list.Clear();
         rb.Node.GetComponentsInChildren(list);
         foreach (var c in list) Enqueue(c);
+        list.Clear();
         body.Velocity = rb.StoredVelocity.ToJ();
         body.AngularVelocity = rb.StoredAngularVelocity.ToJ();
     }
@@ -250,7 +254,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             shapeOwner.Remove(s.ShapeId);
             triggerShapes.Remove(s.ShapeId);
         }
-        if (c.shapes.Count > 0 && !link.Removed) link.Body.RemoveShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+        // A body that goes with its collider takes its shapes along: removing a ground's tens of
+        // thousands of triangles one by one first would only slow the scene change.
+        if (c.shapes.Count > 0 && !link.Removed && link.Owner != c) link.Body.RemoveShapes(c.shapes, MassInertiaUpdateMode.Preserve);
         c.shapes.Clear();
         triggers.Remove(c);
         if (link.Owner == c) DestroyLink(link);

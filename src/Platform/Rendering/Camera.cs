@@ -59,6 +59,9 @@ public sealed class Camera : Component
     /// <summary>Draw into this texture instead of the screen.</summary>
     public RenderTarget? TargetTexture;
 
+    /// <summary>Engine frame this camera was last among the ones to draw, or −2 (kept by the renderer).</summary>
+    public long LastListedFrame { get; set; } = -2;
+
     /// <summary>The enabled screen camera tagged "MainCamera", else the first enabled screen camera, in the current engine.</summary>
     public static Camera? Main => Engine.HasCurrent ? Engine.Current.Rendering.MainCamera : null;
 

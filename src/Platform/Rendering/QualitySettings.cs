@@ -3,14 +3,14 @@ namespace Lifeline.Platform.Rendering;
 /// <summary>
 /// The engine's graphics settings (<see cref="Engine.Quality"/>). Setting <see cref="Level"/>
 /// applies that level's preset; single settings may be changed afterwards. The desktop reads
-/// them every frame, except <see cref="AntiAliasing"/>, which the window takes when it opens.
+/// them every frame, so every change shows on the next frame drawn.
 /// </summary>
 public sealed class QualitySettings
 {
     public const int Low = 0, Medium = 1, High = 2;
 
     int antiAliasing = 4, level = High, shadowMapSize = 2048;
-    float viewDistance = 200f, shadowDistance = 70f;
+    float viewDistance = 200f, shadowDistance = 70f, renderScale = 1f;
     ShadowQuality shadows = ShadowQuality.All;
 
     /// <summary>Fires after any setting changed (once for a whole level change).</summary>
@@ -78,6 +78,30 @@ public sealed class QualitySettings
             }
             if (viewDistance == value) return;
             viewDistance = value;
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>Lowest <see cref="RenderScale"/>: below half the window's resolution the world turns to mush.</summary>
+    public const float MinRenderScale = 0.5f;
+
+    /// <summary>
+    /// Share of the window's width and height the 3D view is drawn at before it is scaled up to
+    /// fill the window (0.5–1); the HUD is always drawn at the window's own resolution.
+    /// </summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set
+        {
+            if (!float.IsFinite(value))
+            {
+                Log.Warn($"render scale {value} is not a number; keeping {renderScale}");
+                return;
+            }
+            float v = Math.Clamp(value, MinRenderScale, 1f);
+            if (v == renderScale) return;
+            renderScale = v;
             Changed?.Invoke();
         }
     }

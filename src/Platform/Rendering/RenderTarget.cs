@@ -26,6 +26,36 @@ public sealed class RenderTarget : ITexture
     /// <summary>Frame (engine frame count) this target was last drawn, or −1.</summary>
     public long LastDrawnFrame { get; set; } = -1;
 
+    /// <summary>Frame the UI last showed this picture, or −1; a camera drawing into an unseen picture is skipped.</summary>
+    public long LastShownFrame { get; set; } = -1;
+
+    /// <summary>Width and height in window pixels the UI last showed the picture at (0 before).</summary>
+    public int ShownWidth { get; set; }
+    public int ShownHeight { get; set; }
+
+    /// <summary>Frames between redraws while shown (1: every frame); a small, slowly changing picture needs fewer.</summary>
+    public int RedrawInterval { get; set; } = 1;
+
+    /// <summary>
+    /// The renderer sizes the texture to the pixels it is shown at (no finer than <see cref="Width"/>
+    /// by <see cref="Height"/> as built times two, no coarser than a quarter of them), so a small
+    /// picture costs a small pass at any window size.
+    /// </summary>
+    public bool FitToShownSize { get; set; }
+
+    /// <summary>
+    /// Whether the camera drawing into this picture should draw it in <paramref name="frame"/>:
+    /// always the first time and when the camera has just been switched on (the full map, ready
+    /// before it is first shown), otherwise only when the UI has shown the last picture and
+    /// <see cref="RedrawInterval"/> frames have passed. A hidden minimap costs nothing.
+    /// </summary>
+    public bool WantsRedraw(long frame, bool cameraJustOn)
+    {
+        if (LastDrawnFrame < 0 || cameraJustOn) return true;
+        if (LastShownFrame < LastDrawnFrame) return false;
+        return frame - LastDrawnFrame >= RedrawInterval;
+    }
+
     public void Resize(int newWidth, int newHeight)
     {
         if (newWidth is < 1 or > 8192 || newHeight is < 1 or > 8192)

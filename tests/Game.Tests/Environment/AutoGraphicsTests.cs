@@ -134,4 +134,47 @@ public sealed class AutoGraphicsTests : GameTest
         AutoGraphics.SetGraphics(level);
         Assert.Equal(90f, q.ViewDistance);
     }
+
+    [Theory]
+    [InlineData(-1, QualitySettings.Low, 0, false, 150f)]
+    [InlineData(0, QualitySettings.Medium, 2, false, 175f)]
+    [InlineData(1, QualitySettings.High, 4, true, 200f)]
+    public void The_stored_level_and_scale_apply_to_a_new_engine_before_any_scene(int stored, int level, int samples, bool shadows, float view)
+    {
+        Store.SetInt("cShadows", stored);
+        Store.SetInt(RenderScale.Key, 75);
+        using var engine = new Engine();
+
+        AutoGraphics.ApplySaved(engine);
+
+        var q = engine.Quality;
+        Assert.Equal((level, samples, shadows, view, 0.75f), (q.Level, q.AntiAliasing, q.ShadowsActive, q.ViewDistance, q.RenderScale));
+    }
+
+    [Theory]
+    [InlineData(50f, 100)]
+    [InlineData(30f, 75)]
+    [InlineData(15f, 50)]
+    public void The_measurement_draws_the_view_smaller_on_a_slow_machine(float average, int percent)
+    {
+        var measuring = new Node(Host.Engine, "AutoGraphics").AddComponent<AutoGraphics>();
+        measuring.aFps = average;
+
+        measuring.SetAutoGraphics();
+
+        Assert.Equal(percent, Store.GetInt(RenderScale.Key, 0));
+        Assert.Equal(percent / 100f, Host.Engine.Quality.RenderScale);
+    }
+
+    [Fact]
+    public void The_measurement_keeps_a_scale_the_player_chose()
+    {
+        Store.SetInt(RenderScale.Key, 100);
+        var measuring = new Node(Host.Engine, "AutoGraphics").AddComponent<AutoGraphics>();
+        measuring.aFps = 15f;
+
+        measuring.SetAutoGraphics();
+
+        Assert.Equal(1f, Host.Engine.Quality.RenderScale);
+    }
 }

@@ -47,22 +47,15 @@ public sealed class SettingsTests : MenuTest
     }
 
     [Fact]
-    public void Music_follows_its_arrows_at_once_and_a_graphics_change_says_it_needs_a_restart()
+    public void Music_follows_its_arrows_at_once_and_is_stored_only_on_close()
     {
         Store.SetInt("cMusic", 10);
-        Store.SetInt("cShadows", 1);
         var s = OpenSettings();
         var music = E.FindObjectOfType<Lifeline.Game.Environment.MainMusicScript>()!.GetComponent<Lifeline.Platform.Audio.AudioSource>()!;
-        Assert.False(Shown(s.restartNote));
-
         Arrow("Music", -1, times: 3);
         Assert.Equal(0.7f, music.Volume, 3);
         Assert.Equal(10, MyGameSaver.CMusic); // stored only when the panel closes
-
-        Arrow("Shadows", -1);
-        Assert.True(Shown(s.restartNote));
-        Arrow("Shadows", +1);
-        Assert.False(Shown(s.restartNote));
+        Assert.Equal(7, s.cMusic);
     }
 
     [Fact]

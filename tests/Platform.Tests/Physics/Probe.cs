@@ -14,7 +14,15 @@ public sealed class Probe : Component
     protected internal override void OnCollisionEnter(Collision collision)
     {
         Log.Add($"{Name}.collisionEnter:{collision.Node.Name}");
-        Enters.Add(collision);
+        Enters.Add(Copy(collision));
+    }
+
+    // The engine reuses the object once the hook returns.
+    static Collision Copy(Collision c)
+    {
+        var kept = new Collision { Collider = c.Collider, RelativeVelocity = c.RelativeVelocity };
+        kept.contacts.AddRange(c.Contacts);
+        return kept;
     }
 
     protected internal override void OnCollisionExit(Collision collision) => Log.Add($"{Name}.collisionExit:{collision.Node.Name}");

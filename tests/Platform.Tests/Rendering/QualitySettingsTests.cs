@@ -47,4 +47,17 @@ public class QualitySettingsTests
         q.ViewDistance = float.NaN;
         Assert.Equal(175f, q.ViewDistance);
     }
+
+    [Theory]
+    [InlineData(0.75f, 0.75f)]
+    [InlineData(0.2f, 0.5f)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    public void Render_scale_is_held_between_half_and_full(float asked, float kept)
+    {
+        using var capture = Log.Capture();
+        var q = new QualitySettings();
+        q.RenderScale = asked;
+        Assert.Equal(kept, q.RenderScale);
+    }
 }

@@ -13,7 +13,10 @@ public static class MapTextures
     /// <summary>Half the minimap's height in metres: one HUD unit is one metre at the minimap's own size.</summary>
     public const float MiniMapOrthoSize = MiniMapHeight * 0.5f;
 
-    /// <summary>Twice the HUD size, so the minimap stays sharp when the HUD shows it larger.</summary>
-    public static readonly RenderTarget MiniMap = new((int)(MiniMapWidth * 2), (int)(MiniMapHeight * 2));
-    public static readonly RenderTarget FullMap = new(1280, 720);
+    /// <summary>
+    /// Twice the HUD size as built; the renderer then fits it to the pixels it is shown at, and
+    /// redraws it every third frame (it turns and scrolls slowly; 20 times a second at 60).
+    /// </summary>
+    public static readonly RenderTarget MiniMap = new((int)(MiniMapWidth * 2), (int)(MiniMapHeight * 2)) { RedrawInterval = 3, FitToShownSize = true };
+    public static readonly RenderTarget FullMap = new(1280, 720) { FitToShownSize = true };
 }

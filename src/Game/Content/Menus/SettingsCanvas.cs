@@ -33,8 +33,8 @@ public static class SettingsCanvas
         s.btnX = close;
         Hud.HudCanvas.Key(close, Key.Escape);
 
-        float y = 290;
-        const float step = 118;
+        float y = 300;
+        const float step = 104;
         (s.btnLL, s.btnLR) = Row(panel, "Language", TextId.SettingsLanguage, y, out var langValue);
         foreach (int id in TextId.LanguageNames)
             s.cLanguageList.Add(Label(langValue, "Language" + s.cLanguageList.Count, id, ButtonSize, Secondary, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 70)).Node);
@@ -51,16 +51,22 @@ public static class SettingsCanvas
         (s.btnShL, s.btnShR) = Row(panel, "Shadows", TextId.SettingsGraphics, y, out var shValue);
         foreach (int id in new[] { TextId.GraphicsLow, TextId.GraphicsMedium, TextId.GraphicsHigh })
             s.cShadowsList.Add(Label(shValue, "Graphics" + s.cShadowsList.Count, id, ButtonSize, Secondary, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 70)).Node);
-
-        // Under the graphics row: the window takes anti-aliasing only when it opens.
-        s.restartNote = Label(panel, "RestartNote", TextId.SettingsRestartNote, SmallSize, Primary, new Vector2(0.5f, 0.5f), new Vector2(0, y - 78), new Vector2(1240, 44)).Node;
-        s.restartNote.SetActive(false);
+        y -= step;
+        RenderScaleRow(panel, y);
 
         s.btnControls = Button(panel, "BtnControls", TextId.ControlsTitle, false, Bottom, new Vector2(-330, 50), new Vector2(560, 100));
         s.btnNewGame = Button(panel, "BtnNewGame", TextId.SettingsNewGame, true, Bottom, new Vector2(330, 50), new Vector2(560, 100));
 
         s.panelConfirm = Confirm(scriptNode, s);
         s.panelControls = Controls(scriptNode, s);
+    }
+
+    /// <summary>The 3D view's resolution: a row of its own with its own component.</summary>
+    static void RenderScaleRow(Node panel, float y)
+    {
+        var (l, r) = Row(panel, "RenderScale", TextId.SettingsRenderScale, y, out var value);
+        var text = Value(value);
+        panel.FindDeep("RenderScale")!.AddComponent<RenderScaleSetting>(c => (c.btnL, c.btnR, c.valueText) = (l, r, text));
     }
 
     /// <summary>A row: its name on the left, the value between two arrows on the right.</summary>

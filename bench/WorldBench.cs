@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Numerics;
+using Lifeline.Game.Content;
+using Lifeline.Game.Content.World;
+using Lifeline.Game.Core;
+using Lifeline.Game.Missions;
+using Lifeline.Game.Traffic;
+using Lifeline.Game.Vehicle;
+using Lifeline.Platform;
+
+namespace Lifeline.Bench;
+
+/// <summary>
+/// The village headless, as the game meets it: the first load of "World" in a fresh process
+/// (after the menu has shown for as long as a player takes to press play), a later load, then
+/// the frame cost and allocation of driving the fixed route, without traffic and with 40 cars.
+/// </summary>
+public static class WorldBench
+{
+    public const int TrafficCars = 40;
+    const int Frames = 1800, Warmup = 600;
+    const float Dt = 1f / 60f, MenuSeconds = 1.5f;
+
+    public static int Run()
+    {
+        Prefs.Store = new MemoryPrefStore();
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        GameScenes.Register(engine);
+        var preload = Preload.Start();
+        var menu = Stopwatch.StartNew();
+        host.LoadScene(GameScenes.Start).Step();
+        // The menu shows while the preload works, at least as long as a player takes to press play.
+        while (menu.Elapsed.TotalSeconds < MenuSeconds || (!preload.IsCompleted && menu.Elapsed.TotalSeconds < 15)) host.Step();
+        double preloadMs = menu.Elapsed.TotalMilliseconds;
+
+        double firstLoad = TimeLoad(host);
+        double build = TimeLoad(host);
+        var (tick, alloc) = Drive(host, traffic: false);
+
+        VillageScene.traffic = true;
+        TimeLoad(host);
+        int cars = ForceTraffic(host.Engine, () => host.Step(1, Dt));
+        var (trafficTick, trafficAlloc) = Drive(host, traffic: true);
+        cars = Math.Min(cars, engine.FindObjectsOfType<CarAIScript>().Count);
+
+        Console.Out.WriteLine($"world: menu shown {preloadMs:F0} ms while the preload ran; first load after it");
+        Console.Out.WriteLine($"world: village, {Frames} frames of {Dt * 1000:F1} ms driving the bench route after {Warmup} warm-up frames; allocation counted on every thread");
+        Console.Out.WriteLine($"world: build_ms={build:F0} first_load_ms={firstLoad:F0} tick_median_ms={tick:F3} alloc_bytes_per_frame={alloc:F1} traffic_cars={cars} traffic_tick_median_ms={trafficTick:F3} traffic_alloc_bytes_per_frame={trafficAlloc:F1}");
+        return 0;
+    }
+
+    static double TimeLoad(HeadlessHost host)
+    {
+        var sw = Stopwatch.StartNew();
+        host.LoadScene(VillageScene.Name);
+        host.Step(1, Dt);
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    static (double median, double allocPerFrame) Drive(HeadlessHost host, bool traffic)
+    {
+        var engine = host.Engine;
+        var route = new WorldRoute();
+        route.Start();
+        for (int i = 0; i < Warmup; i++) { route.Step(Dt); engine.RunFrame(Dt); }
+        var times = new double[Frames];
+        var sw = new Stopwatch();
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        for (int i = 0; i < Frames; i++)
+        {
+            route.Step(Dt);
+            sw.Restart();
+            engine.RunFrame(Dt);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+
+        Array.Sort(times);
+        if (traffic && engine.FindObjectsOfType<CarAIScript>().Count == 0)
+            Console.Error.WriteLine("world bench: no traffic car was driving");
+        return (times[Frames / 2], (double)allocated / Frames);
+    }
+
+    /// <summary>Spawners on the waypoints nearest the vehicle until 40 cars drive, kept alive within a wider ring.</summary>
+    public static int ForceTraffic(Engine engine, Action step)
+    {
+        var gm = MyGameManager.myGameManager!;
+        gm.spawnDistance = 220f;
+        gm.despawnDistance = 250f;
+        var player = PlayerCar.playerCarGo!.Transform.Position;
+        var spots = new List<Node>();
+        foreach (var path in engine.FindObjectsOfType<MyWPSystem>())
+            foreach (var wp in path.Node.Children)
+                if (wp.GetComponent<CarSpawnerScript>() == null) spots.Add(wp);
+        spots.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, player).CompareTo(Vector3.DistanceSquared(b.Transform.Position, player)));
+        int spawners = engine.FindObjectsOfType<CarSpawnerScript>().Count;
+        foreach (var spot in spots)
+        {
+            // More spots than cars: some stand too near the vehicle or lost their car to the despawn ring.
+            if (spawners >= TrafficCars * 3 / 2) break;
+            float d = Vector3.Distance(spot.Transform.Position, player);
+            if (d <= CarSpawnerScript.MinDistance + 5f) continue;
+            spot.AddComponent<CarSpawnerScript>();
+            spawners++;
+        }
+        foreach (var s in engine.FindObjectsOfType<CarSpawnerScript>()) s.carAISpawnDistance = gm.spawnDistance;
+        for (int i = 0; i < 20 * 60 && engine.FindObjectsOfType<CarAIScript>().Count < TrafficCars; i++) step();
+        return engine.FindObjectsOfType<CarAIScript>().Count;
+    }
+}
