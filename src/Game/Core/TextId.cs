@@ -227,19 +227,20 @@ public static class TextId
     public const int ControlsRecover = 218;
     public const int SpeedUnit = 219;
     public const int SettingsRenderScale = 220;
-    public const int ResultTime = 221;
-    public const int ResultTotalStars = 222;
-    public const int BoostsActive = 223;
-    public const int GarageUnlockHint = 224;
-    public const int ControlsPause = 225;
-    public const int ControlsEnter = 226;
-    public const int ControlsBoosts = 227;
-    public const int ControlsActionFoot = 228;
-    public const int ControlsAxe = 229;
-    public const int ControlsSpray = 230;
-    public const int ControlsDriving = 231;
-    public const int ControlsOnFoot = 232;
-    public const int ControlsGeneral = 233;
+    public const int MissionsUnavailable = 221;
+    public const int ResultTime = 222;
+    public const int ResultTotalStars = 223;
+    public const int BoostsActive = 224;
+    public const int GarageUnlockHint = 225;
+    public const int ControlsPause = 226;
+    public const int ControlsEnter = 227;
+    public const int ControlsBoosts = 228;
+    public const int ControlsActionFoot = 229;
+    public const int ControlsAxe = 230;
+    public const int ControlsSpray = 231;
+    public const int ControlsDriving = 232;
+    public const int ControlsOnFoot = 233;
+    public const int ControlsGeneral = 234;
 
     /// <summary>Hint bubble texts, for the HUD's bubble list.</summary>
     public static readonly IReadOnlyList<int> Bubbles =
