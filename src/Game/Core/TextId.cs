@@ -228,19 +228,23 @@ public static class TextId
     public const int SpeedUnit = 219;
     public const int SettingsRenderScale = 220;
     public const int MissionsUnavailable = 221;
-    public const int ResultTime = 222;
-    public const int ResultTotalStars = 223;
-    public const int BoostsActive = 224;
-    public const int GarageUnlockHint = 225;
-    public const int ControlsPause = 226;
-    public const int ControlsEnter = 227;
-    public const int ControlsBoosts = 228;
-    public const int ControlsActionFoot = 229;
-    public const int ControlsAxe = 230;
-    public const int ControlsSpray = 231;
-    public const int ControlsDriving = 232;
-    public const int ControlsOnFoot = 233;
-    public const int ControlsGeneral = 234;
+    public const int SaveReadOnly = 222;
+    public const int SaveOtherCopy = 223;
+    public const int SaveUnavailable = 224;
+    public const int CampaignDone = 225;
+    public const int ResultTime = 226;
+    public const int ResultTotalStars = 227;
+    public const int BoostsActive = 228;
+    public const int GarageUnlockHint = 229;
+    public const int ControlsPause = 230;
+    public const int ControlsEnter = 231;
+    public const int ControlsBoosts = 232;
+    public const int ControlsActionFoot = 233;
+    public const int ControlsAxe = 234;
+    public const int ControlsSpray = 235;
+    public const int ControlsDriving = 236;
+    public const int ControlsOnFoot = 237;
+    public const int ControlsGeneral = 238;
 
     /// <summary>Hint bubble texts, for the HUD's bubble list.</summary>
     public static readonly IReadOnlyList<int> Bubbles =

@@ -1,4 +1,6 @@
+using Lifeline.Game.Content.Menus;
 using Lifeline.Game.Core;
+using Lifeline.Platform;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Tests.Hud;
@@ -45,6 +47,23 @@ public sealed class MenuLayoutTests : MenuTest
         Click("BtnR", 1.2f);
         Check("garage, locked", problems);
 
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_notice_that_progress_is_not_kept_fits_under_the_main_menu(int language)
+    {
+        GameLocalization.cgl = language;
+        E.UI.FontMetrics = ShippedFont.Metrics;
+        Prefs.Store = new MemoryPrefStore(SaveBlock.Unavailable);
+        Prefs.Store.SetInt(Lifeline.Platform.Services.DailyRewardCalendar.LastClaimKey, DayNumber(clockNow));
+        LoadMenu();
+        Assert.True(Shown(Find(SaveNoticeLabel.NodeName)));
+        var problems = new List<string>();
+        Check("main, not saving", problems);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 

@@ -44,26 +44,28 @@ public static class MainMenuScene
 
     static void BuildMain(Node canvas, MainMenuSceneScript menu)
     {
-        var panel = Box(canvas, "PanelMain", Left, new Vector2(90, 0), new Vector2(660, 1000)).Node;
+        var panel = Box(canvas, "PanelMain", Left, new Vector2(90, 0), new Vector2(660, 920)).Node;
         menu.panelMain = panel;
-        var card = Panel(panel, "Card", Center, Vector2.Zero, new Vector2(660, 1000));
+        var card = Panel(panel, "Card", Center, Vector2.Zero, new Vector2(660, 920));
+        // Under the card, so it is in view whenever the menu is.
+        SaveNoticeLabel.Add(panel, Bottom, new Vector2(0, -72), new Vector2(660, 64));
 
         // Title: a siren-red cross badge and the game's name.
-        var badge = Box(card, "Badge", Top, new Vector2(0, -60), new Vector2(120, 120));
+        var badge = Box(card, "Badge", Top, new Vector2(0, -46), new Vector2(120, 120));
         Fill(badge, Primary, ShapeKind.Circle).RaycastTarget = false;
         Fill(Box(badge.Node, "CrossH", Center, Vector2.Zero, new Vector2(70, 22)), Color.White).RaycastTarget = false;
         Fill(Box(badge.Node, "CrossV", Center, Vector2.Zero, new Vector2(22, 70)), Color.White).RaycastTarget = false;
-        Label(card, "Title", TextId.GameTitle, 88, Secondary, Top, new Vector2(0, -190), new Vector2(580, 110), upper: true);
-        Label(card, "Subtitle", TextId.GameSubtitle, BodySize, Muted, Top, new Vector2(0, -310), new Vector2(580, 50));
+        Label(card, "Title", TextId.GameTitle, 88, Secondary, Top, new Vector2(0, -172), new Vector2(580, 110), upper: true);
+        Label(card, "Subtitle", TextId.GameSubtitle, BodySize, Muted, Top, new Vector2(0, -290), new Vector2(580, 50));
 
         var size = new Vector2(520, 92);
-        menu.btnContinue = Button(card, "BtnContinue", TextId.Continue, true, Top, new Vector2(0, -400), size);
+        menu.btnContinue = Button(card, "BtnContinue", TextId.Continue, true, Top, new Vector2(0, -370), size);
         Hud.HudCanvas.Key(menu.btnContinue, Key.Enter);
-        menu.btnDailyBonus = Button(card, "BtnDailyBonus", TextId.MenuDailyReward, false, Top, new Vector2(0, -510), size);
-        menu.btnSettings = Button(card, "BtnSettings", TextId.Settings, false, Top, new Vector2(0, -620), size);
-        menu.btnShare = Button(card, "BtnShare", TextId.MenuShare, false, Top, new Vector2(0, -730), size);
+        menu.btnDailyBonus = Button(card, "BtnDailyBonus", TextId.MenuDailyReward, false, Top, new Vector2(0, -472), size);
+        menu.btnSettings = Button(card, "BtnSettings", TextId.Settings, false, Top, new Vector2(0, -574), size);
+        menu.btnShare = Button(card, "BtnShare", TextId.MenuShare, false, Top, new Vector2(0, -676), size);
         // Where the app can be closed from inside (Android, the desktop); the script hides it elsewhere.
-        menu.btnX = Button(card, "BtnX", TextId.MenuQuit, false, Top, new Vector2(0, -840), size);
+        menu.btnX = Button(card, "BtnX", TextId.MenuQuit, false, Top, new Vector2(0, -778), size);
     }
 
     static void BuildTop(Node canvas, MainMenuSceneScript menu)
