@@ -130,6 +130,42 @@ public static class Palette
     public static readonly Color DustStart = Color.Hex("#4A4640");
     public static readonly Color DustEnd = Color.Hex("#B8AE9C").WithAlpha(0f);
 
+    // ---- treatment games ----
+    /// <summary>Dims the world behind a treatment card.</summary>
+    public static readonly Color MedBackdrop = new(0.08f, 0.1f, 0.14f, 0.55f);
+    /// <summary>The soft red of the attempts pill and the patient's face.</summary>
+    public static readonly Color MedBlush = Color.Hex("#FBE3E4");
+    /// <summary>The good range of gauges and dials: lighter than <see cref="Good"/>, which edges it.</summary>
+    public static readonly Color GoodRange = Color.Hex("#5FBF6A");
+    /// <summary>A wrong pick flashes pure red.</summary>
+    public static readonly Color WrongFlash = new(1f, 0f, 0f, 1f);
+    public static readonly Color MedSteel = Color.Hex("#9AA6B0");
+    public static readonly Color MedCream = Color.Hex("#F7F3EA");
+    public static readonly Color MedAmber = Color.Hex("#C9782B");
+    public static readonly Color MedAmberDark = Color.Hex("#A35F22");
+    public static readonly Color MedBlue = Color.Hex("#3E8FC9");
+    public static readonly Color MedGreen = Color.Hex("#5A9A3C");
+    public static readonly Color MedSkin = Color.Hex("#E8B894");
+    public static readonly Color MedTan = Color.Hex("#D9A77A");
+    public static readonly Color Tablet = Color.Hex("#E9E4D8");
+    public static readonly Color TabletLine = Color.Hex("#C9C2B2");
+    public static readonly Color BandageEdge = Color.Hex("#CFC6B2");
+    public static readonly Color BandageLayer = Color.Hex("#DDD5C4");
+    public static readonly Color BandageCore = Color.Hex("#BFB49E");
+    public static readonly Color BandageHole = Color.Hex("#8C8270");
+    public static readonly Color GauzeEdge = Color.Hex("#B8C0CA");
+    public static readonly Color GauzeWeave = Color.Hex("#E3E7EC");
+    public static readonly Color GauzeFold = Color.Hex("#C8CED6");
+    public static readonly Color PlasterPad = Color.Hex("#F2E3D0");
+    public static readonly Color PlasterHole = Color.Hex("#B98A5E");
+    public static readonly Color Lung = Color.Hex("#E58F8F");
+    public static readonly Color Airway = Color.Hex("#C46A6A");
+    /// <summary>The skin around a wound, and the wound itself.</summary>
+    public static readonly Color WoundSkin = Color.Hex("#D9A583");
+    public static readonly Color Bruise = Color.Hex("#C98A86");
+    public static readonly Color Cut = Color.Hex("#8E1B1F");
+    public static readonly Color Scratch = Color.Hex("#B8474B");
+
     // ---- the garage showroom ----
     public static readonly Color ShowroomFloor = Color.Hex("#AEB5BE");
     public static readonly Color ShowroomFloorLine = Color.Hex("#9AA2AC");
