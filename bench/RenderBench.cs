@@ -46,10 +46,10 @@ public static class RenderBench
                 AddProps(engine);
             });
             using var renderer = new RaylibRenderer(engine);
-            const float dt = 1f / 60f;
+            const float Dt = 1f / 60f;
 
             // Baseline: every merged chunk and loose mesh, one default material, no culling, shadows or fog.
-            for (int i = 0; i < Warmup; i++) RendererFrame(engine, renderer, dt);
+            for (int i = 0; i < Warmup; i++) RendererFrame(engine, renderer, Dt);
             var draws = new List<(Mesh mesh, MeshRenderer? renderer)>();
             foreach (var batch in engine.Rendering.Batches)
                 foreach (var chunk in batch.Chunks)
@@ -58,7 +58,7 @@ public static class RenderBench
                 if (r.Mesh != null && !r.IsBatched && renderer.TryGetGpuMesh(r.Mesh, out var m)) draws.Add((m, r));
             var material = Raylib.LoadMaterialDefault();
             var camera = engine.Rendering.MainCamera;
-            for (int i = 0; i < Warmup; i++) BaselineFrame(engine, draws, material, camera, dt);
+            for (int i = 0; i < Warmup; i++) BaselineFrame(engine, draws, material, camera, Dt);
 
             // Blocks of each in turn, so a machine that speeds up or slows down affects both alike.
             var oursBlocks = new double[Blocks];
@@ -69,11 +69,11 @@ public static class RenderBench
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
-                for (int i = 0; i < Frames / Blocks; i++) RendererFrame(engine, renderer, dt);
+                for (int i = 0; i < Frames / Blocks; i++) RendererFrame(engine, renderer, Dt);
                 oursBlocks[b] = sw.Elapsed.TotalMilliseconds / (Frames / Blocks);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 sw.Restart();
-                for (int i = 0; i < Frames / Blocks; i++) BaselineFrame(engine, draws, material, camera, dt);
+                for (int i = 0; i < Frames / Blocks; i++) BaselineFrame(engine, draws, material, camera, Dt);
                 baseBlocks[b] = sw.Elapsed.TotalMilliseconds / (Frames / Blocks);
             }
             unsafe { Raylib.MemFree(material.Maps); }

@@ -44,8 +44,8 @@ public static class RuntimeBench
             Tween.MoveLocalY(n, 2f, 0.5f + i % 7 * 0.1f).SetEase(Ease.InOutSine).SetLoopPingPong(0);
         }
 
-        const float dt = 1f / 60f;
-        for (int i = 0; i < Warmup; i++) engine.RunFrame(dt);
+        const float Dt = 1f / 60f;
+        for (int i = 0; i < Warmup; i++) engine.RunFrame(Dt);
 
         var times = new double[Frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -53,14 +53,14 @@ public static class RuntimeBench
         for (int i = 0; i < Frames; i++)
         {
             sw.Restart();
-            engine.RunFrame(dt);
+            engine.RunFrame(Dt);
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         double median = times[Frames / 2];
         double p99 = times[(int)(Frames * 0.99)];
-        double baseline = Baseline(dt);
+        double baseline = Baseline(Dt);
         Console.Out.WriteLine($"runtime: {Nodes} nodes, {Movers} moving components, {Animations} animations, {Frames} frames");
         Console.Out.WriteLine($"runtime: median_ms={median:F4} p99_ms={p99:F4} alloc_bytes_per_frame={(double)allocated / Frames:F1} baseline_ms={baseline:F4} ratio={median / baseline:F2}");
     }

@@ -51,17 +51,17 @@ public static class SandboxScene
     static void BuildGround(Engine e)
     {
         // A gently rolling grid so the ground reads as terrain, with a road strip across it.
-        const int cells = 24;
-        const float size = 80f;
+        const int Cells = 24;
+        const float Size = 80f;
         var b = new MeshBuilder();
         // Flat around the middle and under the road, rolling beyond.
         float H(float x, float z) => 0.6f * MathF.Sin(x * 0.15f) * MathF.Cos(z * 0.12f)
             * MathF.Min(1f, (x * x + z * z) / 400f) * Math.Clamp((MathF.Abs(z - 8f) - 6f) / 8f, 0f, 1f);
-        float step = size / cells;
-        for (int i = 0; i < cells; i++)
-            for (int j = 0; j < cells; j++)
+        float step = Size / Cells;
+        for (int i = 0; i < Cells; i++)
+            for (int j = 0; j < Cells; j++)
             {
-                float x0 = -size / 2 + i * step, z0 = -size / 2 + j * step, x1 = x0 + step, z1 = z0 + step;
+                float x0 = -Size / 2 + i * step, z0 = -Size / 2 + j * step, x1 = x0 + step, z1 = z0 + step;
                 var shade = (i + j) % 2 == 0 ? Grass : Color.Hex("#6A9F45");
                 var a = new Vector3(x0, H(x0, z0), z0);
                 var bb = new Vector3(x1, H(x1, z0), z0);

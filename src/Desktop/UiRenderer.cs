@@ -141,11 +141,11 @@ public sealed class UiRenderer : IDisposable
 
     static void DrawStar(Vector2 center, float radius, RColor c)
     {
-        const float inner = 0.42f;
+        const float Inner = 0.42f;
         for (int i = 0; i < 10; i++)
         {
             float a0 = (-90f + i * 36f) * MathF.PI / 180f, a1 = (-90f + (i + 1) * 36f) * MathF.PI / 180f;
-            float r0 = i % 2 == 0 ? radius : radius * inner, r1 = i % 2 == 0 ? radius * inner : radius;
+            float r0 = i % 2 == 0 ? radius : radius * Inner, r1 = i % 2 == 0 ? radius * Inner : radius;
             var p0 = center + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r0;
             var p1 = center + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r1;
             // Raylib fills counter-clockwise triangles only (as seen on screen, +Y down).

@@ -8,7 +8,7 @@ namespace Lifeline.Desktop.Tests;
 /// </summary>
 static class Display
 {
-    static readonly Lock gate = new();
+    static readonly Lock Gate = new();
     static string? virtualDisplay;
     static Process? server;
 
@@ -22,7 +22,7 @@ static class Display
 
     static string Virtual()
     {
-        lock (gate)
+        lock (Gate)
         {
             if (virtualDisplay != null) return virtualDisplay;
             string? xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);

@@ -15,11 +15,11 @@ float half = args.Length > 3 ? float.Parse(args[3], inv) : world.Map.HalfSize;
 bool oblique = args.Length > 4 && args[4] == "oblique";
 var centre = new Vector3(originX, world.HeightAt(originX, originZ), originZ);
 var view = Matrix4x4.CreateRotationY(-MathF.PI / 4f) * Matrix4x4.CreateRotationX(-50f * MathF.PI / 180f);
-const int size = 1200;
-float MetresPerPixel = 2f * half / size;
-var depth = new float[size * size];
+const int Size = 1200;
+float metresPerPixel = 2f * half / Size;
+var depth = new float[Size * Size];
 Array.Fill(depth, float.NegativeInfinity);
-var rgb = new Vector3[size * size];
+var rgb = new Vector3[Size * Size];
 var sun = Vector3.Normalize(new Vector3(0.4f, 0.8f, 0.35f));
 
 foreach (var group in new[] { WorldMeshGroup.Ground, WorldMeshGroup.Props, WorldMeshGroup.Glass, WorldMeshGroup.Water })
@@ -60,17 +60,17 @@ foreach (var p in oblique ? [] : world.Points)
     };
     Dot(p.Position, colour, 4);
 }
-WritePng(output, size, rgb);
+WritePng(output, Size, rgb);
 Log.Info($"wrote {Path.GetFullPath(output)}");
 
 void Raster(Vector3 a, Vector3 b, Vector3 c, Vector3 colour, float alpha)
 {
-    Vector2 P(Vector3 v) => new((v.X - originX + half) / MetresPerPixel, (v.Z - originZ + half) / MetresPerPixel);
+    Vector2 P(Vector3 v) => new((v.X - originX + half) / metresPerPixel, (v.Z - originZ + half) / metresPerPixel);
     var pa = P(a); var pb = P(b); var pc = P(c);
     int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.X, MathF.Min(pb.X, pc.X))));
-    int x1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
+    int x1 = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
     int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
-    int y1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
+    int y1 = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
     float area = Edge(pa, pb, pc);
     if (MathF.Abs(area) < 1e-6f) return;
     for (int y = y0; y <= y1; y++)
@@ -80,7 +80,7 @@ void Raster(Vector3 a, Vector3 b, Vector3 c, Vector3 colour, float alpha)
             float w0 = Edge(pb, pc, p) / area, w1 = Edge(pc, pa, p) / area, w2 = Edge(pa, pb, p) / area;
             if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
             float h = w0 * a.Y + w1 * b.Y + w2 * c.Y;
-            int i = y * size + x;
+            int i = y * Size + x;
             if (h < depth[i]) continue;
             depth[i] = h;
             rgb[i] = alpha >= 1f ? colour : Vector3.Lerp(rgb[i], colour, alpha);
@@ -91,10 +91,10 @@ static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) 
 
 void Dot(Vector3 p, Vector3 colour, int r)
 {
-    int cx = (int)((p.X - originX + half) / MetresPerPixel), cy = (int)((p.Z - originZ + half) / MetresPerPixel);
+    int cx = (int)((p.X - originX + half) / metresPerPixel), cy = (int)((p.Z - originZ + half) / metresPerPixel);
     for (int y = cy - r; y <= cy + r; y++)
         for (int x = cx - r; x <= cx + r; x++)
-            if (x >= 0 && y >= 0 && x < size && y < size) rgb[y * size + x] = colour;
+            if (x >= 0 && y >= 0 && x < Size && y < Size) rgb[y * Size + x] = colour;
 }
 
 static void WritePng(string path, int size, Vector3[] rgb)

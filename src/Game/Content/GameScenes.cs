@@ -16,17 +16,17 @@ public static class GameScenes
     public const string MainMenuScene = "MainMenuScene";
 
     [NotReset("filled as the scenes are registered; a part added again replaces itself by name")]
-    static readonly List<(string name, Action<Engine> build)> mainMenuParts = new();
+    static readonly List<(string name, Action<Engine> build)> MainMenuParts = new();
 
     /// <summary>Adds (or replaces in place) a named part of the menu scene; parts are built in the order they were added.</summary>
     public static void AddMainMenuPart(string name, Action<Engine> build)
     {
-        int i = mainMenuParts.FindIndex(p => p.name == name);
-        if (i >= 0) mainMenuParts[i] = (name, build);
-        else mainMenuParts.Add((name, build));
+        int i = MainMenuParts.FindIndex(p => p.name == name);
+        if (i >= 0) MainMenuParts[i] = (name, build);
+        else MainMenuParts.Add((name, build));
     }
 
-    public static bool RemoveMainMenuPart(string name) => mainMenuParts.RemoveAll(p => p.name == name) > 0;
+    public static bool RemoveMainMenuPart(string name) => MainMenuParts.RemoveAll(p => p.name == name) > 0;
 
     public static void Register(Engine engine)
     {
@@ -48,7 +48,7 @@ public static class GameScenes
     static void BuildMainMenu(Engine e)
     {
         AddMainMusic(e);
-        foreach (var (_, build) in mainMenuParts) build(e);
+        foreach (var (_, build) in MainMenuParts) build(e);
     }
 
     /// <summary>The menu music player of a menu scene.</summary>

@@ -30,7 +30,7 @@ public static class Preload
 
     static void Compile(System.Reflection.Assembly assembly)
     {
-        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
+        const System.Reflection.BindingFlags All = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
             | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
         Type[] types;
         try { types = assembly.GetTypes(); }
@@ -38,13 +38,13 @@ public static class Preload
         foreach (var type in types)
         {
             if (type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(all))
+            foreach (var method in type.GetMethods(All))
             {
                 if (method.IsAbstract || method.ContainsGenericParameters) continue;
                 try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle); }
                 catch (Exception) { } // a method the runtime cannot prepare ahead is compiled when first called, as usual
             }
-            foreach (var ctor in type.GetConstructors(all))
+            foreach (var ctor in type.GetConstructors(All))
             {
                 try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(ctor.MethodHandle); }
                 catch (Exception) { }

@@ -13,14 +13,14 @@ public static class GameStatics
     /// <summary>The name of the operation by which a class joins the registry.</summary>
     public const string ResetMethodName = "ResetStatics";
 
-    static readonly Action[] resets = Find();
+    static readonly Action[] Resets = Find();
 
     /// <summary>Every class that has joined, in a fixed order.</summary>
-    public static IEnumerable<Type> Members => resets.Select(r => r.Method.DeclaringType!);
+    public static IEnumerable<Type> Members => Resets.Select(r => r.Method.DeclaringType!);
 
     public static void Reset()
     {
-        foreach (var reset in resets) reset();
+        foreach (var reset in Resets) reset();
         Log.ResetOnceKeys();
     }
 

@@ -107,6 +107,7 @@ public static class MyGameSaver
     }
 
     /// <summary>The automatic choice of the graphics level has been made.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Named after its saved key.")]
     public static bool autoGraphics
     {
         get => Prefs.GetInt("autoGraphics", 0) == 1;
@@ -139,6 +140,7 @@ public static class MyGameSaver
         set => Prefs.SetInt("ALevel", value);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Named after its saved key.")]
     public static int doneMissions
     {
         get => Prefs.GetInt("doneMissions", 0);

@@ -139,15 +139,15 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     }
 
     // The countdown's texts, each made once: the timer ticks every second without allocating.
-    static readonly string?[] timerTexts = new string?[100 * 60];
+    static readonly string?[] TimerTexts = new string?[100 * 60];
 
     static string TimerText(int t, int minutes, int seconds)
     {
-        if ((uint)t >= (uint)timerTexts.Length) return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+        if ((uint)t >= (uint)TimerTexts.Length) return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
         // The first tick of a countdown makes every text down to zero, so the later ticks find theirs.
-        for (int i = t; i >= 0 && timerTexts[i] == null; i--)
-            timerTexts[i] = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", i / 60, i % 60);
-        return timerTexts[t]!;
+        for (int i = t; i >= 0 && TimerTexts[i] == null; i--)
+            TimerTexts[i] = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", i / 60, i % 60);
+        return TimerTexts[t]!;
     }
 
     public void SetAI(int a, int c)

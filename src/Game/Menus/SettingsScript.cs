@@ -49,6 +49,7 @@ public sealed class SettingsScript : Component
     public int cSh;
 
     /// <summary>Run once when the panel closes.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Lower-case by name, like the panel's other editor-wired members.")]
     public event Action? onClose;
 
     bool wired, closing;

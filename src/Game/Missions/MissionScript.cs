@@ -53,6 +53,7 @@ public sealed class MissionScript : Component
     public readonly UiEvent onMissionStart = new();
 
     /// <summary>The current mission; if the stored one is gone, the scene is searched again.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Lower-case by name: scenes and the HUD reach the current mission as cMission.")]
     public static MissionScript? cMission
     {
         get

@@ -17,19 +17,19 @@ public sealed class HeliRotorController : Component
 
     public Axis RotateAxis = Axis.Y;
     public bool startRotate;
-    float _rotarSpeed;
+    float rotarSpeed;
     public float rotateDegree;
     public Vector3 OriginalRotate;
     public bool r;
 
     public float RotarSpeed
     {
-        get => _rotarSpeed;
+        get => rotarSpeed;
         set
         {
-            if (_rotarSpeed > SpunUpSpeed) r = true;
+            if (rotarSpeed > SpunUpSpeed) r = true;
             if (!float.IsFinite(value)) value = 0f;
-            _rotarSpeed = r ? Math.Clamp(value, IdleSpeed, MaxSpeed) : Math.Clamp(value, 0f, MaxSpeed);
+            rotarSpeed = r ? Math.Clamp(value, IdleSpeed, MaxSpeed) : Math.Clamp(value, 0f, MaxSpeed);
         }
     }
 
@@ -55,6 +55,6 @@ public sealed class HeliRotorController : Component
     public void StopRotation()
     {
         r = false;
-        _rotarSpeed = 0f;
+        rotarSpeed = 0f;
     }
 }

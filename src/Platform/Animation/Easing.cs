@@ -95,9 +95,9 @@ public static class Easing
             case Ease.Punch:
             {
                 // A quick hit to full strength, then two damped swings back to rest.
-                const float attack = 0.1f;
-                if (t < attack) return MathF.Sin(Pi / 2f * t / attack);
-                float s = (t - attack) / (1f - attack);
+                const float Attack = 0.1f;
+                if (t < Attack) return MathF.Sin(Pi / 2f * t / Attack);
+                float s = (t - Attack) / (1f - Attack);
                 float decay = (1f - s) * (1f - s) * (1f - s);
                 return MathF.Cos(4f * Pi * s) * decay;
             }
@@ -121,19 +121,19 @@ public static class Easing
 
     static float OutBounce(float t)
     {
-        const float n1 = 7.5625f, d1 = 2.75f;
-        if (t < 1f / d1) return n1 * t * t;
-        if (t < 2f / d1)
+        const float N1 = 7.5625f, D1 = 2.75f;
+        if (t < 1f / D1) return N1 * t * t;
+        if (t < 2f / D1)
         {
-            t -= 1.5f / d1;
-            return n1 * t * t + 0.75f;
+            t -= 1.5f / D1;
+            return N1 * t * t + 0.75f;
         }
-        if (t < 2.5f / d1)
+        if (t < 2.5f / D1)
         {
-            t -= 2.25f / d1;
-            return n1 * t * t + 0.9375f;
+            t -= 2.25f / D1;
+            return N1 * t * t + 0.9375f;
         }
-        t -= 2.625f / d1;
-        return n1 * t * t + 0.984375f;
+        t -= 2.625f / D1;
+        return N1 * t * t + 0.984375f;
     }
 }

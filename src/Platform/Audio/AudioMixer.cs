@@ -371,13 +371,13 @@ public sealed class AudioMixer : EngineSystem
 
     static void SoftClip(Span<float> mix)
     {
-        const float room = 1f - SoftClipKnee;
+        const float Room = 1f - SoftClipKnee;
         for (int i = 0; i < mix.Length; i++)
         {
             float x = mix[i];
             float a = MathF.Abs(x);
             if (a <= SoftClipKnee) continue;
-            float y = SoftClipKnee + room * MathF.Tanh((a - SoftClipKnee) / room);
+            float y = SoftClipKnee + Room * MathF.Tanh((a - SoftClipKnee) / Room);
             mix[i] = x < 0 ? -y : y;
         }
     }

@@ -295,10 +295,10 @@ public sealed class Node
     static MethodInfo? MessageMethod(Type t, string name, bool hasArg) =>
         MessageCache.GetOrAdd((t, name, hasArg), static k =>
         {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
             MethodInfo? zeroArg = null;
             for (var type = k.Item1; type != null; type = type.BaseType)
-                foreach (var m in type.GetMethods(flags | BindingFlags.DeclaredOnly))
+                foreach (var m in type.GetMethods(Flags | BindingFlags.DeclaredOnly))
                 {
                     if (m.Name != k.Item2) continue;
                     int n = m.GetParameters().Length;

@@ -116,10 +116,10 @@ public sealed class Scheduler
 
     internal static MethodInfo? FindMethod(Type t, string name)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var type = t; type != null; type = type.BaseType)
         {
-            var m = type.GetMethod(name, flags, Type.EmptyTypes);
+            var m = type.GetMethod(name, Flags, Type.EmptyTypes);
             if (m != null) return m;
         }
         return null;

@@ -12,13 +12,13 @@ namespace Lifeline.Platform;
 public static class GameRandom
 {
     private static readonly Lock Gate = new();
-    private static Xoshiro128 _state = new(unchecked((int)Stopwatch.GetTimestamp() ^ Environment.ProcessId));
+    private static Xoshiro128 state = new(unchecked((int)Stopwatch.GetTimestamp() ^ Environment.ProcessId));
 
     /// <summary>Restarts the sequence; the same seed gives the same draws on every machine.</summary>
     public static void Seed(int seed)
     {
         lock (Gate)
-            _state = new Xoshiro128(seed);
+            state = new Xoshiro128(seed);
     }
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>
@@ -27,7 +27,7 @@ public static class GameRandom
         get
         {
             lock (Gate)
-                return _state.NextFloatInclusive();
+                return state.NextFloatInclusive();
         }
     }
 
@@ -43,7 +43,7 @@ public static class GameRandom
     public static int Range(int min, int maxExclusive)
     {
         lock (Gate)
-            return _state.NextInt(min, maxExclusive);
+            return state.NextInt(min, maxExclusive);
     }
 
     /// <summary>A point uniformly distributed over the disc of radius 1.</summary>
@@ -54,8 +54,8 @@ public static class GameRandom
             float angle, radius;
             lock (Gate)
             {
-                angle = _state.NextFloatInclusive() * MathF.Tau;
-                radius = MathF.Sqrt(_state.NextFloatInclusive());
+                angle = state.NextFloatInclusive() * MathF.Tau;
+                radius = MathF.Sqrt(state.NextFloatInclusive());
             }
             var (sin, cos) = MathF.SinCos(angle);
             return new Vector2(cos * radius, sin * radius);
@@ -70,8 +70,8 @@ public static class GameRandom
             float z, angle;
             lock (Gate)
             {
-                z = _state.NextFloatInclusive() * 2f - 1f;
-                angle = _state.NextFloatInclusive() * MathF.Tau;
+                z = state.NextFloatInclusive() * 2f - 1f;
+                angle = state.NextFloatInclusive() * MathF.Tau;
             }
             float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
             var (sin, cos) = MathF.SinCos(angle);

@@ -12,18 +12,18 @@ public static class Log
     private static readonly Lock Gate = new();
     private static readonly HashSet<string> OnceKeys = new(StringComparer.Ordinal);
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
-    private static LogFile? _file;
-    private static int _errorCount;
-    private static int _warningCount;
+    private static LogFile? file;
+    private static int errorCount;
+    private static int warningCount;
 
     /// <summary>Raised after every line, on the thread that logged it. Handlers must not throw.</summary>
     public static event Action<LogLevel, string>? Captured;
 
     /// <summary>Errors logged since the process started (all threads).</summary>
-    public static int ErrorCount => Volatile.Read(ref _errorCount);
+    public static int ErrorCount => Volatile.Read(ref errorCount);
 
     /// <summary>Warnings logged since the process started (all threads).</summary>
-    public static int WarningCount => Volatile.Read(ref _warningCount);
+    public static int WarningCount => Volatile.Read(ref warningCount);
 
     /// <summary>When false, lines go only to the file and listeners (tests that provoke errors on purpose keep the console quiet).</summary>
     public static bool EchoToStandardError { get; set; } = true;
@@ -31,7 +31,7 @@ public static class Log
     /// <summary>Full path of the open log file, or null before <see cref="OpenFile"/>.</summary>
     public static string? FilePath
     {
-        get { lock (Gate) return _file?.Path; }
+        get { lock (Gate) return file?.Path; }
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -70,11 +70,11 @@ public static class Log
         string? failure = null;
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            file?.Dispose();
+            file = null;
             try
             {
-                _file = LogFile.Open(dataDir);
+                file = LogFile.Open(dataDir);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -90,8 +90,8 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            file?.Dispose();
+            file = null;
         }
     }
 
@@ -109,9 +109,9 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Error)
-            Interlocked.Increment(ref _errorCount);
+            Interlocked.Increment(ref errorCount);
         else if (level == LogLevel.Warning)
-            Interlocked.Increment(ref _warningCount);
+            Interlocked.Increment(ref warningCount);
 
         string line = Format(DateTime.UtcNow, level, message);
         string? fileFailure = null;
@@ -119,18 +119,18 @@ public static class Log
         {
             if (EchoToStandardError && level != LogLevel.Debug)
                 Console.Error.WriteLine(line);
-            if (_file != null)
+            if (file != null)
             {
                 try
                 {
-                    _file.WriteLine(line);
+                    file.WriteLine(line);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     // A full disk or a vanished directory must not take the game down: drop the file.
-                    fileFailure = Format(DateTime.UtcNow, LogLevel.Error, $"log file '{_file.Path}' failed, logging to the console only: {e.Message}");
-                    _file.Dispose();
-                    _file = null;
+                    fileFailure = Format(DateTime.UtcNow, LogLevel.Error, $"log file '{file.Path}' failed, logging to the console only: {e.Message}");
+                    file.Dispose();
+                    file = null;
                     Console.Error.WriteLine(fileFailure);
                 }
             }

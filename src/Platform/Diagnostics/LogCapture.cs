@@ -3,22 +3,22 @@ namespace Lifeline.Platform;
 /// <summary>Lines logged from one flow while the capture is open; see <see cref="Log.Capture"/>.</summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly Lock _gate = new();
-    private readonly List<(LogLevel Level, string Message)> _lines = new();
-    private readonly Action<LogCapture?> _restore;
-    private bool _disposed;
+    private readonly Lock gate = new();
+    private readonly List<(LogLevel Level, string Message)> lines = new();
+    private readonly Action<LogCapture?> restore;
+    private bool disposed;
 
     internal LogCapture? Parent { get; }
 
     internal LogCapture(LogCapture? parent, Action<LogCapture?> restore)
     {
         Parent = parent;
-        _restore = restore;
+        this.restore = restore;
     }
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines
     {
-        get { lock (_gate) return _lines.ToArray(); }
+        get { lock (gate) return lines.ToArray(); }
     }
 
     public IReadOnlyList<string> Warnings => Of(LogLevel.Warning);
@@ -27,27 +27,27 @@ public sealed class LogCapture : IDisposable
 
     internal void Add(LogLevel level, string message)
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (!_disposed)
-                _lines.Add((level, message));
+            if (!disposed)
+                lines.Add((level, message));
         }
     }
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_disposed)
+            if (disposed)
                 return;
-            _disposed = true;
+            disposed = true;
         }
-        _restore(Parent);
+        restore(Parent);
     }
 
     private string[] Of(LogLevel level)
     {
-        lock (_gate)
-            return _lines.Where(l => l.Level == level).Select(l => l.Message).ToArray();
+        lock (gate)
+            return lines.Where(l => l.Level == level).Select(l => l.Message).ToArray();
     }
 }

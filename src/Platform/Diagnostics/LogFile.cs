@@ -16,19 +16,19 @@ internal sealed class LogFile : IDisposable
 
     private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 
-    private readonly long _maxBytes;
-    private StreamWriter? _writer;
-    private long _bytes;
+    private readonly long maxBytes;
+    private StreamWriter? writer;
+    private long bytes;
 
     public string Path { get; }
     public string OldPath { get; }
-    public long MaxBytes => _maxBytes;
+    public long MaxBytes => maxBytes;
 
     private LogFile(string directory, long maxBytes)
     {
         Path = System.IO.Path.Combine(directory, FileName);
         OldPath = System.IO.Path.Combine(directory, OldFileName);
-        _maxBytes = maxBytes;
+        this.maxBytes = maxBytes;
     }
 
     /// <summary>Opens (appends to) the log in <paramref name="directory"/>; a file already over the limit is rotated first.</summary>
@@ -44,23 +44,23 @@ internal sealed class LogFile : IDisposable
 
     public void WriteLine(string line)
     {
-        if (_writer == null)
+        if (writer == null)
             return;
-        if (_bytes > _maxBytes)
+        if (bytes > maxBytes)
         {
-            _writer.Dispose();
-            _writer = null;
+            writer.Dispose();
+            writer = null;
             Rotate();
             OpenWriter();
         }
-        _writer.WriteLine(line);
-        _bytes += Utf8.GetByteCount(line) + 1;
+        writer.WriteLine(line);
+        bytes += Utf8.GetByteCount(line) + 1;
     }
 
     public void Dispose()
     {
-        _writer?.Dispose();
-        _writer = null;
+        writer?.Dispose();
+        writer = null;
     }
 
     private void Rotate() => File.Move(Path, OldPath, overwrite: true);
@@ -72,7 +72,7 @@ internal sealed class LogFile : IDisposable
             throw new IOException($"'{path}' is a link, and the game does not write through one");
     }
 
-    [MemberNotNull(nameof(_writer))]
+    [MemberNotNull(nameof(writer))]
     private void OpenWriter()
     {
         // Never through a link: one planted in the data folder would make the game append to any file it may write.
@@ -80,7 +80,7 @@ internal sealed class LogFile : IDisposable
         // Shared so a second game instance or a reader can still open the file; flushed
         // per line so a crash leaves everything up to the crash on disk.
         var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        _bytes = stream.Length;
-        _writer = new StreamWriter(stream, Utf8) { AutoFlush = true, NewLine = "\n" };
+        bytes = stream.Length;
+        writer = new StreamWriter(stream, Utf8) { AutoFlush = true, NewLine = "\n" };
     }
 }

@@ -6,7 +6,7 @@ namespace Lifeline.Platform;
 /// </summary>
 internal struct Xoshiro128
 {
-    private uint _s0, _s1, _s2, _s3;
+    private uint s0, s1, s2, s3;
 
     public Xoshiro128(int seed)
     {
@@ -14,12 +14,12 @@ internal struct Xoshiro128
         // for the four words together.
         ulong x = unchecked((ulong)(uint)seed);
         ulong a = SplitMix64(ref x), b = SplitMix64(ref x);
-        _s0 = (uint)a;
-        _s1 = (uint)(a >> 32);
-        _s2 = (uint)b;
-        _s3 = (uint)(b >> 32);
-        if ((_s0 | _s1 | _s2 | _s3) == 0)
-            _s0 = 1;
+        s0 = (uint)a;
+        s1 = (uint)(a >> 32);
+        s2 = (uint)b;
+        s3 = (uint)(b >> 32);
+        if ((s0 | s1 | s2 | s3) == 0)
+            s0 = 1;
     }
 
     /// <summary>Starts from a raw state, which must not be all zero.</summary>
@@ -27,19 +27,19 @@ internal struct Xoshiro128
     {
         if ((s0 | s1 | s2 | s3) == 0)
             throw new ArgumentException("the state must not be all zero");
-        (_s0, _s1, _s2, _s3) = (s0, s1, s2, s3);
+        (this.s0, this.s1, this.s2, this.s3) = (s0, s1, s2, s3);
     }
 
     public uint NextUInt()
     {
-        uint result = RotateLeft(_s1 * 5, 7) * 9;
-        uint t = _s1 << 9;
-        _s2 ^= _s0;
-        _s3 ^= _s1;
-        _s1 ^= _s2;
-        _s0 ^= _s3;
-        _s2 ^= t;
-        _s3 = RotateLeft(_s3, 11);
+        uint result = RotateLeft(s1 * 5, 7) * 9;
+        uint t = s1 << 9;
+        s2 ^= s0;
+        s3 ^= s1;
+        s1 ^= s2;
+        s0 ^= s3;
+        s2 ^= t;
+        s3 = RotateLeft(s3, 11);
         return result;
     }
 

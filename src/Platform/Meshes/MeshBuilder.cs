@@ -21,34 +21,34 @@ public sealed class MeshBuilder
     // Sharp road bends would throw mitred corners far out; past this the corner is cut short.
     const float MaxMitre = 4f;
 
-    readonly List<Vector3> _positions = [];
-    readonly List<Vector3> _normals = [];
-    readonly List<Color> _colors = [];
-    readonly List<Vector2> _uvs = [];
-    readonly List<int> _indices = [];
-    bool _hasUvs;
+    readonly List<Vector3> positions = [];
+    readonly List<Vector3> normals = [];
+    readonly List<Color> colors = [];
+    readonly List<Vector2> uvs = [];
+    readonly List<int> indices = [];
+    bool hasUvs;
 
-    readonly List<Vector2> _outline = [];
-    readonly List<Vector3> _points = [];
-    readonly List<int> _capTriangles = [];
-    readonly List<int> _clipWork = [];
+    readonly List<Vector2> outline = [];
+    readonly List<Vector3> points = [];
+    readonly List<int> capTriangles = [];
+    readonly List<int> clipWork = [];
 
-    public int VertexCount => _positions.Count;
-    public int TriangleCount => _indices.Count / 3;
+    public int VertexCount => positions.Count;
+    public int TriangleCount => indices.Count / 3;
 
     public void Clear()
     {
-        _positions.Clear();
-        _normals.Clear();
-        _colors.Clear();
-        _uvs.Clear();
-        _indices.Clear();
-        _hasUvs = false;
+        positions.Clear();
+        normals.Clear();
+        colors.Clear();
+        uvs.Clear();
+        indices.Clear();
+        hasUvs = false;
     }
 
     /// <summary>The geometry so far as a new mesh; the builder keeps its contents.</summary>
     public MeshData Build() =>
-        new(_positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _hasUvs ? _uvs.ToArray() : null, _indices.ToArray());
+        new(positions.ToArray(), normals.ToArray(), colors.ToArray(), hasUvs ? uvs.ToArray() : null, indices.ToArray());
 
     /// <summary>All parts moved by their transforms, in one mesh.</summary>
     public static MeshData Merge(IEnumerable<(MeshData Mesh, Matrix4x4 Transform)> parts)
@@ -68,7 +68,7 @@ public sealed class MeshBuilder
         float lenSq = n.LengthSquared();
         if (!(lenSq > MinAreaSquared)) return;
         n /= MathF.Sqrt(lenSq);
-        int i = _positions.Count;
+        int i = positions.Count;
         Vertex(a, n, color, default);
         Vertex(b, n, color, default);
         Vertex(c, n, color, default);
@@ -83,7 +83,7 @@ public sealed class MeshBuilder
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color,
         Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
     {
-        if (Quad(a, b, c, d, color, uvA, uvB, uvC, uvD)) _hasUvs = true;
+        if (Quad(a, b, c, d, color, uvA, uvB, uvC, uvD)) hasUvs = true;
     }
 
     // ---- solids ----
@@ -163,11 +163,11 @@ public sealed class MeshBuilder
             Quad(b0, b1, t1, t0, color, default, default, default, default);
         }
         if (!capped) return;
-        _points.Clear();
-        for (int i = 0; i < sides; i++) _points.Add(Place(Ring(i, sides, radius, height), baseCenter, q));
+        points.Clear();
+        for (int i = 0; i < sides; i++) points.Add(Place(Ring(i, sides, radius, height), baseCenter, q));
         ConvexPolygon(color);
-        _points.Clear();
-        for (int i = sides - 1; i >= 0; i--) _points.Add(Place(Ring(i, sides, radius, 0f), baseCenter, q));
+        points.Clear();
+        for (int i = sides - 1; i >= 0; i--) points.Add(Place(Ring(i, sides, radius, 0f), baseCenter, q));
         ConvexPolygon(color);
     }
 
@@ -191,8 +191,8 @@ public sealed class MeshBuilder
         for (int i = 0; i < sides; i++)
             AddTriangle(Place(Ring(i, sides, radius, 0f), baseCenter, q), Place(Ring(i + 1, sides, radius, 0f), baseCenter, q), apex, color);
         if (!capped) return;
-        _points.Clear();
-        for (int i = sides - 1; i >= 0; i--) _points.Add(Place(Ring(i, sides, radius, 0f), baseCenter, q));
+        points.Clear();
+        for (int i = sides - 1; i >= 0; i--) points.Add(Place(Ring(i, sides, radius, 0f), baseCenter, q));
         ConvexPolygon(color);
     }
 
@@ -238,19 +238,19 @@ public sealed class MeshBuilder
     /// </summary>
     public bool AddExtrusion(IReadOnlyList<Vector2> outline, float depth, Color color, Matrix4x4 transform)
     {
-        _outline.Clear();
+        this.outline.Clear();
         for (int i = 0; i < outline.Count; i++)
-            if (_outline.Count == 0 || outline[i] != _outline[^1])
-                _outline.Add(outline[i]);
-        while (_outline.Count > 1 && _outline[0] == _outline[^1]) _outline.RemoveAt(_outline.Count - 1);
-        float area2 = _outline.Count < 3 ? 0f : EarClipping.SignedArea2(_outline);
+            if (this.outline.Count == 0 || outline[i] != this.outline[^1])
+                this.outline.Add(outline[i]);
+        while (this.outline.Count > 1 && this.outline[0] == this.outline[^1]) this.outline.RemoveAt(this.outline.Count - 1);
+        float area2 = this.outline.Count < 3 ? 0f : EarClipping.SignedArea2(this.outline);
         if (!(MathF.Abs(area2) > 0f))
         {
             Log.Warn($"extrusion outline of {outline.Count} points encloses no area; left out");
             return false;
         }
-        if (area2 < 0f) _outline.Reverse();
-        if (!EarClipping.Triangulate(_outline, _capTriangles, _clipWork))
+        if (area2 < 0f) this.outline.Reverse();
+        if (!EarClipping.Triangulate(this.outline, capTriangles, clipWork))
         {
             Log.Warn($"extrusion outline of {outline.Count} points cannot be cut into triangles (does it cross itself?); left out");
             return false;
@@ -259,7 +259,7 @@ public sealed class MeshBuilder
         bool mirrored = transform.GetDeterminant() < 0f;
         var normalMatrix = MeshData.NormalMatrix(transform);
         float z0 = MathF.Min(0f, depth), z1 = MathF.Max(0f, depth);
-        int count = _outline.Count;
+        int count = this.outline.Count;
 
         Cap(z1, front: true);
         if (z1 == z0) return true;
@@ -267,8 +267,8 @@ public sealed class MeshBuilder
 
         for (int i = 0; i < count; i++)
         {
-            var p = _outline[i];
-            var next = _outline[(i + 1) % count];
+            var p = this.outline[i];
+            var next = this.outline[(i + 1) % count];
             var a = Vector3.Transform(new Vector3(p, z0), transform);
             var b = Vector3.Transform(new Vector3(next, z0), transform);
             var c = Vector3.Transform(new Vector3(next, z1), transform);
@@ -280,14 +280,14 @@ public sealed class MeshBuilder
 
         void Cap(float z, bool front)
         {
-            int first = _positions.Count;
+            int first = positions.Count;
             var n = MeshData.TransformNormal(new Vector3(0f, 0f, front ? 1f : -1f), normalMatrix);
             for (int i = 0; i < count; i++)
-                Vertex(Vector3.Transform(new Vector3(_outline[i], z), transform), n, color, default);
+                Vertex(Vector3.Transform(new Vector3(this.outline[i], z), transform), n, color, default);
             bool reverse = front == mirrored;
-            for (int t = 0; t < _capTriangles.Count; t += 3)
+            for (int t = 0; t < capTriangles.Count; t += 3)
             {
-                int a = first + _capTriangles[t], b = first + _capTriangles[t + 1], c = first + _capTriangles[t + 2];
+                int a = first + capTriangles[t], b = first + capTriangles[t + 1], c = first + capTriangles[t + 2];
                 if (reverse) Triangle(a, c, b);
                 else Triangle(a, b, c);
             }
@@ -307,15 +307,15 @@ public sealed class MeshBuilder
             Log.Warn($"ribbon of {path.Count} points has width {width.ToString(CultureInfo.InvariantCulture)}; left out");
             return;
         }
-        _points.Clear();
+        points.Clear();
         var lift = new Vector3(0f, yOffset, 0f);
         for (int i = 0; i < path.Count; i++)
         {
             var p = path[i] + lift;
-            if (_points.Count == 0 || FlatDirection(p - _points[^1]) != Vector2.Zero)
-                _points.Add(p);
+            if (points.Count == 0 || FlatDirection(p - points[^1]) != Vector2.Zero)
+                points.Add(p);
         }
-        int count = _points.Count;
+        int count = points.Count;
         if (count < 2)
         {
             Log.Warn($"ribbon path of {path.Count} points has fewer than two distinct points; left out");
@@ -328,12 +328,12 @@ public sealed class MeshBuilder
         for (int i = 1; i < count; i++)
         {
             var offset = EdgeOffset(i, half);
-            var p0 = _points[i - 1];
-            var p1 = _points[i];
+            var p0 = points[i - 1];
+            var p1 = points[i];
             float v = prevV + Vector3.Distance(p0, p1);
             Quad(p0 - prevOffset, p0 + prevOffset, p1 + offset, p1 - offset, color,
                 new Vector2(0f, prevV), new Vector2(1f, prevV), new Vector2(1f, v), new Vector2(0f, v));
-            _hasUvs = true;
+            hasUvs = true;
             prevOffset = offset;
             prevV = v;
         }
@@ -349,9 +349,9 @@ public sealed class MeshBuilder
         ArgumentNullException.ThrowIfNull(mesh);
         var normalMatrix = MeshData.NormalMatrix(transform);
         bool mirrored = transform.GetDeterminant() < 0f;
-        int first = _positions.Count;
+        int first = positions.Count;
         var uvs = mesh.Uvs;
-        if (uvs != null) _hasUvs = true;
+        if (uvs != null) hasUvs = true;
         for (int i = 0; i < mesh.VertexCount; i++)
         {
             var color = tint is { } t ? mesh.Colors[i] * t : mesh.Colors[i];
@@ -370,17 +370,17 @@ public sealed class MeshBuilder
 
     void Vertex(Vector3 position, Vector3 normal, Color color, Vector2 uv)
     {
-        _positions.Add(position);
-        _normals.Add(normal);
-        _colors.Add(color);
-        _uvs.Add(uv);
+        positions.Add(position);
+        normals.Add(normal);
+        colors.Add(color);
+        uvs.Add(uv);
     }
 
     void Triangle(int a, int b, int c)
     {
-        _indices.Add(a);
-        _indices.Add(b);
-        _indices.Add(c);
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
     }
 
     bool Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
@@ -390,7 +390,7 @@ public sealed class MeshBuilder
         float lenSq = n.LengthSquared();
         if (!(lenSq > MinAreaSquared)) return false;
         n /= MathF.Sqrt(lenSq);
-        int i = _positions.Count;
+        int i = positions.Count;
         Vertex(a, n, color, uvA);
         Vertex(b, n, color, uvB);
         Vertex(c, n, color, uvC);
@@ -400,19 +400,19 @@ public sealed class MeshBuilder
         return true;
     }
 
-    /// <summary>A convex polygon from <see cref="_points"/>, counter-clockwise from the front, as a fan.</summary>
+    /// <summary>A convex polygon from <see cref="points"/>, counter-clockwise from the front, as a fan.</summary>
     void ConvexPolygon(Color color)
     {
-        int count = _points.Count;
+        int count = points.Count;
         if (count < 3) return;
         var n = Vector3.Zero;
         for (int i = 0, j = count - 1; i < count; j = i++)
-            n += Vector3.Cross(_points[j], _points[i]);
+            n += Vector3.Cross(points[j], points[i]);
         float lenSq = n.LengthSquared();
         if (!(lenSq > MinAreaSquared)) return;
         n /= MathF.Sqrt(lenSq);
-        int first = _positions.Count;
-        for (int i = 0; i < count; i++) Vertex(_points[i], n, color, default);
+        int first = positions.Count;
+        for (int i = 0; i < count; i++) Vertex(points[i], n, color, default);
         for (int i = 1; i < count - 1; i++) Triangle(first, first + i, first + i + 1);
     }
 
@@ -446,9 +446,9 @@ public sealed class MeshBuilder
     /// <summary>Half-width offset to the right of the path at point <paramref name="i"/>, mitred at bends.</summary>
     Vector3 EdgeOffset(int i, float half)
     {
-        int last = _points.Count - 1;
-        var dirIn = i > 0 ? FlatDirection(_points[i] - _points[i - 1]) : Vector2.Zero;
-        var dirOut = i < last ? FlatDirection(_points[i + 1] - _points[i]) : Vector2.Zero;
+        int last = points.Count - 1;
+        var dirIn = i > 0 ? FlatDirection(points[i] - points[i - 1]) : Vector2.Zero;
+        var dirOut = i < last ? FlatDirection(points[i + 1] - points[i]) : Vector2.Zero;
         var along = i == 0 ? dirOut : i == last ? dirIn : dirIn + dirOut;
         if (along.LengthSquared() < 1e-8f) along = dirIn; // the path doubles back on itself
         along = Vector2.Normalize(along);

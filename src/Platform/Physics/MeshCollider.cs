@@ -18,7 +18,7 @@ public sealed class MeshCollider : Collider
     // Built triangle meshes by source mesh, so a scene loaded again reuses its ground's (they are
     // read-only once built); the entry goes with the mesh.
     sealed record Built(TriangleMesh Mesh, Vector3 Scale, Vector3 Center);
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<MeshData, Built> cache = new();
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<MeshData, Built> Cache = new();
 
     public MeshData? Mesh
     {
@@ -33,7 +33,7 @@ public sealed class MeshCollider : Collider
         if (mesh == null || mesh.TriangleCount == 0) return;
         // Re-enabling or moving the node reuses the mesh; only a new scale or offset rebuilds it.
         if ((built == null || builtForScale != scale || builtForCenter != Center)
-            && cache.TryGetValue(mesh, out var kept) && kept.Scale == scale && kept.Center == Center)
+            && Cache.TryGetValue(mesh, out var kept) && kept.Scale == scale && kept.Center == Center)
         {
             built = kept.Mesh;
             builtForScale = scale;
@@ -54,7 +54,7 @@ public sealed class MeshCollider : Collider
             built = new TriangleMesh(vertices, indices, true);
             builtForScale = scale;
             builtForCenter = Center;
-            cache.AddOrUpdate(mesh, new Built(built, scale, Center));
+            Cache.AddOrUpdate(mesh, new Built(built, scale, Center));
         }
         foreach (var s in TriangleShape.CreateAllShapes(built)) into.Add(s);
     }

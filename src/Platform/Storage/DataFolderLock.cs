@@ -9,9 +9,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "lifeline.lock";
 
-    private readonly FileStream _stream;
+    private readonly FileStream stream;
 
-    private DataFolderLock(FileStream stream) => _stream = stream;
+    private DataFolderLock(FileStream stream) => this.stream = stream;
 
     public enum Outcome
     {
@@ -54,5 +54,5 @@ public sealed class DataFolderLock : IDisposable
     private static bool IsSharingViolation(IOException e) =>
         e.GetType() == typeof(IOException) && (e.HResult == 11 || (e.HResult & 0xFFFF) is 32 or 33);
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose() => stream.Dispose();
 }

@@ -96,9 +96,9 @@ public static class DataPaths
         if (OperatingSystem.IsWindows())
             return null;
         var info = new DirectoryInfo(runtimeDir);
-        const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+        const UnixFileMode Others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
             | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
-        return info.LinkTarget == null && (File.GetUnixFileMode(runtimeDir) & others) == 0 ? runtimeDir : null;
+        return info.LinkTarget == null && (File.GetUnixFileMode(runtimeDir) & Others) == 0 ? runtimeDir : null;
     }
 
     private static Os CurrentOs() =>

@@ -6,19 +6,19 @@ namespace Lifeline.Platform;
 /// </summary>
 internal sealed class PrefTable
 {
-    private Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
 
     // While a transaction is open: each key's value before its first change (absent: null entry),
     // or the whole map when the transaction cleared it.
-    private Dictionary<string, PrefValue?>? _undo;
-    private Dictionary<string, PrefValue>? _undoAll;
+    private Dictionary<string, PrefValue?>? undo;
+    private Dictionary<string, PrefValue>? undoAll;
 
-    public int Count => _values.Count;
+    public int Count => values.Count;
 
-    public bool InTransaction => _undo != null;
+    public bool InTransaction => undo != null;
 
     /// <summary>Every key and its value, for writing the whole table out again.</summary>
-    public IEnumerable<KeyValuePair<string, PrefValue>> Entries => _values;
+    public IEnumerable<KeyValuePair<string, PrefValue>> Entries => values;
 
     public int GetInt(string key, int defaultValue) =>
         TryGet(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
@@ -29,7 +29,7 @@ internal sealed class PrefTable
     public string GetString(string key, string defaultValue) =>
         TryGet(key, PrefKind.String, out var v) ? v.Text! : defaultValue;
 
-    public bool Contains(string key) => _values.ContainsKey(Checked(key));
+    public bool Contains(string key) => values.ContainsKey(Checked(key));
 
     /// <summary>Stores the value; false if the key already held exactly this value.</summary>
     public bool Set(string key, in PrefValue value)
@@ -37,58 +37,58 @@ internal sealed class PrefTable
         ArgumentNullException.ThrowIfNull(key);
         if (value.Kind == PrefKind.String)
             ArgumentNullException.ThrowIfNull(value.Text, "value");
-        if (_values.TryGetValue(key, out var old) && old.SameAs(value))
+        if (values.TryGetValue(key, out var old) && old.SameAs(value))
             return false;
         Remember(key);
-        _values[key] = value;
+        values[key] = value;
         return true;
     }
 
     public bool Remove(string key)
     {
         Remember(Checked(key));
-        return _values.Remove(key);
+        return values.Remove(key);
     }
 
     public void Clear()
     {
-        if (_undo != null && _undoAll == null)
+        if (undo != null && undoAll == null)
         {
             // Everything may change now: keep the map as it was when the transaction began.
-            _undoAll = new Dictionary<string, PrefValue>(_values, StringComparer.Ordinal);
-            foreach (var (key, before) in _undo)
+            undoAll = new Dictionary<string, PrefValue>(values, StringComparer.Ordinal);
+            foreach (var (key, before) in undo)
             {
-                if (before is { } v) _undoAll[key] = v;
-                else _undoAll.Remove(key);
+                if (before is { } v) undoAll[key] = v;
+                else undoAll.Remove(key);
             }
         }
-        _values.Clear();
+        values.Clear();
     }
 
     public void BeginUndo()
     {
-        _undo = new Dictionary<string, PrefValue?>(StringComparer.Ordinal);
-        _undoAll = null;
+        undo = new Dictionary<string, PrefValue?>(StringComparer.Ordinal);
+        undoAll = null;
     }
 
     /// <summary>Keeps the changes since <see cref="BeginUndo"/>.</summary>
     public void DropUndo()
     {
-        _undo = null;
-        _undoAll = null;
+        undo = null;
+        undoAll = null;
     }
 
     /// <summary>Puts back every value changed since <see cref="BeginUndo"/>.</summary>
     public void Undo()
     {
-        if (_undoAll != null)
-            _values = _undoAll;
-        else if (_undo != null)
+        if (undoAll != null)
+            values = undoAll;
+        else if (undo != null)
         {
-            foreach (var (key, before) in _undo)
+            foreach (var (key, before) in undo)
             {
-                if (before is { } v) _values[key] = v;
-                else _values.Remove(key);
+                if (before is { } v) values[key] = v;
+                else values.Remove(key);
             }
         }
         DropUndo();
@@ -96,14 +96,14 @@ internal sealed class PrefTable
 
     private void Remember(string key)
     {
-        if (_undo == null || _undoAll != null || _undo.ContainsKey(key))
+        if (undo == null || undoAll != null || undo.ContainsKey(key))
             return;
-        _undo[key] = _values.TryGetValue(key, out var v) ? v : null;
+        undo[key] = values.TryGetValue(key, out var v) ? v : null;
     }
 
     private bool TryGet(string key, PrefKind kind, out PrefValue value)
     {
-        if (!_values.TryGetValue(Checked(key), out value))
+        if (!values.TryGetValue(Checked(key), out value))
             return false;
         if (value.Kind == kind)
             return true;

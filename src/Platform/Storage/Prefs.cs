@@ -7,34 +7,34 @@ namespace Lifeline.Platform;
 /// </summary>
 public static class Prefs
 {
-    private static volatile IPrefStore _store = new MemoryPrefStore();
+    private static volatile IPrefStore store = new MemoryPrefStore();
 
     public static IPrefStore Store
     {
-        get => _store;
-        set => _store = value ?? throw new ArgumentNullException(nameof(value));
+        get => store;
+        set => store = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
 
-    public static float GetFloat(string key, float defaultValue = 0f) => _store.GetFloat(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
 
-    public static string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
 
-    public static void SetInt(string key, int value) => _store.SetInt(key, value);
+    public static void SetInt(string key, int value) => store.SetInt(key, value);
 
-    public static void SetFloat(string key, float value) => _store.SetFloat(key, value);
+    public static void SetFloat(string key, float value) => store.SetFloat(key, value);
 
-    public static void SetString(string key, string value) => _store.SetString(key, value);
+    public static void SetString(string key, string value) => store.SetString(key, value);
 
-    public static bool HasKey(string key) => _store.HasKey(key);
+    public static bool HasKey(string key) => store.HasKey(key);
 
-    public static void DeleteKey(string key) => _store.DeleteKey(key);
+    public static void DeleteKey(string key) => store.DeleteKey(key);
 
-    public static void DeleteAll() => _store.DeleteAll();
+    public static void DeleteAll() => store.DeleteAll();
 
     /// <summary>Why what is written now will not be kept, if it will not.</summary>
-    public static SaveBlock SaveBlock => _store.SaveBlock;
+    public static SaveBlock SaveBlock => store.SaveBlock;
 
     /// <summary>
     /// Runs the writes of one event (a mission result, a purchase, a claim) as one transaction: a
@@ -43,7 +43,7 @@ public static class Prefs
     /// </summary>
     public static void Transaction(Action writes)
     {
-        var store = _store;
+        var store = Prefs.store;
         store.BeginTransaction();
         try
         {

@@ -26,31 +26,31 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     private const string KindFloat = "float";
     private const string KindString = "string";
 
-    private readonly Lock _gate = new();
-    private readonly PrefTable _cache;
-    private readonly SqliteConnection? _connection;
-    private readonly SqliteCommand? _upsert;
-    private readonly SqliteCommand? _delete;
-    private readonly SqliteCommand? _deleteAll;
-    private readonly DataFolderLock? _folderLock;
-    private readonly SaveBlock _block;
-    private bool _writeFailing;
-    private bool _disposed;
-    private int _depth;
-    private bool _transactionFailed;
+    private readonly Lock gate = new();
+    private readonly PrefTable cache;
+    private readonly SqliteConnection? connection;
+    private readonly SqliteCommand? upsert;
+    private readonly SqliteCommand? delete;
+    private readonly SqliteCommand? deleteAll;
+    private readonly DataFolderLock? folderLock;
+    private readonly SaveBlock block;
+    private bool writeFailing;
+    private bool disposed;
+    private int depth;
+    private bool transactionFailed;
 
     /// <summary>Full path of prefs.db.</summary>
     public string FilePath { get; }
 
     /// <summary>False when the file could not be used and values are kept in memory only.</summary>
-    public bool IsPersistent => _connection != null;
+    public bool IsPersistent => connection != null;
 
     public SaveBlock SaveBlock
     {
         get
         {
-            lock (_gate)
-                return _block != SaveBlock.None ? _block : _writeFailing || _connection == null ? SaveBlock.Unavailable : SaveBlock.None;
+            lock (gate)
+                return block != SaveBlock.None ? block : writeFailing || connection == null ? SaveBlock.Unavailable : SaveBlock.None;
         }
     }
 
@@ -61,31 +61,31 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         SaveBlock block = SaveBlock.None, DataFolderLock? folderLock = null)
     {
         FilePath = filePath;
-        _connection = connection;
-        _cache = cache;
+        this.connection = connection;
+        this.cache = cache;
         MovedAsidePath = movedAsidePath;
-        _block = block;
-        _folderLock = folderLock;
+        this.block = block;
+        this.folderLock = folderLock;
         if (connection == null)
             return;
 
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText =
+        upsert = connection.CreateCommand();
+        upsert.CommandText =
             "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsert.Parameters.Add("$kind", SqliteType.Text);
-        _upsert.Parameters.Add("$value", SqliteType.Text);
-        _upsert.Prepare();
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$kind", SqliteType.Text);
+        upsert.Parameters.Add("$value", SqliteType.Text);
+        upsert.Prepare();
 
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        _delete.Parameters.Add("$key", SqliteType.Text);
-        _delete.Prepare();
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        delete.Parameters.Add("$key", SqliteType.Text);
+        delete.Prepare();
 
-        _deleteAll = connection.CreateCommand();
-        _deleteAll.CommandText = "DELETE FROM prefs";
-        _deleteAll.Prepare();
+        deleteAll = connection.CreateCommand();
+        deleteAll.CommandText = "DELETE FROM prefs";
+        deleteAll.Prepare();
     }
 
     /// <summary>Opens (or creates) prefs.db in <paramref name="dataDir"/>; never throws for a bad file.</summary>
@@ -160,37 +160,37 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            return _cache.GetInt(key, defaultValue);
+            return cache.GetInt(key, defaultValue);
         }
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            return _cache.GetFloat(key, defaultValue);
+            return cache.GetFloat(key, defaultValue);
         }
     }
 
     public string GetString(string key, string defaultValue = "")
     {
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            return _cache.GetString(key, defaultValue);
+            return cache.GetString(key, defaultValue);
         }
     }
 
     public bool HasKey(string key)
     {
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            return _cache.Contains(key);
+            return cache.Contains(key);
         }
     }
 
@@ -202,54 +202,54 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
     public void DeleteKey(string key)
     {
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            _cache.Remove(key);
-            if (_delete == null)
+            cache.Remove(key);
+            if (delete == null)
                 return;
-            _delete.Parameters[0].Value = key;
-            Execute(_delete);
+            delete.Parameters[0].Value = key;
+            Execute(delete);
         }
     }
 
     public void DeleteAll()
     {
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            _cache.Clear();
-            if (_deleteAll != null)
-                Execute(_deleteAll);
+            cache.Clear();
+            if (deleteAll != null)
+                Execute(deleteAll);
         }
     }
 
     public void BeginTransaction()
     {
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            if (_depth++ > 0)
+            if (depth++ > 0)
                 return;
-            _cache.BeginUndo();
-            _transactionFailed = false;
-            if (_connection != null && !RunOnDisk("BEGIN IMMEDIATE"))
-                _transactionFailed = true;
+            cache.BeginUndo();
+            transactionFailed = false;
+            if (connection != null && !RunOnDisk("BEGIN IMMEDIATE"))
+                transactionFailed = true;
         }
     }
 
     public void CommitTransaction()
     {
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
             // Zero after an inner rollback: nothing is left to commit.
-            if (_depth == 0 || --_depth > 0)
+            if (depth == 0 || --depth > 0)
                 return;
-            _cache.DropUndo();
-            if (_connection == null)
+            cache.DropUndo();
+            if (connection == null)
                 return;
-            if (_transactionFailed)
+            if (transactionFailed)
             {
                 // Half of an event must not reach the disk: drop it there, keep playing on the values in memory.
                 RollbackOnDisk();
@@ -258,12 +258,12 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             else
             {
                 // After earlier failures the file may lack values kept in memory: the event's commit brings them along.
-                bool catchUp = _writeFailing;
+                bool catchUp = writeFailing;
                 if ((catchUp && !RewriteAll()) || !RunOnDisk("COMMIT"))
                     RollbackOnDisk();
                 else if (catchUp)
                 {
-                    _writeFailing = false;
+                    writeFailing = false;
                     Log.Info($"saving preferences to '{FilePath}' works again");
                 }
             }
@@ -272,38 +272,38 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
     public void RollbackTransaction()
     {
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
-            if (_depth == 0)
+            if (depth == 0)
                 return;
-            _depth = 0;
-            _cache.Undo();
-            if (_connection != null)
+            depth = 0;
+            cache.Undo();
+            if (connection != null)
                 RollbackOnDisk();
         }
     }
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_disposed)
+            if (disposed)
                 return;
-            _disposed = true;
-            _upsert?.Dispose();
-            _delete?.Dispose();
-            _deleteAll?.Dispose();
+            disposed = true;
+            upsert?.Dispose();
+            delete?.Dispose();
+            deleteAll?.Dispose();
             // An event still open is dropped by SQLite with the connection: all or none.
-            _connection?.Dispose();
-            _folderLock?.Dispose();
+            connection?.Dispose();
+            folderLock?.Dispose();
         }
     }
 
     /// <summary>Ends the transaction open on disk, if SQLite has not already ended it after an error.</summary>
     private void RollbackOnDisk()
     {
-        if (SQLitePCL.raw.sqlite3_get_autocommit(_connection!.Handle) == 0)
+        if (SQLitePCL.raw.sqlite3_get_autocommit(connection!.Handle) == 0)
             RunOnDisk("ROLLBACK");
     }
 
@@ -311,7 +311,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     {
         try
         {
-            Scalar(_connection!, sql);
+            Scalar(connection!, sql);
             return true;
         }
         catch (SqliteException e)
@@ -323,45 +323,45 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
     private void MarkWriteFailed(string why)
     {
-        if (!_writeFailing)
+        if (!writeFailing)
             Log.Error($"cannot save preferences to '{FilePath}' ({why}); changes are kept in memory and saved once writing works again");
-        _writeFailing = true;
+        writeFailing = true;
     }
 
     private void Set(string key, in PrefValue value)
     {
-        lock (_gate)
+        lock (gate)
         {
             ThrowIfDisposed();
             // Games often store the same value every frame or every menu visit; skip the disk
             // then, unless an earlier write failed and the file may be behind.
-            if (!_cache.Set(key, value) && !_writeFailing)
+            if (!cache.Set(key, value) && !writeFailing)
                 return;
-            if (_upsert == null)
+            if (upsert == null)
                 return;
-            _upsert.Parameters[0].Value = key;
-            _upsert.Parameters[1].Value = KindName(value.Kind);
-            _upsert.Parameters[2].Value = Encode(value);
-            Execute(_upsert);
+            upsert.Parameters[0].Value = key;
+            upsert.Parameters[1].Value = KindName(value.Kind);
+            upsert.Parameters[2].Value = Encode(value);
+            Execute(upsert);
         }
     }
 
     private void Execute(SqliteCommand command)
     {
         // After a failed write in an event, the rest of it must not reach the disk on its own.
-        if (_depth > 0 && _transactionFailed)
+        if (depth > 0 && transactionFailed)
             return;
         try
         {
             command.ExecuteNonQuery();
-            if (_writeFailing && _depth == 0)
+            if (writeFailing && depth == 0)
                 CatchUp();
         }
         catch (SqliteException e)
         {
             // Disk full, file removed, read-only medium: keep playing on the in-memory values.
-            if (_depth > 0)
-                _transactionFailed = true;
+            if (depth > 0)
+                transactionFailed = true;
             MarkWriteFailed(e.Message);
         }
     }
@@ -376,7 +376,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             return;
         if (RewriteAll() && RunOnDisk("COMMIT"))
         {
-            _writeFailing = false;
+            writeFailing = false;
             Log.Info($"saving preferences to '{FilePath}' works again");
         }
         else
@@ -388,13 +388,13 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     {
         try
         {
-            _deleteAll!.ExecuteNonQuery();
-            foreach (var (key, value) in _cache.Entries)
+            deleteAll!.ExecuteNonQuery();
+            foreach (var (key, value) in cache.Entries)
             {
-                _upsert!.Parameters[0].Value = key;
-                _upsert.Parameters[1].Value = KindName(value.Kind);
-                _upsert.Parameters[2].Value = Encode(value);
-                _upsert.ExecuteNonQuery();
+                upsert!.Parameters[0].Value = key;
+                upsert.Parameters[1].Value = KindName(value.Kind);
+                upsert.Parameters[2].Value = Encode(value);
+                upsert.ExecuteNonQuery();
             }
             return true;
         }
@@ -405,7 +405,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         }
     }
 
-    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 
     private static string KindName(PrefKind kind) => kind switch
     {

@@ -9,23 +9,23 @@ namespace Lifeline.Platform.UI;
 /// </summary>
 public static class UiFontAtlas
 {
-    static readonly HashSet<int> codepoints = new();
-    static readonly List<int> ordered = new();
-    static readonly Lock gate = new();
+    static readonly HashSet<int> Codepoints = new();
+    static readonly List<int> Ordered = new();
+    static readonly Lock Gate = new();
 
     /// <summary>Bumped whenever a new codepoint arrives.</summary>
-    public static int Version { get { lock (gate) return version; } }
+    public static int Version { get { lock (Gate) return version; } }
     static int version;
 
-    public static int Count { get { lock (gate) return ordered.Count; } }
+    public static int Count { get { lock (Gate) return Ordered.Count; } }
 
     /// <summary>Copies every codepoint known so far, in the order they arrived, into <paramref name="into"/>.</summary>
     public static void CopyTo(List<int> into)
     {
-        lock (gate)
+        lock (Gate)
         {
             into.Clear();
-            into.AddRange(ordered);
+            into.AddRange(Ordered);
         }
     }
 
@@ -51,13 +51,13 @@ public static class UiFontAtlas
     public static void Add(int codepoint)
     {
         if (codepoint < 0x20) return;
-        lock (gate)
+        lock (Gate)
         {
-            if (!codepoints.Add(codepoint)) return;
-            ordered.Add(codepoint);
+            if (!Codepoints.Add(codepoint)) return;
+            Ordered.Add(codepoint);
             version++;
         }
     }
 
-    public static bool Contains(int codepoint) { lock (gate) return codepoints.Contains(codepoint); }
+    public static bool Contains(int codepoint) { lock (Gate) return Codepoints.Contains(codepoint); }
 }

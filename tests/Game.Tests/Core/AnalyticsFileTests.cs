@@ -44,15 +44,15 @@ public sealed class AnalyticsFileTests : GameTest
     [Fact]
     public void The_file_is_rotated_before_it_passes_its_limit_and_the_latest_events_survive()
     {
-        const long limit = 1000;
-        var sink = new JsonLinesAnalyticsSink(dir, limit);
+        const long Limit = 1000;
+        var sink = new JsonLinesAnalyticsSink(dir, Limit);
         AnalyticsManager.sink = sink;
 
         for (int i = 0; i < 100; i++) AnalyticsManager.StartLevel(i);
 
         string old = Path.Combine(dir, JsonLinesAnalyticsSink.OldFileName);
-        Assert.InRange(new FileInfo(sink.FilePath).Length, 1, limit);
-        Assert.InRange(new FileInfo(old).Length, 1, limit);
+        Assert.InRange(new FileInfo(sink.FilePath).Length, 1, Limit);
+        Assert.InRange(new FileInfo(old).Length, 1, Limit);
         var kept = Lines(old).Concat(Lines(sink.FilePath)).Select(l => l.GetProperty("params").GetProperty("level").GetInt32()).ToList();
         Assert.Equal(99, kept[^1]);
         Assert.Equal(Enumerable.Range(kept[0], kept.Count), kept); // no gap, no reordering

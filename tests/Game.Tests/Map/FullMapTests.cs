@@ -10,12 +10,12 @@ public sealed class FullMapTests : MapTestBase
 {
     MapScript Map => MapScript.mapScript!;
     Node CameraNode => Map.Node.GetChild(0);
-    Node Target = null!;
+    Node target = null!;
 
     new void Load()
     {
         base.Load();
-        Target = E.Find("Target")!;
+        target = E.Find("Target")!;
     }
 
     public static TheoryData<Vector3, Vector3, float> Zooms => new()
@@ -37,7 +37,7 @@ public sealed class FullMapTests : MapTestBase
         Load();
         Host.Step(); // the icon copies the marker's turn a frame after the marker takes it
         Assert.False(CameraNode.ActiveSelf);
-        Near(90f, Target.Transform.EulerAngles.Y);
+        Near(90f, target.Transform.EulerAngles.Y);
 
         Map.Map();
 
@@ -46,12 +46,12 @@ public sealed class FullMapTests : MapTestBase
         var cameras = CameraNode.GetComponentsInChildren<Camera>();
         Assert.Equal(2, cameras.Count);
         Assert.All(cameras, c => Near(size, c.OrthographicSize));
-        Near(new Vector3(size * 0.0025f), Target.Transform.LocalScale);
-        Near(Quaternion.Identity.W, MathF.Abs(Target.Transform.Rotation.W));
+        Near(new Vector3(size * 0.0025f), target.Transform.LocalScale);
+        Near(Quaternion.Identity.W, MathF.Abs(target.Transform.Rotation.W));
         Near(new Vector3(size * 0.5f), MapScene.PlayerMapNode.GetChild(0).Transform.LocalScale);
         // Fixed: the icon no longer follows the marker.
         Host.Step(2);
-        Near(0f, Euler.Wrap180(Target.Transform.EulerAngles.Y));
+        Near(0f, Euler.Wrap180(target.Transform.EulerAngles.Y));
     }
 
     [Fact]
@@ -61,17 +61,17 @@ public sealed class FullMapTests : MapTestBase
         Scene.MissionPosition = new Vector3(0f, 0f, 1500f);
         Load();
         Map.Map();
-        Target.SetActive(false);
+        target.SetActive(false);
         Map.MapX();
-        Target.SetActive(true);
+        target.SetActive(true);
 
         Assert.False(CameraNode.ActiveSelf);
-        Near(new Vector3(MapSpriteFix.MiniMapSize), Target.Transform.LocalScale);
+        Near(new Vector3(MapSpriteFix.MiniMapSize), target.Transform.LocalScale);
         Near(new Vector3(PlayerMap.MiniMapScale), MapScene.PlayerMapNode.GetChild(0).Transform.LocalScale);
         MapScene.Vehicle.Transform.Rotation = Yaw(250f);
         Host.Step(2);
-        Assert.False(Target.GetComponent<MapSpriteFix>()!.f);
+        Assert.False(target.GetComponent<MapSpriteFix>()!.f);
         Near(250f, MapScene.PlayerMapNode.Transform.EulerAngles.Y);
-        Near(250f, Target.Transform.EulerAngles.Y);
+        Near(250f, target.Transform.EulerAngles.Y);
     }
 }

@@ -158,7 +158,7 @@ public sealed class TweenTimingTests : IDisposable
     [Fact]
     public void While_paused_delayed_calls_wait_on_game_time_and_unscaled_animations_run_on_real_time()
     {
-        const float realDt = 0.1f;
+        const float RealDt = 0.1f;
         int fired = 0;
         Tween.DelayedCall(0.25f, () => fired++);
         E.Time.TimeScale = 0.0001f;
@@ -169,14 +169,14 @@ public sealed class TweenTimingTests : IDisposable
         Tween.MoveLocalX(menu, 1f, 0.5f).SetIgnoreTimeScale().SetOnComplete(() => menuDone++);
         Tween.MoveLocalX(world, 1f, 0.5f);
 
-        host.StepSeconds(0.5f, realDt);
+        host.StepSeconds(0.5f, RealDt);
         Assert.Equal(1, menuDone);
         Assert.Equal(1f, X(menu));
         Assert.True(X(world) < 1e-3f);
 
-        host.StepSeconds(2490f - 0.5f, realDt);
+        host.StepSeconds(2490f - 0.5f, RealDt);
         Assert.Equal(0, fired);
-        host.StepSeconds(20f, realDt);
+        host.StepSeconds(20f, RealDt);
         Assert.Equal(1, fired);
         Assert.Equal(2510.0, E.Time.RealTimeSinceStart, 0.5);
     }

@@ -94,20 +94,20 @@ public class MixerTests
     public void A_loop_runs_on_through_its_seam_without_a_step(int clipRate, float pitch)
     {
         // A cosine starts at its peak: a seam that read past the end as silence would jump by ~0.5.
-        const float frequency = 200f;
+        const float Frequency = 200f;
         var cos = new float[clipRate / 4]; // a quarter second: 50 whole cycles
-        for (int i = 0; i < cos.Length; i++) cos[i] = 0.5f * MathF.Cos(MathF.Tau * frequency * i / clipRate);
+        for (int i = 0; i < cos.Length; i++) cos[i] = 0.5f * MathF.Cos(MathF.Tau * Frequency * i / clipRate);
         using var engine = PulledEngine();
         var source = Source(AudioClip.FromSamples("cos", cos, clipRate), loop: true);
         source.Pitch = pitch;
 
         var left = Channel(MixSeconds(engine.Audio, 1.3f, 333), 0);
 
-        float steepest = 0.5f * MathF.Tau * frequency * pitch / Rate;
+        float steepest = 0.5f * MathF.Tau * Frequency * pitch / Rate;
         for (int i = 1; i < left.Length; i++)
             Assert.True(MathF.Abs(left[i] - left[i - 1]) <= steepest * 1.02f, $"step of {left[i] - left[i - 1]} at sample {i}");
         Assert.True(source.IsPlaying);
-        Assert.InRange(RisingCrossings(left), 1.3f * frequency * pitch - 1, 1.3f * frequency * pitch + 1);
+        Assert.InRange(RisingCrossings(left), 1.3f * Frequency * pitch - 1, 1.3f * Frequency * pitch + 1);
     }
 
     [Fact]

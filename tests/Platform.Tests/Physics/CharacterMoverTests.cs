@@ -31,11 +31,11 @@ public sealed class CharacterMoverTests : PhysicsFixture
     void Ramp(float degrees)
     {
         float a = degrees * MathF.PI / 180f;
-        const float length = 12f;
+        const float Length = 12f;
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
         // The box's top face starts at (2, 0) and rises along its rotated +X.
-        var centre = new Vector3(2, 0, 0) + Vector3.Transform(new Vector3(length / 2, -0.5f, 0), rot);
-        StaticBox(centre, new Vector3(length, 1, 6), rot, "ramp");
+        var centre = new Vector3(2, 0, 0) + Vector3.Transform(new Vector3(Length / 2, -0.5f, 0), rot);
+        StaticBox(centre, new Vector3(Length, 1, 6), rot, "ramp");
     }
 
     [Theory]

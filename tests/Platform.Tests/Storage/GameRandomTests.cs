@@ -82,11 +82,11 @@ public sealed class GameRandomTests
     public void DrawsStayInTheirRangesAndAreSpreadUniformly()
     {
         GameRandom.Seed(7);
-        const int n = 20_000;
+        const int N = 20_000;
         int innerDisc = 0, upperCap = 0;
         double sum = 0;
         bool sawLow = false, sawHigh = false;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < N; i++)
         {
             float v = GameRandom.Value;
             Assert.InRange(v, 0f, 1f);
@@ -109,12 +109,12 @@ public sealed class GameRandomTests
                 upperCap++;
         }
 
-        Assert.InRange(sum / n, 0.49, 0.51);
+        Assert.InRange(sum / N, 0.49, 0.51);
         Assert.True(sawLow && sawHigh);
         // Uniform over the disc puts a quarter of the points within half the radius,
         // and uniform over the sphere a quarter above z = 0.5.
-        Assert.InRange(innerDisc / (double)n, 0.23, 0.27);
-        Assert.InRange(upperCap / (double)n, 0.23, 0.27);
+        Assert.InRange(innerDisc / (double)N, 0.23, 0.27);
+        Assert.InRange(upperCap / (double)N, 0.23, 0.27);
         Assert.Equal(7, GameRandom.Range(7, 7));
     }
 }

@@ -11,7 +11,7 @@ public abstract class PrefStoreContract : IDisposable
 
     protected TempDirectory Temp { get; } = new();
 
-    private readonly List<IPrefStore> _open = new();
+    private readonly List<IPrefStore> open = new();
 
     protected abstract IPrefStore CreateStore();
 
@@ -22,7 +22,7 @@ public abstract class PrefStoreContract : IDisposable
 
     private IPrefStore Track(IPrefStore store)
     {
-        _open.Add(store);
+        open.Add(store);
         return store;
     }
 
@@ -224,7 +224,7 @@ public abstract class PrefStoreContract : IDisposable
 
     public void Dispose()
     {
-        foreach (var store in _open)
+        foreach (var store in open)
             (store as IDisposable)?.Dispose();
         Temp.Dispose();
         GC.SuppressFinalize(this);

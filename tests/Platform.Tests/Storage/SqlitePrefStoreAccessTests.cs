@@ -8,14 +8,14 @@ namespace Lifeline.Platform.Tests.Storage;
 /// </summary>
 public sealed class SqlitePrefStoreAccessTests : IDisposable
 {
-    private readonly TempDirectory _temp = new();
-    private readonly List<string> _frozen = new();
+    private readonly TempDirectory temp = new();
+    private readonly List<string> frozen = new();
 
-    private string DbPath => _temp.File(SqlitePrefStore.FileName);
+    private string DbPath => temp.File(SqlitePrefStore.FileName);
 
     private void Save(params (string key, int value)[] values)
     {
-        using var store = SqlitePrefStore.Open(_temp.Path);
+        using var store = SqlitePrefStore.Open(temp.Path);
         foreach (var (key, value) in values)
             store.SetInt(key, value);
     }
@@ -24,13 +24,13 @@ public sealed class SqlitePrefStoreAccessTests : IDisposable
     public void ASecondStoreOnTheFolderReadsTheSaveAndWritesNothing()
     {
         Save(("playerMoney", 12));
-        using var first = SqlitePrefStore.Open(_temp.Path);
+        using var first = SqlitePrefStore.Open(temp.Path);
         Assert.Equal(SaveBlock.None, first.SaveBlock);
 
         SqlitePrefStore second;
         using (var capture = Log.Capture())
         {
-            second = SqlitePrefStore.Open(_temp.Path);
+            second = SqlitePrefStore.Open(temp.Path);
             Assert.Contains("another copy of the game", Assert.Single(capture.Warnings));
         }
         using (second)
@@ -44,7 +44,7 @@ public sealed class SqlitePrefStoreAccessTests : IDisposable
 
         first.SetInt("pcars_1", 1);
         first.Dispose();
-        using var third = SqlitePrefStore.Open(_temp.Path);
+        using var third = SqlitePrefStore.Open(temp.Path);
         Assert.Equal(SaveBlock.None, third.SaveBlock);
         Assert.Equal(12, third.GetInt("playerMoney"));
         Assert.Equal(1, third.GetInt("pcars_1"));
@@ -57,13 +57,13 @@ public sealed class SqlitePrefStoreAccessTests : IDisposable
     public void ASaveThatCannotBeWrittenIsReadAndLeftAsItWas(string what)
     {
         Save(("playerMoney", 12), ("dailyReward.lastClaimDay", 20500));
-        if (what == "folder without its lock file") File.Delete(_temp.File(DataFolderLock.FileName));
+        if (what == "folder without its lock file") File.Delete(temp.File(DataFolderLock.FileName));
         byte[] before = File.ReadAllBytes(DbPath);
-        if (!Freeze(what == "file" ? DbPath : _temp.Path))
+        if (!Freeze(what == "file" ? DbPath : temp.Path))
             return; // this machine cannot take write access away (nor can the game then meet the case)
 
         using var capture = Log.Capture();
-        using var store = SqlitePrefStore.Open(_temp.Path);
+        using var store = SqlitePrefStore.Open(temp.Path);
 
         Assert.Equal(SaveBlock.ReadOnly, store.SaveBlock);
         Assert.Contains("progress will not be kept this time", Assert.Single(capture.Warnings));
@@ -78,14 +78,14 @@ public sealed class SqlitePrefStoreAccessTests : IDisposable
     [Fact]
     public void ASaveBehindALinkIsNeitherReadNorWritten()
     {
-        string target = _temp.File("elsewhere.db");
+        string target = temp.File("elsewhere.db");
         Save(("playerMoney", 12));
         File.Move(DbPath, target);
         File.CreateSymbolicLink(DbPath, target);
         byte[] before = File.ReadAllBytes(target);
 
         using var capture = Log.Capture();
-        using var store = SqlitePrefStore.Open(_temp.Path);
+        using var store = SqlitePrefStore.Open(temp.Path);
         Assert.Equal(0, store.GetInt("playerMoney"));
         store.SetInt("playerMoney", 1);
 
@@ -98,11 +98,11 @@ public sealed class SqlitePrefStoreAccessTests : IDisposable
     public void AValueOfTheWrongKindReadsAsTheDefaultWithOneWarning()
     {
         Save();
-        using (var store = SqlitePrefStore.Open(_temp.Path))
+        using (var store = SqlitePrefStore.Open(temp.Path))
             store.SetString("wrongKindMoney", "lots");
 
         using var capture = Log.Capture();
-        using var reopened = SqlitePrefStore.Open(_temp.Path);
+        using var reopened = SqlitePrefStore.Open(temp.Path);
         Assert.Equal(5, reopened.GetInt("wrongKindMoney", 5));
         Assert.Equal(5, reopened.GetInt("wrongKindMoney", 5));
         Assert.Contains("wrongKindMoney", Assert.Single(capture.Warnings));
@@ -112,7 +112,7 @@ public sealed class SqlitePrefStoreAccessTests : IDisposable
     public void AnEventThatFailedToSaveReachesTheDiskWithTheNextWriteThatWorks()
     {
         Save(("playerMoney", 1));
-        using (var store = SqlitePrefStore.Open(_temp.Path))
+        using (var store = SqlitePrefStore.Open(temp.Path))
         {
             store.SetInt("warm", 1); // the write-ahead log exists from here on
             // Only the immutable flag stops writes through the handle SQLite already holds.
@@ -133,7 +133,7 @@ public sealed class SqlitePrefStoreAccessTests : IDisposable
             Assert.Equal(SaveBlock.None, store.SaveBlock);
         }
 
-        using var reopened = SqlitePrefStore.Open(_temp.Path);
+        using var reopened = SqlitePrefStore.Open(temp.Path);
         Assert.Equal(4, reopened.GetInt("playerMoney"));
         Assert.Equal(2, reopened.GetInt("mission3"));
         Assert.Equal(7, reopened.GetInt("cMusic"));
@@ -141,7 +141,7 @@ public sealed class SqlitePrefStoreAccessTests : IDisposable
 
     private void Thaw(string path)
     {
-        if (_frozen.Remove(path)) Run("chattr", "-i", path);
+        if (frozen.Remove(path)) Run("chattr", "-i", path);
         else if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
@@ -155,7 +155,7 @@ public sealed class SqlitePrefStoreAccessTests : IDisposable
         {
             if (!Run("chattr", "+i", path))
                 return false;
-            _frozen.Add(path);
+            frozen.Add(path);
         }
         else
             File.SetUnixFileMode(path, folder ? UnixFileMode.UserRead | UnixFileMode.UserExecute : UnixFileMode.UserRead);
@@ -189,13 +189,13 @@ public sealed class SqlitePrefStoreAccessTests : IDisposable
 
     public void Dispose()
     {
-        foreach (string path in _frozen)
+        foreach (string path in frozen)
             Run("chattr", "-i", path);
         if (!OperatingSystem.IsWindows() && Environment.UserName != "root")
         {
-            File.SetUnixFileMode(_temp.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            File.SetUnixFileMode(temp.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             if (File.Exists(DbPath)) File.SetUnixFileMode(DbPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
-        _temp.Dispose();
+        temp.Dispose();
     }
 }

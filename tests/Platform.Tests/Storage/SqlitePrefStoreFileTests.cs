@@ -6,9 +6,9 @@ namespace Lifeline.Platform.Tests.Storage;
 /// <summary>What the file store does with files it did not write, or cannot use.</summary>
 public sealed class SqlitePrefStoreFileTests : IDisposable
 {
-    private readonly TempDirectory _temp = new();
+    private readonly TempDirectory temp = new();
 
-    private string DbPath => _temp.File(SqlitePrefStore.FileName);
+    private string DbPath => temp.File(SqlitePrefStore.FileName);
 
     public static TheoryData<string> DamagedFiles => new() { "garbage", "truncated to half", "truncated inside the header", "prefs table with other columns", "prefs table without a primary key", "someone else's database" };
 
@@ -22,7 +22,7 @@ public sealed class SqlitePrefStoreFileTests : IDisposable
         SqlitePrefStore store;
         using (var capture = Log.Capture())
         {
-            store = SqlitePrefStore.Open(_temp.Path);
+            store = SqlitePrefStore.Open(temp.Path);
             var warning = Assert.Single(capture.Warnings);
             Assert.Contains(DbPath, warning);
             Assert.Empty(capture.Errors);
@@ -38,10 +38,10 @@ public sealed class SqlitePrefStoreFileTests : IDisposable
             store.SetInt("fresh", 3);
         }
 
-        using var reopened = SqlitePrefStore.Open(_temp.Path);
+        using var reopened = SqlitePrefStore.Open(temp.Path);
         Assert.Null(reopened.MovedAsidePath);
         Assert.Equal(3, reopened.GetInt("fresh"));
-        Assert.Single(Directory.GetFiles(_temp.Path, "prefs.db.broken-*"));
+        Assert.Single(Directory.GetFiles(temp.Path, "prefs.db.broken-*"));
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class SqlitePrefStoreFileTests : IDisposable
             File.WriteAllText(name, "earlier");
         File.WriteAllBytes(DbPath, Garbage(2048));
 
-        using var store = SqlitePrefStore.Open(_temp.Path);
+        using var store = SqlitePrefStore.Open(temp.Path);
 
         Assert.NotNull(store.MovedAsidePath);
         Assert.DoesNotContain(store.MovedAsidePath, taken);
@@ -69,7 +69,7 @@ public sealed class SqlitePrefStoreFileTests : IDisposable
             " ('badint', 'int', '12abc'), ('toobig', 'int', '99999999999'), ('badfloat', 'float', 'fast'), ('odd', 'bool', '1')");
 
         using (var capture = Log.Capture())
-        using (var store = SqlitePrefStore.Open(_temp.Path))
+        using (var store = SqlitePrefStore.Open(temp.Path))
         {
             Assert.Null(store.MovedAsidePath);
             Assert.Equal(4, capture.Warnings.Count);
@@ -86,7 +86,7 @@ public sealed class SqlitePrefStoreFileTests : IDisposable
         }
 
         using (var capture = Log.Capture())
-        using (var store = SqlitePrefStore.Open(_temp.Path))
+        using (var store = SqlitePrefStore.Open(temp.Path))
         {
             Assert.Equal(7, store.GetInt("badint"));
             Assert.Equal(3, capture.Warnings.Count);
@@ -100,7 +100,7 @@ public sealed class SqlitePrefStoreFileTests : IDisposable
         Directory.CreateDirectory(DbPath);
 
         using var capture = Log.Capture();
-        using var store = SqlitePrefStore.Open(_temp.Path);
+        using var store = SqlitePrefStore.Open(temp.Path);
 
         Assert.False(store.IsPersistent);
         Assert.Null(store.MovedAsidePath);
@@ -113,14 +113,14 @@ public sealed class SqlitePrefStoreFileTests : IDisposable
     [Fact]
     public void DisposeReleasesTheFile()
     {
-        var store = SqlitePrefStore.Open(_temp.Path);
+        var store = SqlitePrefStore.Open(temp.Path);
         store.SetInt("k", 1);
         store.Dispose();
 
         // An open handle or a pooled connection would leave the journal files behind or block the move.
-        Assert.Equal([DataFolderLock.FileName, SqlitePrefStore.FileName], Directory.GetFiles(_temp.Path).Select(Path.GetFileName).Order());
+        Assert.Equal([DataFolderLock.FileName, SqlitePrefStore.FileName], Directory.GetFiles(temp.Path).Select(Path.GetFileName).Order());
         File.Move(DbPath, DbPath + ".moved");
-        Assert.Equal(DataFolderLock.Outcome.Acquired, DataFolderLock.TryAcquire(_temp.Path, out var folderLock, out _));
+        Assert.Equal(DataFolderLock.Outcome.Acquired, DataFolderLock.TryAcquire(temp.Path, out var folderLock, out _));
         folderLock!.Dispose();
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("k", 2));
     }
@@ -134,7 +134,7 @@ public sealed class SqlitePrefStoreFileTests : IDisposable
                 break;
             case "truncated to half":
             case "truncated inside the header":
-                using (var store = SqlitePrefStore.Open(_temp.Path))
+                using (var store = SqlitePrefStore.Open(temp.Path))
                 {
                     for (int i = 0; i < 300; i++)
                         store.SetString($"old{i}", new string('x', 200) + i);
@@ -184,5 +184,5 @@ public sealed class SqlitePrefStoreFileTests : IDisposable
         return bytes;
     }
 
-    public void Dispose() => _temp.Dispose();
+    public void Dispose() => temp.Dispose();
 }

@@ -11,7 +11,7 @@ namespace Lifeline.Platform.Tests.Storage;
 public sealed class StoreKillTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private readonly TempDirectory _temp = new();
+    private readonly TempDirectory temp = new();
 
     [Theory]
     [InlineData("sleep", 0)]    // killed while idle right after the writes
@@ -55,7 +55,7 @@ public sealed class StoreKillTests : IDisposable
             Assert.Equal(128 + 9, child.ExitCode);
 
         using var capture = Log.Capture();
-        using var store = SqlitePrefStore.Open(_temp.Path);
+        using var store = SqlitePrefStore.Open(temp.Path);
 
         Assert.Null(store.MovedAsidePath);
         Assert.Empty(capture.Warnings);
@@ -76,7 +76,7 @@ public sealed class StoreKillTests : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(_temp.Path);
+        start.ArgumentList.Add(temp.Path);
         start.ArgumentList.Add(mode);
         return Process.Start(start) ?? throw new InvalidOperationException("could not start the child");
     }
@@ -91,5 +91,5 @@ public sealed class StoreKillTests : IDisposable
         return "dotnet";
     }
 
-    public void Dispose() => _temp.Dispose();
+    public void Dispose() => temp.Dispose();
 }

@@ -46,7 +46,7 @@ internal static class SoundRecipes
     /// <summary>Idle engine: 35 Hz with falling harmonics and combustion noise pulsing with them; one second round.</summary>
     public static float[] Engine()
     {
-        const double f = 35;
+        const double F = 35;
         int n = Frames(1f);
         var noise = Synth.Noise(1f, Rate, seed: 101);
         LoopSeam.LowPass(noise, 500f, Rate);
@@ -57,9 +57,9 @@ internal static class SoundRecipes
         {
             double t = (double)i / Rate;
             float v = 0;
-            for (int h = 0; h < amp.Length; h++) v += amp[h] * MathF.Sin((float)(2 * Math.PI * ((f * (h + 1) * t + 0.13 * h) % 1.0)));
+            for (int h = 0; h < amp.Length; h++) v += amp[h] * MathF.Sin((float)(2 * Math.PI * ((F * (h + 1) * t + 0.13 * h) % 1.0)));
             // Each firing stroke pushes a puff of noise.
-            float pulse = 0.5f + 0.5f * MathF.Sin((float)(2 * Math.PI * ((2 * f * t) % 1.0)));
+            float pulse = 0.5f + 0.5f * MathF.Sin((float)(2 * Math.PI * ((2 * F * t) % 1.0)));
             s[i] = v + 2.2f * noise[i] * pulse * pulse;
         }
         Synth.Normalize(s, 1f);
@@ -84,11 +84,11 @@ internal static class SoundRecipes
     /// <summary>Dispatcher radio: bursts of muffled speech-like noise, squelch tails and call tones over static; six seconds round.</summary>
     public static float[] RadioChatter()
     {
-        const float loop = 6f, fade = 0.4f;
-        var take = Synth.Noise(loop + fade, Rate, amplitude: 0.05f, seed: 201);
+        const float Loop = 6f, Fade = 0.4f;
+        var take = Synth.Noise(Loop + Fade, Rate, amplitude: 0.05f, seed: 201);
         var dice = new SoundDice(202);
         float t = 0.15f;
-        while (t < loop + fade - 0.3f)
+        while (t < Loop + Fade - 0.3f)
         {
             float phrase = dice.Range(0.7f, 1.8f);
             Speech(take, t, phrase, ref dice);
@@ -105,7 +105,7 @@ internal static class SoundRecipes
             }
             t += dice.Range(0.35f, 1f);
         }
-        var s = LoopFromTake(take, loop, fade);
+        var s = LoopFromTake(take, Loop, Fade);
         LoopSeam.HighPass(s, 350f, Rate);
         LoopSeam.HighPass(s, 350f, Rate);
         LoopSeam.LowPass(s, 3200f, Rate);
@@ -247,9 +247,9 @@ internal static class SoundRecipes
     /// <summary>Flickering low roar with crackles and pops; four seconds round.</summary>
     public static float[] Fire()
     {
-        const float loop = 4f;
-        int n = Frames(loop);
-        var s = Synth.Noise(loop, Rate, seed: 401);
+        const float Loop = 4f;
+        int n = Frames(Loop);
+        var s = Synth.Noise(Loop, Rate, seed: 401);
         LoopSeam.LowPass(s, 450f, Rate);
         LoopSeam.LowPass(s, 450f, Rate);
         for (int i = 0; i < n; i++)
@@ -260,7 +260,7 @@ internal static class SoundRecipes
             s[i] *= 3f * flicker;
         }
         var dice = new SoundDice(402);
-        int crackles = (int)(loop * 28);
+        int crackles = (int)(Loop * 28);
         for (int k = 0; k < crackles; k++)
         {
             float size = dice.Next();
@@ -278,15 +278,15 @@ internal static class SoundRecipes
     /// <summary>Soft broadband rain with scattered drops; four seconds round.</summary>
     public static float[] Rain()
     {
-        const float loop = 4f;
-        int n = Frames(loop);
-        var s = Synth.Noise(loop, Rate, seed: 501);
+        const float Loop = 4f;
+        int n = Frames(Loop);
+        var s = Synth.Noise(Loop, Rate, seed: 501);
         LoopSeam.HighPass(s, 300f, Rate);
         LoopSeam.LowPass(s, 6000f, Rate);
         LoopSeam.LowPass(s, 9000f, Rate);
         for (int i = 0; i < n; i++) s[i] *= 0.5f;
         var dice = new SoundDice(502);
-        for (int k = 0; k < (int)(loop * 45); k++)
+        for (int k = 0; k < (int)(Loop * 45); k++)
         {
             float hz = dice.Range(1800f, 5200f);
             var drop = Sweep(0.02f, hz, hz * 0.7, Sine);
@@ -299,9 +299,9 @@ internal static class SoundRecipes
     /// <summary>Extinguisher hiss with a slight flutter; two seconds round.</summary>
     public static float[] Spray()
     {
-        const float loop = 2f;
-        int n = Frames(loop);
-        var s = Synth.Noise(loop, Rate, seed: 601);
+        const float Loop = 2f;
+        int n = Frames(Loop);
+        var s = Synth.Noise(Loop, Rate, seed: 601);
         LoopSeam.HighPass(s, 2200f, Rate);
         LoopSeam.HighPass(s, 2200f, Rate);
         LoopSeam.LowPass(s, 11000f, Rate);

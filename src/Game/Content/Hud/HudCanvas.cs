@@ -259,22 +259,22 @@ public static class HudCanvas
         gui.textAI = MenuUi.Text(counter.Node, "textAI", "0/0", 48, Ink, C, new Vector2(28, 0), new Vector2(120, 80));
 
         // Buttons along the top right: pause at the corner, then music, camera, map.
-        const float d = 120, gap = 24, edge = 40;
-        Vector2 Slot(int i) => new(-edge - d * 0.5f - i * (d + gap), -edge - d * 0.5f);
-        gui.btnPause = UiKit.IconButton(main, "btnPause", ButtonFace, TopRight, Slot(0), d, centered: true);
+        const float D = 120, Gap = 24, Edge = 40;
+        Vector2 Slot(int i) => new(-Edge - D * 0.5f - i * (D + Gap), -Edge - D * 0.5f);
+        gui.btnPause = UiKit.IconButton(main, "btnPause", ButtonFace, TopRight, Slot(0), D, centered: true);
         HudIcons.Pause(gui.btnPause.Node, 80, Color.White);
-        var hintAt = new Vector2(0, -d * 0.5f - 30);
+        var hintAt = new Vector2(0, -D * 0.5f - 30);
         KeyHint(main, Key(gui.btnPause, Platform.Input.Key.Escape), TopRight, Slot(0) + hintAt);
-        gui.btnMusic = UiKit.IconButton(main, "btnMusic", ButtonFace, TopRight, Slot(1), d, centered: true);
+        gui.btnMusic = UiKit.IconButton(main, "btnMusic", ButtonFace, TopRight, Slot(1), D, centered: true);
         gui.musicSpriteList =
         [
             HudIcons.Music(gui.btnMusic.Node, "IconMusic", 80, Color.White, crossed: false, ButtonFace),
             HudIcons.Music(gui.btnMusic.Node, "IconMusicOff", 80, Color.White, crossed: true, ButtonFace),
         ];
-        gui.btnCamera = UiKit.IconButton(main, "btnCamera", ButtonFace, TopRight, Slot(2), d, centered: true);
+        gui.btnCamera = UiKit.IconButton(main, "btnCamera", ButtonFace, TopRight, Slot(2), D, centered: true);
         HudIcons.Camera(gui.btnCamera.Node, 80, Color.White, ButtonFace);
         KeyHint(main, Key(gui.btnCamera, Platform.Input.Key.C), TopRight, Slot(2) + hintAt);
-        gui.btnMap = UiKit.IconButton(main, "btnMap", ButtonFace, TopRight, Slot(3), d, centered: true);
+        gui.btnMap = UiKit.IconButton(main, "btnMap", ButtonFace, TopRight, Slot(3), D, centered: true);
         HudIcons.Map(gui.btnMap.Node, 80, Color.White, ButtonFace, Palette.Primary);
         KeyHint(main, Key(gui.btnMap, Platform.Input.Key.M), TopRight, Slot(3) + hintAt);
 

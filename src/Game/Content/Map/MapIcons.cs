@@ -34,15 +34,15 @@ public static class MapIcons
 
     public static readonly Material Material = new(Color.White) { Name = "MapIcon", Unlit = true };
 
-    static readonly Lazy<MeshData> arrow = new(BuildArrow);
-    static readonly Lazy<MeshData> target = new(BuildTarget);
-    static readonly Lazy<MeshData> hospital = new(BuildHospital);
-    static readonly Lazy<MeshData> patient = new(BuildPatient);
+    static readonly Lazy<MeshData> LazyArrow = new(BuildArrow);
+    static readonly Lazy<MeshData> LazyTarget = new(BuildTarget);
+    static readonly Lazy<MeshData> LazyHospital = new(BuildHospital);
+    static readonly Lazy<MeshData> LazyPatient = new(BuildPatient);
 
-    public static MeshData Arrow => arrow.Value;
-    public static MeshData TargetMesh => target.Value;
-    public static MeshData HospitalMesh => hospital.Value;
-    public static MeshData PatientMesh => patient.Value;
+    public static MeshData Arrow => LazyArrow.Value;
+    public static MeshData TargetMesh => LazyTarget.Value;
+    public static MeshData HospitalMesh => LazyHospital.Value;
+    public static MeshData PatientMesh => LazyPatient.Value;
 
     /// <summary>The player's map marker, made by the game manager: child 0 is the arrow the map scales.</summary>
     public static readonly NodeTemplate PlayerMap = new("PlayerMap", root =>

@@ -35,10 +35,10 @@ public static class DailyRewardCanvas
         panel.panelCalendar = cal;
         Label(cal, "Title", TextId.DailyTitle, TitleSize, Secondary, Top, new Vector2(0, -40), new Vector2(1400, 96));
         Label(cal, "ComeBack", TextId.DailyComeBack, BodySize, Muted, Top, new Vector2(0, -140), new Vector2(1400, 50));
-        const float tileW = 200, gap = 16;
-        float x0 = -(TileCount - 1) * (tileW + gap) / 2;
+        const float TileW = 200, Gap = 16;
+        float x0 = -(TileCount - 1) * (TileW + Gap) / 2;
         for (int i = 0; i < TileCount; i++)
-            panel.tiles.Add(Tile(cal, i, new Vector2(x0 + i * (tileW + gap), 20), new Vector2(tileW, 300)));
+            panel.tiles.Add(Tile(cal, i, new Vector2(x0 + i * (TileW + Gap), 20), new Vector2(TileW, 300)));
         panel.infoText = Text(cal, "Info", "", BodySize + 4, Secondary, Bottom, new Vector2(0, 170), new Vector2(1400, 56));
         panel.btnClaim = Button(cal, "BtnClaim", TextId.DailyClaim, true, Bottom, new Vector2(0, 40), new Vector2(460, 104), 48);
         Hud.HudCanvas.Key(panel.btnClaim, Key.Enter);

@@ -34,24 +34,24 @@ public static class SettingsCanvas
         Hud.HudCanvas.Key(close, Key.Escape);
 
         float y = 300;
-        const float step = 104;
+        const float Step = 104;
         (s.btnLL, s.btnLR) = Row(panel, "Language", TextId.SettingsLanguage, y, out var langValue);
         foreach (int id in TextId.LanguageNames)
             s.cLanguageList.Add(Label(langValue, "Language" + s.cLanguageList.Count, id, ButtonSize, Secondary, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 70)).Node);
-        y -= step;
+        y -= Step;
         (s.btnCarSensL, s.btnCarSensR) = Row(panel, "CarSens", TextId.SettingsSteering, y, out var carValue);
         s.carSensText = Value(carValue);
-        y -= step;
+        y -= Step;
         (s.btnFPSSensL, s.btnFPSSensR) = Row(panel, "FPSSens", TextId.SettingsLook, y, out var fpsValue);
         s.fpsSensText = Value(fpsValue);
-        y -= step;
+        y -= Step;
         (s.btnML, s.btnMR) = Row(panel, "Music", TextId.SettingsMusic, y, out var musicValue);
         s.musicText = Value(musicValue);
-        y -= step;
+        y -= Step;
         (s.btnShL, s.btnShR) = Row(panel, "Shadows", TextId.SettingsGraphics, y, out var shValue);
         foreach (int id in new[] { TextId.GraphicsLow, TextId.GraphicsMedium, TextId.GraphicsHigh })
             s.cShadowsList.Add(Label(shValue, "Graphics" + s.cShadowsList.Count, id, ButtonSize, Secondary, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 70)).Node);
-        y -= step;
+        y -= Step;
         RenderScaleRow(panel, y);
 
         s.btnControls = Button(panel, "BtnControls", TextId.ControlsTitle, false, Bottom, new Vector2(-330, 50), new Vector2(560, 100));

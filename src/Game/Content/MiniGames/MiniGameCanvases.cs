@@ -64,20 +64,20 @@ public static class MiniGameCanvases
         var f = Build(root, "Def", TextId.MiniGameDefTitle, TextId.MiniGameDefHint, TextId.MiniGameKeysOk);
         var game = f.Game.AddComponent<Def>();
         game.textAttempts = f.Attempts;
-        const float dial = 330f;
+        const float Dial = 330f;
         for (int i = 0; i < Dials; i++)
         {
             float x = (i - (Dials - 1) * 0.5f) * 440f;
-            var holder = Spot(f.Game, "Dial" + i, new Vector2(x, 10), new Vector2(dial, 560)).Node;
+            var holder = Spot(f.Game, "Dial" + i, new Vector2(x, 10), new Vector2(Dial, 560)).Node;
             var puzzle = holder.AddComponent<DefPuzzle>();
             puzzle.titleImage = TitleBadge(holder, new Vector2(0, 205), 130);
-            var face = Spot(holder, "Face", new Vector2(0, -75), new Vector2(dial, dial)).Node;
+            var face = Spot(holder, "Face", new Vector2(0, -75), new Vector2(Dial, Dial)).Node;
             Shape(face.GetComponent<UiRect>()!, Palette.Ink, ShapeKind.Circle);
-            var rim = Shape(Spot(face, "Rim", Vector2.Zero, new Vector2(dial, dial)), Palette.Track, ShapeKind.Ring);
+            var rim = Shape(Spot(face, "Rim", Vector2.Zero, new Vector2(Dial, Dial)), Palette.Track, ShapeKind.Ring);
             rim.RingThickness = 10;
             // The frame and the pointer both rest pointing up; the sector's fill starts at the bottom.
-            var frame = Spot(face, "GoodRange", Vector2.Zero, new Vector2(dial - 40, dial - 40)).Node;
-            var sector = Spot(frame, "Sector", Vector2.Zero, new Vector2(dial - 40, dial - 40));
+            var frame = Spot(face, "GoodRange", Vector2.Zero, new Vector2(Dial - 40, Dial - 40)).Node;
+            var sector = Spot(frame, "Sector", Vector2.Zero, new Vector2(Dial - 40, Dial - 40));
             var fill = Shape(sector, BandGreen, ShapeKind.Circle);
             fill.FillMethod = FillMethod.Radial360;
             fill.FillOrigin = 0;
@@ -86,9 +86,9 @@ public static class MiniGameCanvases
             {
                 var spoke = Spot(face, "Tick" + t, Vector2.Zero, new Vector2(10, 10)).Node;
                 spoke.Transform.LocalEulerAngles = new Vector3(0, 0, t * 30f);
-                Shape(Spot(spoke, "Mark", new Vector2(0, dial * 0.5f - 24), new Vector2(6, t % 3 == 0 ? 26 : 14)), Color.White.WithAlpha(0.8f));
+                Shape(Spot(spoke, "Mark", new Vector2(0, Dial * 0.5f - 24), new Vector2(6, t % 3 == 0 ? 26 : 14)), Color.White.WithAlpha(0.8f));
             }
-            var pointer = Spot(face, "Pointer", Vector2.Zero, new Vector2(14, dial * 0.5f - 18));
+            var pointer = Spot(face, "Pointer", Vector2.Zero, new Vector2(14, Dial * 0.5f - 18));
             pointer.Pivot = new Vector2(0.5f, 0f);
             Shape(pointer, Palette.Gold);
             Shape(Spot(face, "Hub", Vector2.Zero, new Vector2(46, 46)), Color.White, ShapeKind.Circle);

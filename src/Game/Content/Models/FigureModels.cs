@@ -19,24 +19,24 @@ public static class FigureModels
     static FigureLook Look(Color[] c) => new(c[0], c[1], c[2], c[3], c[4], c.Length > 5 ? c[5] : null);
 
     static readonly int PoseCount = Enum.GetValues<FigurePose>().Length;
-    static readonly Lazy<MeshData>[] patients = CreateCache(PatientLooks.Count, look => PatientLooks[look]);
-    static readonly Lazy<MeshData>[] paramedics = CreateCache(1, _ => Paramedic);
-    static readonly Lazy<MeshData> hands = new(() => BuildFirstPersonHands(Paramedic));
+    static readonly Lazy<MeshData>[] Patients = CreateCache(PatientLooks.Count, look => PatientLooks[look]);
+    static readonly Lazy<MeshData>[] Paramedics = CreateCache(1, _ => Paramedic);
+    static readonly Lazy<MeshData> Hands = new(() => BuildFirstPersonHands(Paramedic));
 
     /// <summary>A patient in <paramref name="pose"/>; <paramref name="look"/> wraps round <see cref="PatientLooks"/>.</summary>
     public static MeshData Patient(FigurePose pose, int look)
     {
         int n = PatientLooks.Count;
-        return patients[PoseIndex(pose) * n + ((look % n) + n) % n].Value;
+        return Patients[PoseIndex(pose) * n + ((look % n) + n) % n].Value;
     }
 
-    public static MeshData ParamedicFigure(FigurePose pose) => paramedics[PoseIndex(pose)].Value;
+    public static MeshData ParamedicFigure(FigurePose pose) => Paramedics[PoseIndex(pose)].Value;
 
     /// <summary>
     /// The on-foot player's two forearms and hands in camera space: the camera at the origin
     /// looking along +Z, +Y up; the hands sit low in front, left hand at +X.
     /// </summary>
-    public static MeshData FirstPersonHands => hands.Value;
+    public static MeshData FirstPersonHands => Hands.Value;
 
     /// <summary>A figure of any look, not cached: for one-off people.</summary>
     public static MeshData Build(FigurePose pose, FigureLook look)

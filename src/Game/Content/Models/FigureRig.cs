@@ -19,7 +19,7 @@ public static class FigureRig
     enum Part { Pelvis, Torso, Head, UpperArm, Forearm, Thigh, Shin }
 
     [Core.NotReset("a cache of part meshes per look, the same however the game is played")]
-    static readonly ConcurrentDictionary<(FigureLook, Part), MeshData> meshes = new();
+    static readonly ConcurrentDictionary<(FigureLook, Part), MeshData> Meshes = new();
 
     /// <summary>The rest placement of each joint in its parent joint.</summary>
     public static Vector3 RestPosition(string joint) => joint switch
@@ -60,7 +60,7 @@ public static class FigureRig
     {
         var n = new Node(parent.Engine, name, parent);
         n.Transform.LocalPosition = RestPosition(name);
-        var mesh = meshes.GetOrAdd((look, part), k => BuildPart(k.Item1, k.Item2));
+        var mesh = Meshes.GetOrAdd((look, part), k => BuildPart(k.Item1, k.Item2));
         n.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = mesh;

@@ -11,12 +11,12 @@ public static class TrafficCarModels
     /// <summary>Paints that sit well in the world's palette, for cars whose colour is picked from a list.</summary>
     public static readonly IReadOnlyList<Color> Paints = Palette.TrafficPaints;
 
-    static readonly Lazy<TrafficCarModel>[] cache = CreateCache();
+    static readonly Lazy<TrafficCarModel>[] Cache = CreateCache();
 
     public static TrafficCarModel Get(int variant)
     {
         if ((uint)variant >= Count) throw new ArgumentOutOfRangeException(nameof(variant), variant, $"traffic cars are 0..{Count - 1}");
-        return cache[variant].Value;
+        return Cache[variant].Value;
     }
 
     static readonly Color White = Color.White, Glass = Palette.Glass, Trim = Palette.Trim;

@@ -9,12 +9,12 @@ public static class VehicleModels
     public const int Count = 6;
     public const int Helicopter = 5;
 
-    static readonly Lazy<VehicleModel>[] cache = CreateCache();
+    static readonly Lazy<VehicleModel>[] Cache = CreateCache();
 
     public static VehicleModel Get(int index)
     {
         if ((uint)index >= Count) throw new ArgumentOutOfRangeException(nameof(index), index, $"vehicles are 0..{Count - 1}");
-        return cache[index].Value;
+        return Cache[index].Value;
     }
 
     static Lazy<VehicleModel>[] CreateCache()

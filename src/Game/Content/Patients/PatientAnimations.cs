@@ -52,10 +52,10 @@ public static class PatientAnimations
         return clip;
     }
 
-    static readonly Lazy<AnimatorController> controller = new(Build);
+    static readonly Lazy<AnimatorController> LazyController = new(Build);
 
     /// <summary>The one controller every patient plays.</summary>
-    public static AnimatorController Controller => controller.Value;
+    public static AnimatorController Controller => LazyController.Value;
 
     /// <summary>"a" values with a state of their own.</summary>
     public static IReadOnlyList<int> Values { get; } = [0, 1, 2, 3, 4, 5, 10, 11, 12, 13, 14, 22];

@@ -39,8 +39,8 @@ public static class PatientTemplates
     public const float MarkerScale = 0.25f;
 
     static readonly Material MarkerMaterial = new(Color.White) { Name = "HelpMarker", Unlit = true };
-    static readonly Lazy<MeshData> plate = new(BuildPlate);
-    static readonly Lazy<MeshData> pointer = new(BuildPointer);
+    static readonly Lazy<MeshData> Plate = new(BuildPlate);
+    static readonly Lazy<MeshData> Pointer = new(BuildPointer);
 
     /// <summary>The coughing sound, attached to coughing patients (the game manager's <c>aiSoundTemplate</c>).</summary>
     public static readonly NodeTemplate Cough = new("AISound", root =>
@@ -95,10 +95,10 @@ public static class PatientTemplates
         marker.Transform.LocalScale = new Vector3(MarkerScale);
         var bob = new Node(e, "Bob", marker) { Layer = Core.TagsAndLayers.IgnoreRaycastLayer };
         var sign = new Node(e, "Sign", bob) { Layer = Core.TagsAndLayers.IgnoreRaycastLayer };
-        sign.AddComponent<MeshRenderer>(r => { r.Mesh = plate.Value; r.SharedMaterial = MarkerMaterial; r.CastShadows = false; });
+        sign.AddComponent<MeshRenderer>(r => { r.Mesh = Plate.Value; r.SharedMaterial = MarkerMaterial; r.CastShadows = false; });
         var tip = new Node(e, "Pointer", bob) { Layer = Core.TagsAndLayers.IgnoreRaycastLayer };
         tip.Transform.LocalPosition = new Vector3(0f, -2.1f, 0f);
-        tip.AddComponent<MeshRenderer>(r => { r.Mesh = pointer.Value; r.SharedMaterial = MarkerMaterial; r.CastShadows = false; });
+        tip.AddComponent<MeshRenderer>(r => { r.Mesh = Pointer.Value; r.SharedMaterial = MarkerMaterial; r.CastShadows = false; });
         sign.AddComponent<MarkerPulse>();
         marker.AddComponent<RotationScript>();
         return marker;

@@ -28,12 +28,12 @@ public static class TrafficTemplates
     /// <summary>Engine pitch by size: the bus rumbles lower than the hatchback.</summary>
     static readonly float[] EnginePitch = [1.15f, 1.05f, 0.9f, 0.95f, 0.7f];
 
-    static readonly Lazy<List<NodeTemplate>> cars = new(() =>
+    static readonly Lazy<List<NodeTemplate>> LazyCars = new(() =>
         Enumerable.Range(0, TrafficCarModels.Count).Select(Build).ToList());
 
-    public static IReadOnlyList<NodeTemplate> Cars => cars.Value;
+    public static IReadOnlyList<NodeTemplate> Cars => LazyCars.Value;
 
-    public static List<NodeTemplate> BuildCarList() => cars.Value.ToList();
+    public static List<NodeTemplate> BuildCarList() => LazyCars.Value.ToList();
 
     public static NodeTemplate Build(int variant) =>
         new(CarNamePrefix + variant, root => Fill(root, TrafficCarModels.Get(variant), EnginePitch[variant]));

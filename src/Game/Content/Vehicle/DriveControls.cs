@@ -68,13 +68,13 @@ public static class DriveControls
     /// </summary>
     static void Arrow(Node button, bool pointsRight)
     {
-        const float thick = 26f, arm = 72f, stem = 104f;
-        const float tipX = -40f;
+        const float Thick = 26f, Arm = 72f, Stem = 104f;
+        const float TipX = -40f;
         float side = pointsRight ? -1f : 1f; // drawn pointing left, mirrored for the right button
-        float along = (arm - thick * 0.5f) * 0.5f * 0.70710677f; // bar centre from the tip, on each axis
-        Bar(button, "Stem", new Vector2(side * (tipX + stem * 0.5f), 0), new Vector2(stem, thick), 0f);
-        Bar(button, "HeadUp", new Vector2(side * (tipX + along), along), new Vector2(arm + thick * 0.5f, thick), side * 45f);
-        Bar(button, "HeadDown", new Vector2(side * (tipX + along), -along), new Vector2(arm + thick * 0.5f, thick), side * -45f);
+        float along = (Arm - Thick * 0.5f) * 0.5f * 0.70710677f; // bar centre from the tip, on each axis
+        Bar(button, "Stem", new Vector2(side * (TipX + Stem * 0.5f), 0), new Vector2(Stem, Thick), 0f);
+        Bar(button, "HeadUp", new Vector2(side * (TipX + along), along), new Vector2(Arm + Thick * 0.5f, Thick), side * 45f);
+        Bar(button, "HeadDown", new Vector2(side * (TipX + along), -along), new Vector2(Arm + Thick * 0.5f, Thick), side * -45f);
     }
 
     static void Bar(Node parent, string name, Vector2 position, Vector2 size, float degrees)

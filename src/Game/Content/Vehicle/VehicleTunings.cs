@@ -14,7 +14,7 @@ public static class VehicleTunings
     public const int RoadVehicleCount = 5;
 
     // The file does not change while the game runs: read once, each car gets its own copy.
-    static readonly Lazy<List<CarTuning>> shipped = new(() => Load(Path.Combine(MenuData.ShippedDirectory, FileName)));
+    static readonly Lazy<List<CarTuning>> Shipped = new(() => Load(Path.Combine(MenuData.ShippedDirectory, FileName)));
 
     // Tunings from another file, put here by checks of damaged data.
     static List<CarTuning>? own;
@@ -24,7 +24,7 @@ public static class VehicleTunings
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, RoadVehicleCount);
-        return (own ?? shipped.Value)[index].Clone();
+        return (own ?? Shipped.Value)[index].Clone();
     }
 
     /// <summary>The vehicles drive with the tunings of <paramref name="path"/> until the next reset.</summary>

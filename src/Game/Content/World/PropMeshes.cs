@@ -158,9 +158,9 @@ internal static class PropMeshes
     /// <summary>Two roof slabs 0.25 m thick meeting at the ridge, as one outline.</summary>
     static void Slopes(float span, float ridge, Color roof, MeshBuilder solid, Matrix4x4 transform, float length)
     {
-        const float t = 0.25f;
+        const float T = 0.25f;
         float half = span * 0.5f;
-        solid.AddExtrusion([new(-half, -0.05f), new(-half, -0.05f + t), new(0f, ridge + t), new(half, -0.05f + t), new(half, -0.05f), new(0f, ridge)],
+        solid.AddExtrusion([new(-half, -0.05f), new(-half, -0.05f + T), new(0f, ridge + T), new(half, -0.05f + T), new(half, -0.05f), new(0f, ridge)],
             length, roof, transform);
     }
 

@@ -85,13 +85,13 @@ public static class VillageMapLoader
 
     static void ReadTerrain(DataReader r, JsonElement e, MapTerrain t)
     {
-        const string entry = "terrain";
-        if (!r.Object(e, entry, "baseHeight", "cellSize", "edgeStart", "edgeHeight", "waves", "hills")) return;
-        t.BaseHeight = r.Number(e, entry, "baseHeight", t.BaseHeight, 0f, 200f);
-        t.CellSize = r.Number(e, entry, "cellSize", t.CellSize, 1f, 50f);
-        t.EdgeStart = r.Number(e, entry, "edgeStart", t.EdgeStart, 0f, 5000f);
-        t.EdgeHeight = r.Number(e, entry, "edgeHeight", t.EdgeHeight, 0f, 200f);
-        foreach (var (w, we, _) in r.Entries(e, entry, "waves", ["amplitude", "wavelength", "angle", "phase"], label: "terrain.waves", max: 16))
+        const string Entry = "terrain";
+        if (!r.Object(e, Entry, "baseHeight", "cellSize", "edgeStart", "edgeHeight", "waves", "hills")) return;
+        t.BaseHeight = r.Number(e, Entry, "baseHeight", t.BaseHeight, 0f, 200f);
+        t.CellSize = r.Number(e, Entry, "cellSize", t.CellSize, 1f, 50f);
+        t.EdgeStart = r.Number(e, Entry, "edgeStart", t.EdgeStart, 0f, 5000f);
+        t.EdgeHeight = r.Number(e, Entry, "edgeHeight", t.EdgeHeight, 0f, 200f);
+        foreach (var (w, we, _) in r.Entries(e, Entry, "waves", ["amplitude", "wavelength", "angle", "phase"], label: "terrain.waves", max: 16))
         {
             t.Waves.Add(new MapWave
             {
@@ -101,7 +101,7 @@ public static class VillageMapLoader
                 Phase = r.Number(w, we, "phase", 0f, -360f, 360f),
             });
         }
-        foreach (var (h, he, _) in r.Entries(e, entry, "hills", ["name", "x", "z", "radius", "height"], label: "terrain.hills", max: 256))
+        foreach (var (h, he, _) in r.Entries(e, Entry, "hills", ["name", "x", "z", "radius", "height"], label: "terrain.hills", max: 256))
         {
             t.Hills.Add(new MapHill
             {
@@ -116,24 +116,24 @@ public static class VillageMapLoader
 
     static MapRiver? ReadRiver(DataReader r, JsonElement e)
     {
-        const string entry = "river";
-        if (!r.Object(e, entry, "points", "width", "bankWidth", "waterLevel", "bedHeight")) return null;
+        const string Entry = "river";
+        if (!r.Object(e, Entry, "points", "width", "bankWidth", "waterLevel", "bedHeight")) return null;
         var river = new MapRiver
         {
-            Points = r.Points(e, entry, "points", required: true, 2f * MaxHalfSize, MaxLinePoints),
+            Points = r.Points(e, Entry, "points", required: true, 2f * MaxHalfSize, MaxLinePoints),
         };
-        river.Width = r.Number(e, entry, "width", river.Width, 2f, 200f);
-        river.BankWidth = r.Number(e, entry, "bankWidth", river.BankWidth, 1f, 200f);
-        river.WaterLevel = r.Number(e, entry, "waterLevel", river.WaterLevel, -2f, 100f);
-        river.BedHeight = r.Number(e, entry, "bedHeight", river.BedHeight, -2.5f, 100f);
+        river.Width = r.Number(e, Entry, "width", river.Width, 2f, 200f);
+        river.BankWidth = r.Number(e, Entry, "bankWidth", river.BankWidth, 1f, 200f);
+        river.WaterLevel = r.Number(e, Entry, "waterLevel", river.WaterLevel, -2f, 100f);
+        river.BedHeight = r.Number(e, Entry, "bedHeight", river.BedHeight, -2.5f, 100f);
         if (river.BedHeight >= river.WaterLevel)
         {
-            r.Error(entry, "bedHeight", $"must lie below waterLevel; using {river.WaterLevel - 1.5f}");
+            r.Error(Entry, "bedHeight", $"must lie below waterLevel; using {river.WaterLevel - 1.5f}");
             river.BedHeight = river.WaterLevel - 1.5f;
         }
         if (river.Points.Count < 2)
         {
-            r.Error(entry, "points", "needs at least two points; no river");
+            r.Error(Entry, "points", "needs at least two points; no river");
             return null;
         }
         return river;

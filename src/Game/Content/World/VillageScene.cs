@@ -23,13 +23,13 @@ public static class VillageScene
     public const string Name = "World";
 
     // The map and the missions do not change while the game runs: built once, shared by every load.
-    static readonly Lazy<VillageWorld> shippedWorld = new(() => VillageBuilder.Build(VillageMapLoader.LoadFile(VillageMapLoader.VillagePath)));
-    static readonly Lazy<IReadOnlyList<MissionData>> shippedMissions =
-        new(() => MissionListLoader.LoadFile(MissionListLoader.VillagePath, shippedWorld.Value.Points));
+    static readonly Lazy<VillageWorld> ShippedWorld = new(() => VillageBuilder.Build(VillageMapLoader.LoadFile(VillageMapLoader.VillagePath)));
+    static readonly Lazy<IReadOnlyList<MissionData>> ShippedMissions =
+        new(() => MissionListLoader.LoadFile(MissionListLoader.VillagePath, ShippedWorld.Value.Points));
 
     // The files the scene is built from: the shipped ones unless a check of damaged data put others here.
-    static Lazy<VillageWorld> world = shippedWorld;
-    static Lazy<IReadOnlyList<MissionData>> missions = shippedMissions;
+    static Lazy<VillageWorld> world = ShippedWorld;
+    static Lazy<IReadOnlyList<MissionData>> missions = ShippedMissions;
     static string mapPath = VillageMapLoader.VillagePath;
     static string missionsPath = MissionListLoader.VillagePath;
 
@@ -39,7 +39,7 @@ public static class VillageScene
         // The same map keeps its built world: only the missions are read anew.
         if (mapFile != mapPath)
             world = mapFile == VillageMapLoader.VillagePath
-                ? shippedWorld
+                ? ShippedWorld
                 : new Lazy<VillageWorld>(() => VillageBuilder.Build(VillageMapLoader.LoadFile(mapFile)));
         mapPath = mapFile;
         missionsPath = missionListPath;
@@ -59,8 +59,8 @@ public static class VillageScene
     internal static void ResetStatics()
     {
         traffic = false;
-        world = shippedWorld;
-        missions = shippedMissions;
+        world = ShippedWorld;
+        missions = ShippedMissions;
         mapPath = VillageMapLoader.VillagePath;
         missionsPath = MissionListLoader.VillagePath;
     }

@@ -35,12 +35,12 @@ public static class VillageSceneTemplates
     static readonly Material MapMaterial = new(Color.White) { Name = "MapTarget", Unlit = true };
     static readonly Material GroundMarkMaterial = new(Color.White.WithAlpha(0.75f)) { Name = "GroundMark", Unlit = true, Transparent = true };
 
-    static readonly Lazy<MeshData> beam = new(BuildBeam);
-    static readonly Lazy<MeshData> arrow = new(BuildArrow);
-    static readonly Lazy<MeshData> target = new(BuildTarget);
-    static readonly Lazy<MeshData> bay = new(() => Frame(DestinationPointScript.BayWidth, DestinationPointScript.BayLength, 0.35f, HighVis));
-    static readonly Lazy<MeshData> finalRing = new(() => Ring(DestinationPointScript.RingRadius, 0.5f, 24, Red));
-    static readonly Lazy<MeshData> dropZone = new(() => Ring(1.6f, 0.3f, 20, HighVis));
+    static readonly Lazy<MeshData> Beam = new(BuildBeam);
+    static readonly Lazy<MeshData> Arrow = new(BuildArrow);
+    static readonly Lazy<MeshData> Target = new(BuildTarget);
+    static readonly Lazy<MeshData> Bay = new(() => Frame(DestinationPointScript.BayWidth, DestinationPointScript.BayLength, 0.35f, HighVis));
+    static readonly Lazy<MeshData> FinalRing = new(() => Ring(DestinationPointScript.RingRadius, 0.5f, 24, Red));
+    static readonly Lazy<MeshData> DropZone = new(() => Ring(1.6f, 0.3f, 20, HighVis));
 
     /// <summary>A point the vehicle drives to: a bay-shaped box and a ring-shaped cylinder trigger; setting the point keeps the one it needs.</summary>
     public static readonly NodeTemplate DestinationPoint = new(DestinationPointName, root =>
@@ -68,7 +68,7 @@ public static class VillageSceneTemplates
     {
         var zone = new Node(root.Engine, "DropZone", root);
         zone.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
-        AddMesh(zone, dropZone.Value, GroundMarkMaterial);
+        AddMesh(zone, DropZone.Value, GroundMarkMaterial);
         root.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
@@ -82,22 +82,22 @@ public static class VillageSceneTemplates
     public static readonly NodeTemplate Marker = new(DestinationPointScript.MarkerName, root =>
     {
         root.Layer = TagsAndLayers.IgnoreRaycastLayer;
-        AddMesh(new Node(root.Engine, "Beam", root), beam.Value, BeamMaterial);
-        AddMesh(new Node(root.Engine, "Arrow", root), arrow.Value, ArrowMaterial);
+        AddMesh(new Node(root.Engine, "Beam", root), Beam.Value, BeamMaterial);
+        AddMesh(new Node(root.Engine, "Arrow", root), Arrow.Value, ArrowMaterial);
     });
 
     /// <summary>The map target, pooled; seen only by cameras that draw <see cref="MapLayer"/>.</summary>
     public static readonly NodeTemplate MapTarget = new(DestinationPointScript.MapTargetName, root =>
     {
         root.Layer = MapLayer;
-        AddMesh(root, target.Value, MapMaterial);
+        AddMesh(root, Target.Value, MapMaterial);
     });
 
     /// <summary>The parking bay painted at a mission's spot.</summary>
-    public static void AddParkingBay(Node node) => AddMesh(node, bay.Value, GroundMarkMaterial);
+    public static void AddParkingBay(Node node) => AddMesh(node, Bay.Value, GroundMarkMaterial);
 
     /// <summary>The ring shown round a final point while a mission ends there.</summary>
-    public static void AddFinalRing(Node node) => AddMesh(node, finalRing.Value, GroundMarkMaterial);
+    public static void AddFinalRing(Node node) => AddMesh(node, FinalRing.Value, GroundMarkMaterial);
 
     static void AddMesh(Node node, MeshData mesh, Material material) =>
         node.AddComponent<MeshRenderer>(r =>
