@@ -26,4 +26,6 @@ public static class TagsAndLayers
     /// <summary>Railings and fences: a car's body hits them, its wheels never stand on them (or it climbs them).</summary>
     public const int BarrierLayer = 10;
     public const int BarrierLayerMask = 1 << BarrierLayer;
+    /// <summary>A carried patient's figure, seen in the player's arms.</summary>
+    public const int CarriedLayer = 16;
 }

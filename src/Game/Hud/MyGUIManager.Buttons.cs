@@ -66,6 +66,8 @@ public sealed partial class MyGUIManager
         Tween.DelayedCall(StartDelay, () =>
         {
             if (IsDestroyed) return;
+            // The banner belongs to the pause screen: it never lies over a mission being played.
+            AdsManager.HideBanner();
             ShowCarController();
             Show(panelMain);
             MissionScript.cMission?.StartMission();
@@ -183,10 +185,14 @@ public sealed partial class MyGUIManager
         ClickSound.Click();
         AdsManager.ShowRewardedAd(() =>
         {
-            int mission = MyGameSaver.CMission;
+            int mission = MyGameManager.PlayedMission;
             AnalyticsManager.DiscardLevel(mission);
-            MyGameSaver.SetMissionStars(mission, 0);
-            MyGameSaver.CMission = mission + 1;
+            Prefs.Transaction(() =>
+            {
+                // Skipping a replayed mission must not wipe the stars already earned on it.
+                MyGameSaver.SetMissionStars(mission, Math.Max(0, MyGameSaver.GetMissionStars(mission)));
+                MyGameSaver.CMission = mission + 1;
+            });
             MyLevelLoader.LoadLevel(WorldScene);
         });
     }
@@ -207,6 +213,7 @@ public sealed partial class MyGUIManager
         ClickSound.Click();
         Hide(panelMap);
         Show(panelMiniMap);
+        AdsManager.HideBanner();
         SetInteractable(panelMain, true);
         Engine.FindObjectOfType<IHudMap>(includeInactive: true)?.MapX();
         PauseGame(false);

@@ -39,6 +39,9 @@ public sealed class GarageScene : Component
     /// <summary>Name of the shown vehicle; not part of the buy logic.</summary>
     public Text? carName;
 
+    /// <summary>Under the lock: how the shown vehicle is unlocked.</summary>
+    public Text? lockText;
+
     int nameLanguage = -1;
 
     protected override void OnEnable()
@@ -111,6 +114,10 @@ public sealed class GarageScene : Component
         {
             // Without a price in the table a vehicle cannot be bought: it stays locked.
             lockCarGo?.SetActive(true);
+            if (lockText != null)
+                lockText.Content = cCar > 0 && !MyGameSaver.GetPlayerCars(cCar - 1)
+                    ? string.Format(CultureInfo.InvariantCulture, GameLocalization.GetCL(TextId.GarageUnlockHint), GameLocalization.GetCL(TextId.VehicleNames[cCar - 1]))
+                    : GameLocalization.GetCL(TextId.GarageLocked);
             btnBuy?.Node.SetActive(false);
             btnPlay?.Node.SetActive(false);
         }
@@ -152,6 +159,13 @@ public sealed class GarageScene : Component
         }
         else if (cameraStartPos != null)
         {
+            // Back on the main panel the display shows the chosen vehicle, which a purchase may have changed.
+            if (idle != null)
+            {
+                idle.Frame(MyGameSaver.PlayerCCar);
+                var (pos, rotation) = idle.ViewOf(MyGameSaver.PlayerCCar);
+                cameraStartPos.Transform.SetPositionAndRotation(pos, rotation);
+            }
             GlideCamera(cameraStartPos, () => { if (idle != null && !idle.IsDestroyed) idle.Enabled = true; });
         }
     }
@@ -178,14 +192,28 @@ public sealed class GarageScene : Component
         ClickSound.Click();
         int? price = Settings?.PriceOf(cCar);
         // The button is disabled without enough stars; a press from code must not buy on credit either.
-        if (price is not { } p || MyGameSaver.PlayerMoney < p || MyGameSaver.GetPlayerCars(cCar)) return;
-        MyGameSaver.PlayerMoney -= p;
-        MyGameSaver.SetPlayerCars(cCar);
+        if (price is not { } p || !Purchase(cCar, p)) return;
         SetStars();
-        MyGameSaver.PlayerCCar = cCar;
         if (buySound != null) Tween.PlayOneShot(buySound);
         AnalyticsManager.BuyCar(cCar);
         CheckCar();
+    }
+
+    /// <summary>
+    /// Pays <paramref name="price"/> for vehicle <paramref name="car"/>, owns it and chooses it, all
+    /// in one commit so a kill never takes the stars without giving the vehicle. False, and nothing
+    /// changes, without enough stars or when it is owned already.
+    /// </summary>
+    public static bool Purchase(int car, int price)
+    {
+        if (price < 0 || MyGameSaver.PlayerMoney < price || MyGameSaver.GetPlayerCars(car)) return false;
+        Prefs.Transaction(() =>
+        {
+            MyGameSaver.AddMoney(-price);
+            MyGameSaver.SetPlayerCars(car);
+            MyGameSaver.PlayerCCar = car;
+        });
+        return true;
     }
 
     void BtnAds()
@@ -193,7 +221,7 @@ public sealed class GarageScene : Component
         ClickSound.Click();
         AdsManager.ShowRewardedAd(() =>
         {
-            MyGameSaver.PlayerMoney += 3;
+            MyGameSaver.AddMoney(3);
             SetStars();
             if (!IsDestroyed) CheckCar();
         });

@@ -84,8 +84,9 @@ public sealed partial class TextTableTests : GameTest
     public void The_shipped_font_draws_every_character_of_every_text()
     {
         var table = Shipped(out _);
-        var font = FontCharacters.Read(Path.Combine(RepositoryRoot(), "assets", "fonts", "WenQuanYiMicroHei.ttf"));
-        Assert.Contains('A', font); // the map was read at all
+        var font = Lifeline.Platform.UI.TrueTypeMetrics.Load(Path.Combine(RepositoryRoot(), "assets", "fonts", "WenQuanYiMicroHei.ttf"));
+        Assert.True(font.Has('A') && font.Has('Ж') && font.Has('救')); // the map was read at all
+        Assert.False(font.Has(0xE000));
 
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         for (int id = 0; id < table.clList.Count; id++)
@@ -93,7 +94,7 @@ public sealed partial class TextTableTests : GameTest
             var e = table.clList[id];
             foreach (var text in new[] { e.lng1, e.lng2, e.lng3 })
                 foreach (var rune in text.EnumerateRunes())
-                    if (rune.Value != '^' && !font.Contains(rune.Value))
+                    if (rune.Value != '^' && !font.Has(rune.Value))
                         missing.Add($"U+{rune.Value:X4} '{rune}' in {table.keyList[id]}");
         }
         Assert.Empty(missing);
@@ -147,6 +148,17 @@ public sealed partial class TextTableTests : GameTest
         var table = TextTableLoader.Parse("texts.tsv", Header + "0\tHudMap\t\t\t\n1\tB\tTwo\t\t\n");
         Assert.Equal(("HudMap", "", ""), (table.clList[0].lng1, table.clList[0].lng2, table.clList[0].lng3));
         Assert.Equal(("Two", "", ""), (table.clList[1].lng1, table.clList[1].lng2, table.clList[1].lng3));
+    }
+
+    [Theory]
+    [InlineData("2147483647", "'id': is '2147483647' (a text id from 0 to 9999 was expected)", 1)]
+    [InlineData("500", "entries 1 to 499 are missing", 501)]
+    public void A_huge_id_or_a_gap_gives_one_error_line(string id, string words, int entries)
+    {
+        using var log = Log.Capture();
+        var table = TextTableLoader.Parse("texts.tsv", Header + $"0\tA\tOne\tОдин\t一\n{id}\tB\tTwo\tДва\t二\n");
+        Assert.Contains(words, Assert.Single(log.Errors));
+        Assert.Equal(entries, table.clList.Count);
     }
 
     [Fact]
