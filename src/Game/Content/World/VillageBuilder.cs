@@ -401,12 +401,50 @@ public sealed class VillageBuilder
                     var o = new Vector3(right.X, 0f, right.Y) * (side * (hp + 0.3f));
                     props.AddBox(mid + o + new Vector3(0f, 1.0f, 0f), new Vector3(0.2f, 0.15f, len), Palette.LaneMark, q);
                     props.AddBox(a + o + new Vector3(0f, 0.5f, 0f), new Vector3(0.2f, 1f, 0.2f), Palette.LaneMark, q);
-                    boxes.Add(new CollisionBox("railing:" + road.Name, mid + o + new Vector3(0f, 0.55f, 0f), new Vector3(0.3f, 1.1f, len), q));
+                    boxes.Add(new CollisionBox("railing:" + road.Name, mid + o + new Vector3(0f, 0.55f, 0f), new Vector3(0.3f, 1.1f, len), q, Barrier: true));
                 }
                 float ground = grid.HeightAt(mid.X, mid.Z);
                 if (i % 6 == 3 && mid.Y - ground > 2f)
                     props.AddBox(new Vector3(mid.X, (ground - 0.5f + mid.Y - 0.8f) * 0.5f, mid.Z), new Vector3(2f * hp - 2f, mid.Y - 0.3f - ground, 1.2f), Palette.Concrete, q);
             }
+            for (int i = 0; i < flags.Length; i++)
+            {
+                if (!flags[i]) continue;
+                bool first = i == 0 || !flags[i - 1], last = i == flags.Length - 1 || !flags[i + 1];
+                if (first) RailingFlares(road, i, -1f);
+                if (last) RailingFlares(road, i, 1f);
+            }
+        }
+    }
+
+    /// <summary>Flare length along the road and how far it turns out, m.</summary>
+    const float FlareLength = 5f, FlareOut = 1.6f;
+
+    /// <summary>
+    /// The railings' ends turn away from the road, so a car running off the shoulder onto one glances
+    /// back towards the deck instead of meeting a square end head-on; <paramref name="way"/> is +1 at the
+    /// far end of the deck (the flare points on along the road), −1 at the near end.
+    /// </summary>
+    void RailingFlares(WorldRoad road, int i, float way)
+    {
+        var a = road.Samples[i];
+        var heading = road.HeadingAt(i) * way;
+        var right = Polylines.Right(heading);
+        var props = cells.At(WorldMeshGroup.Props, a);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var end = a + new Vector3(right.X, 0f, right.Y) * (side * (road.HalfPaved + 0.3f));
+            var tip = end + new Vector3(heading.X, 0f, heading.Y) * FlareLength + new Vector3(right.X, 0f, right.Y) * (side * FlareOut);
+            var along = new Vector2(tip.X - end.X, tip.Z - end.Z);
+            float len = along.Length();
+            var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Polylines.YawOf(along / len) * MathF.PI / 180f);
+            var mid = (end + tip) * 0.5f;
+            float ground = grid.HeightAt(tip.X, tip.Z);
+            // Down to the ground at the tip, so no gap opens under it on a falling bank.
+            float bottom = MathF.Min(a.Y, ground) - 0.2f, top = a.Y + 1.1f;
+            props.AddBox(mid + new Vector3(0f, 1.0f, 0f), new Vector3(0.2f, 0.15f, len + 0.1f), Palette.LaneMark, q);
+            props.AddBox(new Vector3(tip.X, (ground + a.Y + 1.05f) * 0.5f, tip.Z), new Vector3(0.2f, a.Y + 1.05f - ground, 0.2f), Palette.LaneMark, q);
+            boxes.Add(new CollisionBox("railing:" + road.Name, new Vector3(mid.X, (bottom + top) * 0.5f, mid.Z), new Vector3(0.3f, top - bottom, len + 0.1f), q, Barrier: true));
         }
     }
 
@@ -643,7 +681,7 @@ public sealed class VillageBuilder
                 props.AddBox(new Vector3(p0.X, y0 + 0.45f, p0.Y), new Vector3(0.14f, 1.2f, 0.14f), Palette.Fence, q);
                 props.AddBox(c + new Vector3(0f, 0.5f, 0f), new Vector3(0.06f, 0.12f, len), Palette.Fence, q);
                 props.AddBox(c + new Vector3(0f, 0.9f, 0f), new Vector3(0.06f, 0.12f, len), Palette.Fence, q);
-                boxes.Add(new CollisionBox("fence:" + name, c + new Vector3(0f, 0.55f, 0f), new Vector3(0.2f, 1.1f, len), q));
+                boxes.Add(new CollisionBox("fence:" + name, c + new Vector3(0f, 0.55f, 0f), new Vector3(0.2f, 1.1f, len), q, Barrier: true));
             }
         }
     }
