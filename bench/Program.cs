@@ -28,7 +28,7 @@ public static class Program
                 return WorldRenderBench.Run(level is { } one ? [one] : [0, 1, 2], args.Contains("--traffic"), shot);
             }
             case "startup": return StartupBench.Run();
-            case "world": return WorldBench.Run();
+            case "world": return WorldBench.Run(args.Contains("--types"));
             case "village": return VillageBuildBench.Run();
             case "render-check":
                 return RenderBench.Run(e => RenderCheckScene.Build(e, withMinimap: false), RenderCheckScene.Name, null);
