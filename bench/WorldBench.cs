@@ -18,7 +18,7 @@ namespace Lifeline.Bench;
 public static class WorldBench
 {
     public const int TrafficCars = 40;
-    const int Warmup = 600;
+    const int Warmup = 1800;
     static int frames = 1800;
     const float Dt = 1f / 60f, MenuSeconds = 1.5f;
 
