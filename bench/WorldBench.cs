@@ -70,14 +70,17 @@ public static class WorldBench
         for (int i = 0; i < Warmup; i++) { route.Step(Dt); engine.RunFrame(Dt); }
         var times = new double[frames];
         var sw = new Stopwatch();
+        int allocatingFrames = 0;
         sampler?.Begin();
         long before = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < frames; i++)
         {
             route.Step(Dt);
+            long mainBefore = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             engine.RunFrame(Dt);
             times[i] = sw.Elapsed.TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != mainBefore) allocatingFrames++;
         }
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
         sampler?.End();
@@ -86,6 +89,7 @@ public static class WorldBench
         Array.Sort(times);
         if (traffic && engine.FindObjectsOfType<CarAIScript>().Count == 0)
             Console.Error.WriteLine("world bench: no traffic car was driving");
+        Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")}: {allocatingFrames} of {frames} frames allocated on the main thread, {allocated} bytes in all (--types names them)");
         return (times[frames / 2], (double)allocated / frames);
     }
 
