@@ -33,7 +33,7 @@ public static class Program
             case "render-check":
                 return RenderBench.Run(e => RenderCheckScene.Build(e, withMinimap: false), RenderCheckScene.Name, null);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics, render [--level N], render-world [--level N] [--traffic] [--shot FILE], render-check, startup, village, world)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics, render [--level N], render-world [--level N] [--traffic] [--shot FILE], render-check, startup, village, world [--types])");
                 return 2;
         }
     }

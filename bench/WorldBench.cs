@@ -25,7 +25,8 @@ public static class WorldBench
     /// <summary>With <paramref name="sampleTypes"/>, many more frames and the allocated types printed.</summary>
     public static int Run(bool sampleTypes = false)
     {
-        frames = sampleTypes && int.TryParse(System.Environment.GetEnvironmentVariable("BENCH_FRAMES"), out int f) ? f : 1800;
+        // Samples come once per ~100 KB allocated: many more frames to see a few bytes a frame.
+        frames = sampleTypes ? 30_000 : 1800;
         using var sampler = sampleTypes ? new AllocationSampler() : null;
         Prefs.Store = new MemoryPrefStore();
         using var host = new HeadlessHost();
