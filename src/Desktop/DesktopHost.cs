@@ -10,17 +10,25 @@ namespace Lifeline.Desktop;
 public sealed class DesktopHost
 {
     readonly DesktopOptions options;
-    readonly string dataDir;
+    readonly string? dataDir;
+    readonly CancellationToken stop;
     readonly Engine engine = new();
     readonly DeviceInput deviceInput = new();
     UiRenderer? uiRenderer;
     RaylibRenderer? renderer;
 
-    public DesktopHost(DesktopOptions options, string dataDir)
+    /// <param name="dataDir">Where screenshots go; null when there is nowhere to keep anything.</param>
+    /// <param name="stop">Ends the frame loop as a window close would (a signal).</param>
+    /// <param name="connectionLost">Runs when the display connection is gone, just before the process ends.</param>
+    public DesktopHost(DesktopOptions options, string? dataDir, CancellationToken stop = default, Action? connectionLost = null)
     {
         this.options = options;
         this.dataDir = dataDir;
+        this.stop = stop;
+        this.connectionLost = connectionLost ?? (() => { });
     }
+
+    readonly Action connectionLost;
 
     public int Run()
     {
@@ -38,6 +46,8 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetWindowMinSize(640, 360);
+            X11Watch.Install(connectionLost);
+            ClampToScreen();
             if (options.Fullscreen) ToggleFullscreen();
             Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -57,13 +67,13 @@ public sealed class DesktopHost
             IReadOnlyList<string> scenes = options.Scenes.Count > 0 ? options.Scenes : [GameScenes.Start];
             int visit = 0;
             LoadScene(scenes[0]);
-            Log.Info($"Window {options.Width}x{options.Height} open; data in {dataDir}");
+            Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open; data in {dataDir ?? "nowhere (nothing is kept)"}");
 
             long frame = 0, sceneFrame = 0;
             var frameTimes = options.Bench ? new FrameTimes() : null;
             var startup = options.Bench ? new StartupTimes(engine) : null;
             if (options.Bench) Raylib.SetTargetFPS(0);
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !stop.IsCancellationRequested && !X11Watch.WindowLost)
             {
                 frameTimes?.Begin();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
@@ -80,11 +90,15 @@ public sealed class DesktopHost
                 startup?.FrameDrawn();
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
-                    SaveScreenshot(Path.Combine(dataDir, "screenshot-" +
-                        DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png"));
+                {
+                    if (dataDir != null)
+                        SaveScreenshot(Path.Combine(dataDir, "screenshot-" +
+                            DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png"));
+                    else Log.Warn("Screenshot not saved: there is no data directory this time");
+                }
                 if (options.Screenshot != null && sceneFrame >= options.Frames && CheckScriptDone())
                 {
-                    SaveScreenshot(Path.GetFullPath(options.ScreenshotPath(scenes[visit])));
+                    if (!SaveScreenshot(Path.GetFullPath(options.ScreenshotPath(scenes[visit])))) return 1;
                     if (++visit >= scenes.Count) break;
                     // As a scene change in the game would: a result or pause screen left time nearly stopped.
                     engine.Time.TimeScale = 1f;
@@ -131,14 +145,40 @@ public sealed class DesktopHost
         Raylib.ToggleFullscreen();
     }
 
-    /// <summary>Reads the back buffer of the last drawn frame into a PNG at an absolute path.</summary>
-    static void SaveScreenshot(string path)
+    /// <summary>A window asked for larger than the screen it opens on is shrunk to fit it.</summary>
+    void ClampToScreen()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenW = Raylib.GetMonitorWidth(monitor), screenH = Raylib.GetMonitorHeight(monitor);
+        if (screenW <= 0 || screenH <= 0 || (options.Width <= screenW && options.Height <= screenH)) return;
+        int w = Math.Min(options.Width, screenW), h = Math.Min(options.Height, screenH);
+        Log.Warn($"Window {options.Width}x{options.Height} is larger than the screen ({screenW}x{screenH}); opening it at {w}x{h}");
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(0, 0);
+    }
+
+    /// <summary>Reads the back buffer of the last drawn frame into a PNG at an absolute path; false, with the reason logged, if it cannot.</summary>
+    static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"Screenshot could not be saved: cannot make the folder of '{path}': {e.Message}");
+            return false;
+        }
+        if (Directory.Exists(path))
+        {
+            Log.Error($"Screenshot could not be saved: '{path}' is a folder");
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (ok) Log.Info("Screenshot saved: " + path);
         else Log.Error("Screenshot could not be saved: " + path);
+        return ok;
     }
 }

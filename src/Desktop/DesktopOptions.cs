@@ -17,7 +17,23 @@ public sealed class DesktopOptions
     public string? Screenshot;
     public int Frames;
     public bool Bench;
-    public List<string> Extra { get; } = new();
+    /// <summary>Print the options and exit.</summary>
+    public bool Help;
+
+    /// <summary>What --help and every refusal print.</summary>
+    public const string Usage =
+        "options:\n" +
+        "  --scene NAME        start in the named scene (--scene list names them; several visit them in turn)\n" +
+        "  --data-dir DIR      keep saves, the log and screenshots in DIR\n" +
+        "  --width W           window width in pixels\n" +
+        "  --height H          window height in pixels\n" +
+        "  --fullscreen        start in full screen\n" +
+        "  --mute              no sound\n" +
+        "  --screenshot FILE   draw the frames, save the last one as a PNG file and exit\n" +
+        "                      (with several scenes: a folder, one picture per scene)\n" +
+        "  --frames N          frames to draw before the screenshot (60 unless given)\n" +
+        "  --bench             print frame rate and frame time\n" +
+        "  --help              print this list";
 
     /// <summary>Parses the arguments; an unusable one throws with a message fit for the player.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -31,6 +47,12 @@ public sealed class DesktopOptions
                 if (i + 1 >= args.Count) throw new ArgumentException($"{a} needs a value");
                 return args[++i];
             }
+            string Text()
+            {
+                string v = Value();
+                if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException($"{a} needs a value, not an empty one");
+                return v;
+            }
             int Positive()
             {
                 string v = Value();
@@ -40,21 +62,27 @@ public sealed class DesktopOptions
             }
             switch (a)
             {
-                case "--scene": o.Scenes.Add(Value()); break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--scene": o.Scenes.Add(Text()); break;
+                case "--data-dir": o.DataDir = Text(); break;
                 case "--width": o.Width = Positive(); break;
                 case "--height": o.Height = Positive(); break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
-                case "--screenshot": o.Screenshot = Value(); break;
+                case "--screenshot": o.Screenshot = Text(); break;
                 case "--frames": o.Frames = Positive(); break;
                 case "--bench": o.Bench = true; break;
-                default: o.Extra.Add(a); break;
+                case "--help" or "-h": o.Help = true; break;
+                default:
+                    throw new ArgumentException(a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'");
             }
         }
         if (o.Screenshot != null && o.Frames == 0) o.Frames = 60;
         if (o.Scenes.Count > 1 && o.Screenshot == null)
             throw new ArgumentException("several --scene options need --screenshot DIR (one picture per scene)");
+        // One picture is a PNG file; several go into a folder.
+        if (o.Screenshot != null && o.Scenes.Count <= 1
+            && !string.Equals(Path.GetExtension(o.Screenshot), ".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"--screenshot saves PNG files; '{o.Screenshot}' does not end in .png");
         return o;
     }
 

@@ -89,10 +89,16 @@ public sealed class UiRenderer : IDisposable
             }
         }
         var center = r.Center;
-        float radius = MathF.Min(r.Width, r.Height) * 0.5f;
+        // From the own rectangle, not the screen box, which a turn makes larger.
+        var own = rect.Rect;
+        var scale = rect.ScreenScale;
+        float radius = MathF.Min(own.Width * MathF.Abs(scale.X), own.Height * MathF.Abs(scale.Y)) * 0.5f;
         bool radial = img.FillMethod == FillMethod.Radial360 && img.FillAmount < 1f;
         if (radial && img.FillAmount <= 0) return;
         RadialRange(img, out float start, out float end);
+        // A turned image turns its filled sector with it (a dial's good range).
+        start += rect.ScreenRotation;
+        end += rect.ScreenRotation;
         switch (img.Shape)
         {
             case ShapeKind.Circle:

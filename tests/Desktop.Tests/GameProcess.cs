@@ -15,9 +15,12 @@ public sealed class GameProcess : IDisposable
 
     public GameProcess() => Directory.CreateDirectory(DataDir);
 
-    public void Run(params string[] args) => Run(Patience, args);
+    public void Run(params string[] args) => Run(Patience, null, args);
 
-    public void Run(TimeSpan patience, params string[] args)
+    public void Run(TimeSpan patience, params string[] args) => Run(patience, null, args);
+
+    /// <summary>Runs the game; <paramref name="whileRunning"/> gets the process as soon as it has started.</summary>
+    public void Run(TimeSpan patience, Action<Process>? whileRunning, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Lifeline.Desktop.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing; the Desktop project reference builds it");
@@ -37,6 +40,7 @@ public sealed class GameProcess : IDisposable
         using var p = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(p);
         if (!p.WaitForExit(patience))
         {
             p.Kill(entireProcessTree: true);

@@ -16,7 +16,8 @@ public sealed class ScreenTour : IDisposable
 
     /// <summary>Every scene of the tour, in the order visited.</summary>
     public static IReadOnlyList<string> Scenes { get; } =
-        [.. WindowTests.Scenes, .. MenuScreenshotTests.TourScenes, .. HudScreenshotTests.TourScenes, .. CheckSceneTests.Scenes];
+        [.. WindowTests.Scenes, .. MenuScreenshotTests.TourScenes, .. HudScreenshotTests.TourScenes, .. MiniGameScreenshotTests.TourScenes,
+            .. CheckSceneTests.Scenes];
 
     public ScreenTour()
     {

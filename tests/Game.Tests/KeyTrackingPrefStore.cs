@@ -19,4 +19,8 @@ public sealed class KeyTrackingPrefStore : IPrefStore
     public bool HasKey(string key) => inner.HasKey(key);
     public void DeleteKey(string key) { inner.DeleteKey(key); keys.Remove(key); }
     public void DeleteAll() { inner.DeleteAll(); keys.Clear(); }
+    public void BeginTransaction() => inner.BeginTransaction();
+    public void CommitTransaction() => inner.CommitTransaction();
+    public void RollbackTransaction() => inner.RollbackTransaction();
+    public SaveBlock SaveBlock => inner.SaveBlock;
 }

@@ -22,5 +22,7 @@ public static class CheckScenes
         MapCheckScene.Register(engine);
         MenuCheckScenes.Register(engine);
         HudCheckScenes.Register(engine);
+        MiniGameCheckScenes.Register(engine);
+        PatientCheckScene.Register(engine);
     }
 }

@@ -36,6 +36,12 @@ public sealed class UiFont : IFontMetrics, IDisposable
         {
             Log.Error($"UI font '{path}' could not be read ({e.Message}); texts use the built-in Latin font.");
         }
+        // The native rasteriser trusts every offset in the file: a damaged font must never reach it.
+        if (fileData != null && TrueTypeFile.Check(fileData) is { } fault)
+        {
+            Log.Error($"{Path.GetFileName(path)}: {fault}; texts use the built-in Latin font.");
+            fileData = null;
+        }
     }
 
     /// <summary>Rebuilds the atlas if the UI wants characters it lacks and the last build is old enough.</summary>

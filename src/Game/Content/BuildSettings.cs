@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Lifeline.Platform.Data;
 using Lifeline.Platform.Services.HouseAds;
 
 namespace Lifeline.Game.Content;
@@ -6,7 +7,7 @@ namespace Lifeline.Game.Content;
 /// <summary>
 /// Settings of the build that are not game rules: the ad identifiers of both networks, how the
 /// house networks behave, and the store addresses the share buttons hand out. Read from
-/// assets/settings/build.json; a broken file is logged and the game runs without ads.
+/// assets/settings/build.json; a broken field is logged and keeps its default, and without the file the game runs without ads.
 /// </summary>
 public sealed class BuildSettings
 {
@@ -36,84 +37,60 @@ public sealed class BuildSettings
 
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "assets", "settings", FileName);
 
-    /// <summary>Reads <paramref name="path"/>; a missing or broken file gives empty settings and an error in the log.</summary>
-    public static BuildSettings LoadFile(string path)
+    const string Fallback = "the game runs without ads or store addresses";
+
+    /// <summary>Reads <paramref name="path"/>; a missing or unreadable file gives empty settings and one error in the log.</summary>
+    public static BuildSettings LoadFile(string path) => DataReader.Load(path, Fallback, Parse, () => new BuildSettings());
+
+    /// <summary>Parses the settings; a missing, unknown or mistyped field is logged naming the file, the entry and the field, and keeps its default.</summary>
+    public static BuildSettings Parse(string fileName, string text) => Parse(new DataReader(fileName), text);
+
+    static BuildSettings Parse(DataReader r, string text)
     {
-        try
+        var s = new BuildSettings();
+        using var doc = r.ParseJson(text, Fallback, "(top level)", "primaryAds", "secondaryAds", "storeAddresses");
+        if (doc == null) return s;
+        var root = doc.RootElement;
+
+        if (Section(r, root, "primaryAds", "bannerId", "interstitialId", "rewardedId", "loadDelay", "fillRate", "rewardSeconds") is { } p)
         {
-            return Parse(File.ReadAllText(path), path);
+            s.primaryBannerId = r.Text(p, "primaryAds", "bannerId", "", required: true);
+            s.primaryInterstitialId = r.Text(p, "primaryAds", "interstitialId", "", required: true);
+            s.primaryRewardedId = r.Text(p, "primaryAds", "rewardedId", "", required: true);
+            s.primaryNetwork = Network(r, p, "primaryAds");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        if (Section(r, root, "secondaryAds", "gameId", "loadDelay", "fillRate", "rewardSeconds") is { } q)
         {
-            Log.Error($"build settings: {e.Message}; the game runs without ads or store addresses");
-            return new BuildSettings();
+            s.secondaryGameId = r.Text(q, "secondaryAds", "gameId", "", required: true);
+            s.secondaryNetwork = Network(r, q, "secondaryAds");
         }
-    }
-
-    /// <summary>Parses the settings; an unknown, missing or mistyped entry throws naming the file, the entry and the field.</summary>
-    public static BuildSettings Parse(string json, string source)
-    {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException e) { throw new FormatException($"{source}: not valid JSON ({e.Message})"); }
-        using (doc)
+        if (Section(r, root, "storeAddresses", "android", "ios") is { } a)
         {
-            var s = new BuildSettings();
-            var root = Object(doc.RootElement, source, "(top level)");
-            Only(root, source, "(top level)", "primaryAds", "secondaryAds", "storeAddresses");
-
-            var p = Object(Field(root, source, "(top level)", "primaryAds"), source, "primaryAds");
-            Only(p, source, "primaryAds", "bannerId", "interstitialId", "rewardedId", "loadDelay", "fillRate", "rewardSeconds");
-            s.primaryBannerId = String(p, source, "primaryAds", "bannerId");
-            s.primaryInterstitialId = String(p, source, "primaryAds", "interstitialId");
-            s.primaryRewardedId = String(p, source, "primaryAds", "rewardedId");
-            s.primaryNetwork = Network(p, source, "primaryAds");
-
-            var q = Object(Field(root, source, "(top level)", "secondaryAds"), source, "secondaryAds");
-            Only(q, source, "secondaryAds", "gameId", "loadDelay", "fillRate", "rewardSeconds");
-            s.secondaryGameId = String(q, source, "secondaryAds", "gameId");
-            s.secondaryNetwork = Network(q, source, "secondaryAds");
-
-            var a = Object(Field(root, source, "(top level)", "storeAddresses"), source, "storeAddresses");
-            Only(a, source, "storeAddresses", "android", "ios");
-            s.storeAddressAndroid = String(a, source, "storeAddresses", "android");
-            s.storeAddressIos = String(a, source, "storeAddresses", "ios");
-            return s;
+            s.storeAddressAndroid = r.Text(a, "storeAddresses", "android", "", required: true, maxLength: 2000);
+            s.storeAddressIos = r.Text(a, "storeAddresses", "ios", "", required: true, maxLength: 2000);
         }
+        return s;
     }
 
-    static HouseAdConfig Network(JsonElement e, string source, string entry) => new()
+    static JsonElement? Section(DataReader r, JsonElement root, string name, params string[] fields)
     {
-        LoadDelay = Number(e, source, entry, "loadDelay", 0f, 60f),
-        FillRate = Number(e, source, entry, "fillRate", 0f, 1f),
-        RewardSeconds = Number(e, source, entry, "rewardSeconds", 0f, 120f),
-    };
-
-    static JsonElement Object(JsonElement e, string source, string entry) =>
-        e.ValueKind == JsonValueKind.Object ? e : throw new FormatException($"{source}: {entry} must be an object");
-
-    static JsonElement Field(JsonElement e, string source, string entry, string field) =>
-        e.TryGetProperty(field, out var v) ? v : throw new FormatException($"{source}: {entry} has no field '{field}'");
-
-    static void Only(JsonElement e, string source, string entry, params string[] fields)
-    {
-        foreach (var p in e.EnumerateObject())
-            if (Array.IndexOf(fields, p.Name) < 0)
-                throw new FormatException($"{source}: {entry} has an unknown field '{p.Name}'");
+        if (!root.TryGetProperty(name, out var e))
+        {
+            r.Error("(top level)", name, "is missing (an object was expected)");
+            return null;
+        }
+        return r.Object(e, name, fields) ? e : null;
     }
 
-    static string String(JsonElement e, string source, string entry, string field)
+    static HouseAdConfig Network(DataReader r, JsonElement e, string entry)
     {
-        var v = Field(e, source, entry, field);
-        return v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new FormatException($"{source}: {entry}.{field} must be a string");
-    }
-
-    static float Number(JsonElement e, string source, string entry, string field, float min, float max)
-    {
-        var v = Field(e, source, entry, field);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || d < min || d > max)
-            throw new FormatException($"{source}: {entry}.{field} must be a number from {min} to {max}");
-        return (float)d;
+        var d = new HouseAdConfig();
+        return new()
+        {
+            LoadDelay = r.Number(e, entry, "loadDelay", d.LoadDelay, 0f, 60f, required: true),
+            FillRate = r.Number(e, entry, "fillRate", d.FillRate, 0f, 1f, required: true),
+            RewardSeconds = r.Number(e, entry, "rewardSeconds", d.RewardSeconds, 0f, 120f, required: true),
+        };
     }
 
     internal static void ResetStatics() => current = null;

@@ -34,6 +34,7 @@ public static class GameScenes
         GameLocalization.RegisterAsset(resources);
         ClickSoundAsset.Register(resources);
         CanvasLoadingTemplate.Register(resources);
+        MiniGames.MiniGameCanvases.Register(resources);
 
         Menus.MenuScenes.Register(engine);
 

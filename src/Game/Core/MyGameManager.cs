@@ -65,12 +65,25 @@ public sealed class MyGameManager : Component
     /// <summary>The missions of this world scene in play order; each template holds one mission and is placed where it was authored.</summary>
     public List<NodeTemplate> missionList = new();
 
+    /// <summary>
+    /// Index in <see cref="missionList"/> of the mission this scene plays: the saved one, within the
+    /// list. After the last mission the saved index lies past the end and the last one is replayed.
+    /// </summary>
+    public int missionIndex;
+
+    /// <summary>The saved mission index lies past the last mission: every mission is done.</summary>
+    public bool CampaignDone => missionList.Count > 0 && MyGameSaver.CMission >= missionList.Count;
+
+    /// <summary>The mission being played: the game manager's, or the saved index where there is none.</summary>
+    public static int PlayedMission => myGameManager is { } gm && !gm.IsDestroyed ? gm.missionIndex : MyGameSaver.CMission;
+
     protected override void OnCreate()
     {
         myGameManager = this;
+        missionIndex = missionList.Count == 0 ? 0 : Math.Clamp(MyGameSaver.CMission, 0, missionList.Count - 1);
         if (missionList.Count == 0) Log.Error("game manager: the mission list is empty; no mission is built");
         else if (MissionScript.cMission == null)
-            Engine.Instantiate(missionList[Math.Clamp(MyGameSaver.CMission, 0, missionList.Count - 1)]);
+            Engine.Instantiate(missionList[missionIndex]);
         PlaceVehicle();
         StartTrafficSpawners();
         if (PlayerMap != null) playerMapObj = Engine.Instantiate(PlayerMap);

@@ -13,12 +13,19 @@ public static class MyGameSaver
 
     // ---- progress ----
 
-    /// <summary>The player's balance in stars.</summary>
+    /// <summary>The player's balance in stars, never below 0: a negative stored balance reads as 0.</summary>
     public static int PlayerMoney
     {
-        get => Prefs.GetInt("playerMoney", 0);
-        set => Prefs.SetInt("playerMoney", value);
+        get => StoredRange.Clamp("playerMoney", Prefs.GetInt("playerMoney", 0), 0, int.MaxValue);
+        set => Prefs.SetInt("playerMoney", Math.Max(0, value));
     }
+
+    /// <summary>
+    /// Adds stars to the balance (or takes them, for a negative amount), stopping at 0 and at the
+    /// largest balance the store holds instead of wrapping round.
+    /// </summary>
+    public static void AddMoney(int amount) =>
+        PlayerMoney = (int)Math.Clamp((long)PlayerMoney + amount, 0, int.MaxValue);
 
     /// <summary>The chosen vehicle, 0 to 5. Anything else reads as vehicle 0, the one always owned.</summary>
     public static int PlayerCCar
@@ -162,13 +169,17 @@ public static class MyGameSaver
         int difficulty = CDifficulty;
         int music = CMusic;
 
-        Prefs.DeleteAll();
+        // One commit: a kill in between must not leave a wiped store without the kept settings.
+        Prefs.Transaction(() =>
+        {
+            Prefs.DeleteAll();
 
-        GameLocalization.SavedCGL(language);
-        CLanguage = language;
-        CControls = controls;
-        CDifficulty = difficulty;
-        CMusic = music;
+            GameLocalization.SavedCGL(language);
+            CLanguage = language;
+            CControls = controls;
+            CDifficulty = difficulty;
+            CMusic = music;
+        });
     }
 
     // Invariant digits: a store written under one locale must read the same under another.

@@ -23,4 +23,6 @@ public static class TagsAndLayers
     /// <summary>Everything drawn only on the map and the minimap; the main camera leaves it out.</summary>
     public const int MapLayer = 9;
     public const int MapLayerMask = 1 << MapLayer;
+    /// <summary>A carried patient's figure, seen in the player's arms.</summary>
+    public const int CarriedLayer = 16;
 }

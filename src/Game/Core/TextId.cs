@@ -227,6 +227,14 @@ public static class TextId
     public const int ControlsRecover = 218;
     public const int SpeedUnit = 219;
     public const int SettingsRenderScale = 220;
+    public const int MissionsUnavailable = 221;
+    public const int SaveReadOnly = 222;
+    public const int SaveOtherCopy = 223;
+    public const int SaveUnavailable = 224;
+    public const int CampaignDone = 225;
+    public const int MiniGameKeysOk = 226;
+    public const int MiniGameKeysDrag = 227;
+    public const int MiniGameOrder = 228;
 
     /// <summary>Hint bubble texts, for the HUD's bubble list.</summary>
     public static readonly IReadOnlyList<int> Bubbles =

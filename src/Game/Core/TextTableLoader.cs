@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lifeline.Platform.Data;
 
 namespace Lifeline.Game.Core;
 
@@ -16,23 +17,17 @@ public static class TextTableLoader
 
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "assets", "texts", FileName);
 
-    /// <summary>The table in <paramref name="path"/>; an empty table (with an error) if the file cannot be read.</summary>
-    public static GameLocalization LoadFile(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{Path.GetFileName(path)}: cannot read the text table ({e.Message}); texts keep their labels' own wording");
-            return new GameLocalization();
-        }
-        return Parse(Path.GetFileName(path), text);
-    }
+    /// <summary>Highest text id a line may carry: the table holds a few hundred texts, and every id below it takes a slot.</summary>
+    public const int MaxId = 9999;
 
-    public static GameLocalization Parse(string fileName, string text)
+    const string Fallback = "texts keep their labels' own wording";
+
+    /// <summary>The table in <paramref name="path"/>; an empty table (with an error) if the file cannot be read.</summary>
+    public static GameLocalization LoadFile(string path) => DataReader.Load(path, Fallback, Parse, () => new GameLocalization());
+
+    public static GameLocalization Parse(string fileName, string text) => Parse(new DataReader(fileName), text);
+
+    static GameLocalization Parse(DataReader r, string text)
     {
         var table = new GameLocalization();
         var keys = new HashSet<string>(StringComparer.Ordinal);
@@ -48,45 +43,51 @@ public static class TextTableLoader
             {
                 headerSeen = true;
                 if (!f.SequenceEqual(Columns))
-                    Log.Error($"{fileName} line {lineNumber}: header must be '{string.Join(" | ", Columns)}', found '{line.Replace('\t', '|')}'; reading the columns in that order");
+                    r.Error($"line {lineNumber}", "", $"the header is '{Clip(line.Replace('\t', '|'))}' ('{string.Join(" | ", Columns)}' was expected); reading the columns in that order");
                 if (f.Length > 0 && f[0] == "id") continue;
             }
-            ParseEntry(fileName, lineNumber, f, table, keys);
+            ParseEntry(r, lineNumber, f, table, keys);
         }
-        if (!headerSeen) Log.Error($"{fileName}: the text table is empty");
+        if (!headerSeen) r.Error("", "", "the text table is empty (a header and one line per text were expected)");
         return table;
     }
 
-    static void ParseEntry(string file, int line, string[] f, GameLocalization table, HashSet<string> keys)
+    static void ParseEntry(DataReader r, int line, string[] f, GameLocalization table, HashSet<string> keys)
     {
-        string where = $"{file} line {line}";
-        if (!int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id))
+        string where = $"line {line}";
+        if (!int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id) || id > MaxId)
         {
-            Log.Error($"{where}: field 'id' is '{f[0]}', not a text id; entry skipped");
+            r.Error(where, "id", $"is '{Clip(f[0])}' (a text id from 0 to {MaxId} was expected); entry skipped");
             return;
         }
         string key = f.Length > 1 ? f[1].Trim() : "";
-        string entry = $"{where}, entry {id}" + (key.Length > 0 ? $" ({key})" : "");
+        string entry = $"{where}, entry {id}" + (key.Length > 0 ? $" ({Clip(key)})" : "");
         if (id < table.clList.Count)
         {
-            Log.Error($"{entry}: field 'id' repeats or goes back (next id is {table.clList.Count}); entry skipped");
+            r.Error(entry, "id", $"repeats or goes back (the next id, {table.clList.Count}, was expected); entry skipped");
             return;
         }
-        while (table.clList.Count < id)
+        if (table.clList.Count < id)
         {
-            Log.Error($"{where}: entry {table.clList.Count} is missing; it shows its label's own text");
-            table.clList.Add(new CLStruct());
-            table.keyList.Add("");
+            int first = table.clList.Count;
+            r.Error(where, "", first == id - 1
+                ? $"entry {first} is missing; it shows its label's own text"
+                : $"entries {first} to {id - 1} are missing; they show their labels' own text");
+            while (table.clList.Count < id)
+            {
+                table.clList.Add(new CLStruct());
+                table.keyList.Add("");
+            }
         }
 
         // One error per broken row, naming every field at fault.
         var faults = new List<string>();
         if (f.Length > Columns.Length)
-            faults.Add($"{f.Length} fields, expected {Columns.Length} (a tab too many?)");
+            faults.Add($"{f.Length} fields ({Columns.Length} were expected; a tab too many?)");
         if (key.Length == 0)
-            faults.Add("field 'key' is empty");
+            faults.Add("field 'key': is empty");
         else if (!keys.Add(key))
-            faults.Add($"field 'key' '{key}' is used by an earlier entry");
+            faults.Add($"field 'key': '{Clip(key)}' is used by an earlier entry (keys must differ)");
 
         string en = Field(f, 2);
         if (en.Length == 0)
@@ -94,17 +95,20 @@ public static class TextTableLoader
             faults.Add(Missing(f, 2) + "; showing the key");
             en = key;
         }
+        // An empty translation stays empty: labels then keep their own wording in that language.
         string ru = Field(f, 3), zh = Field(f, 4);
         if (ru.Length == 0) faults.Add(Missing(f, 3) + "; labels keep their own text in Russian");
         if (zh.Length == 0) faults.Add(Missing(f, 4) + "; labels keep their own text in Chinese");
-        if (faults.Count > 0) Log.Error($"{entry}: {string.Join(", ", faults)}");
+        if (faults.Count > 0) r.Error(entry, "", string.Join(", ", faults));
 
         table.clList.Add(new CLStruct { lng1 = en, lng2 = ru, lng3 = zh });
         table.keyList.Add(key);
     }
 
     static string Missing(string[] f, int i) =>
-        i < f.Length ? $"field '{Columns[i]}' is empty" : $"field '{Columns[i]}' is missing (a tab missing?)";
+        i < f.Length ? $"field '{Columns[i]}': is empty" : $"field '{Columns[i]}': is missing (a tab missing?)";
 
     static string Field(string[] f, int i) => i < f.Length ? f[i].Trim() : "";
+
+    static string Clip(string s) => s.Length <= 60 ? s : s[..60] + "…";
 }

@@ -183,10 +183,14 @@ public sealed partial class MyGUIManager
         ClickSound.Click();
         AdsManager.ShowRewardedAd(() =>
         {
-            int mission = MyGameSaver.CMission;
+            int mission = MyGameManager.PlayedMission;
             AnalyticsManager.DiscardLevel(mission);
-            MyGameSaver.SetMissionStars(mission, 0);
-            MyGameSaver.CMission = mission + 1;
+            Prefs.Transaction(() =>
+            {
+                // Skipping a replayed mission must not wipe the stars already earned on it.
+                MyGameSaver.SetMissionStars(mission, Math.Max(0, MyGameSaver.GetMissionStars(mission)));
+                MyGameSaver.CMission = mission + 1;
+            });
             MyLevelLoader.LoadLevel(WorldScene);
         });
     }

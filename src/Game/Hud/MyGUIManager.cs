@@ -63,7 +63,12 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     {
         BtnInit();
         if (labelLevel != null) labelLevel.Content = LevelLabel();
-        if (labelStartLevel != null) labelStartLevel.Content = LevelLabel();
+        if (labelStartLevel != null)
+        {
+            labelStartLevel.Content = MyGameManager.myGameManager?.CampaignDone == true
+                ? LevelLabel() + " · " + GameLocalization.GetCL(TextId.CampaignDone)
+                : LevelLabel();
+        }
         if (textTime != null) timeColor = textTime.Color;
         // The orbit camera asks for its touch pad through the HUD.
         if (Vehicle.Cameras.CameraManager.cameraManager is { } cameras) cameras.setTouchpad ??= SetTouchpad;
@@ -98,11 +103,11 @@ public sealed partial class MyGUIManager : Component, IMissionHud
         bubbleHide = Tween.DelayedCall(BubbleSeconds, () => { if (!IsDestroyed) Hide(panelBubble); });
     }
 
-    /// <summary>"Mission 3 / 40": the mission number and the size of the scene's mission list.</summary>
+    /// <summary>"Mission 3 / 40": the number of the mission played and the size of the scene's mission list.</summary>
     public static string LevelLabel()
     {
         int count = MyGameManager.myGameManager?.missionList.Count ?? 0;
-        return GameLocalization.GetCL(TextId.HudMission) + " " + (MyGameSaver.CMission + 1).ToString(CultureInfo.InvariantCulture)
+        return GameLocalization.GetCL(TextId.HudMission) + " " + ((long)MyGameManager.PlayedMission + 1).ToString(CultureInfo.InvariantCulture)
             + " / " + count.ToString(CultureInfo.InvariantCulture);
     }
 

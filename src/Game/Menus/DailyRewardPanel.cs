@@ -82,10 +82,12 @@ public sealed class DailyRewardPanel : Component
         if (canvas != null) MyUIHelper.ShowPanel(canvas);
     }
 
-    void Claim()
+    /// <summary>The claim button: records the day and pays the reward in one commit.</summary>
+    public void Claim()
     {
         AutoGraphics.StartAutoGraphics();
-        calendar?.ClaimPrize();
+        // A kill between marking the day and paying must not lose the reward.
+        if (calendar != null) Prefs.Transaction(() => calendar.ClaimPrize());
         readyToClaim = false;
         Refresh();
     }
@@ -114,7 +116,7 @@ public sealed class DailyRewardPanel : Component
         switch (unit)
         {
             case UnitStars:
-                MyGameSaver.PlayerMoney += amount;
+                MyGameSaver.AddMoney(Math.Max(0, amount));
                 var garage = Engine.Current.FindObjectOfType<GarageScene>(includeInactive: true);
                 if (garage != null)
                 {

@@ -178,14 +178,28 @@ public sealed class GarageScene : Component
         ClickSound.Click();
         int? price = Settings?.PriceOf(cCar);
         // The button is disabled without enough stars; a press from code must not buy on credit either.
-        if (price is not { } p || MyGameSaver.PlayerMoney < p || MyGameSaver.GetPlayerCars(cCar)) return;
-        MyGameSaver.PlayerMoney -= p;
-        MyGameSaver.SetPlayerCars(cCar);
+        if (price is not { } p || !Purchase(cCar, p)) return;
         SetStars();
-        MyGameSaver.PlayerCCar = cCar;
         if (buySound != null) Tween.PlayOneShot(buySound);
         AnalyticsManager.BuyCar(cCar);
         CheckCar();
+    }
+
+    /// <summary>
+    /// Pays <paramref name="price"/> for vehicle <paramref name="car"/>, owns it and chooses it, all
+    /// in one commit so a kill never takes the stars without giving the vehicle. False, and nothing
+    /// changes, without enough stars or when it is owned already.
+    /// </summary>
+    public static bool Purchase(int car, int price)
+    {
+        if (price < 0 || MyGameSaver.PlayerMoney < price || MyGameSaver.GetPlayerCars(car)) return false;
+        Prefs.Transaction(() =>
+        {
+            MyGameSaver.AddMoney(-price);
+            MyGameSaver.SetPlayerCars(car);
+            MyGameSaver.PlayerCCar = car;
+        });
+        return true;
     }
 
     void BtnAds()
@@ -193,7 +207,7 @@ public sealed class GarageScene : Component
         ClickSound.Click();
         AdsManager.ShowRewardedAd(() =>
         {
-            MyGameSaver.PlayerMoney += 3;
+            MyGameSaver.AddMoney(3);
             SetStars();
             if (!IsDestroyed) CheckCar();
         });

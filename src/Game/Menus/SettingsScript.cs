@@ -149,7 +149,10 @@ public sealed class SettingsScript : Component
         });
     }
 
-    public void SaveSettings()
+    /// <summary>Stores and applies the working values; every stored one lands in one commit.</summary>
+    public void SaveSettings() => Prefs.Transaction(StoreAndApply);
+
+    void StoreAndApply()
     {
         MyGameSaver.CMusic = cMusic;
         MyGameSaver.CCarSens = cCarSens;

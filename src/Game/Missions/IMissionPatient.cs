@@ -1,8 +1,9 @@
 namespace Lifeline.Game.Missions;
 
 /// <summary>
-/// A person the mission may count. The patient component implements it; the mission collects
-/// every active one whose <see cref="MissionAI"/> is set when it is created.
+/// A person the mission may count: the mission collects every active component implementing it
+/// whose <see cref="MissionAI"/> is set when the mission is created. The game has no patients yet,
+/// so a mission counts none.
 /// </summary>
 public interface IMissionPatient
 {

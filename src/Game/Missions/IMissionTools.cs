@@ -1,8 +1,9 @@
 namespace Lifeline.Game.Missions;
 
 /// <summary>
-/// The on-foot tool controller as the mission and the drop point see it. The tool controller
-/// implements it, mapping <see cref="AiTake"/> onto its own carrying flag.
+/// What the mission and the drop point need of the on-foot player's hands: whether a patient is
+/// carried, and emptying them. The game has no on-foot player yet, so nothing implements it and
+/// these calls are skipped.
 /// </summary>
 public interface IMissionTools
 {

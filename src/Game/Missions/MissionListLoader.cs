@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Lifeline.Game.Content.World;
+using Lifeline.Platform.Data;
 
 namespace Lifeline.Game.Missions;
 
@@ -18,65 +19,39 @@ public static class MissionListLoader
     static readonly string[] Fields =
         ["name", "start", "destination", "final", "star1Time", "star2Time", "star3Time", "helicopter", "cameraAngle"];
 
-    public static List<MissionData> LoadFile(string path, IReadOnlyList<WorldPoint> points)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{Path.GetFileName(path)}: cannot read the mission list ({e.Message}); no missions");
-            return [];
-        }
-        return Parse(Path.GetFileName(path), text, points);
-    }
+    const string Fallback = "no missions";
+    /// <summary>Most missions a list may hold.</summary>
+    public const int MaxMissions = 500;
 
-    public static List<MissionData> Parse(string fileName, string text, IReadOnlyList<WorldPoint> points)
+    public static List<MissionData> LoadFile(string path, IReadOnlyList<WorldPoint> points) =>
+        DataReader.Load(path, Fallback, (r, text) => Parse(r, text, points), () => new List<MissionData>());
+
+    public static List<MissionData> Parse(string fileName, string text, IReadOnlyList<WorldPoint> points) =>
+        Parse(new DataReader(fileName), text, points);
+
+    static List<MissionData> Parse(DataReader r, string text, IReadOnlyList<WorldPoint> points)
     {
         var list = new List<MissionData>();
-        var r = new MapDataReader(fileName);
-        JsonDocument doc;
-        try
+        using var doc = r.ParseJson(text, Fallback, "file", "missions");
+        if (doc == null) return list;
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (e, entry, i) in r.Entries(doc.RootElement, "file", "missions", Fields, required: true))
         {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            r.Error("missions", "", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}; no missions");
-            return list;
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (!r.Object(root, "file", "missions")) return list;
-            if (!root.TryGetProperty("missions", out var missions) || missions.ValueKind != JsonValueKind.Array)
+            if (i >= MaxMissions)
             {
-                r.Error("file", "missions", "must be a list of missions");
-                return list;
+                r.Error("file", "missions", $"holds more than {MaxMissions} missions; the rest are left out");
+                break;
             }
-            var names = new HashSet<string>(StringComparer.Ordinal);
-            int i = 0;
-            foreach (var e in missions.EnumerateArray())
-            {
-                string entry = MapDataReader.Entry("missions", i++, e);
-                if (!r.Object(e, entry, Fields)) continue;
-                int before = r.ErrorCount;
-                var m = Read(r, e, entry, points);
-                if (m != null && !names.Add(m.Name))
-                {
-                    r.Error(entry, "name", $"'{m.Name}' is used by an earlier mission; mission left out");
-                    m = null;
-                }
-                if (m != null) list.Add(m);
-                else if (r.ErrorCount == before) r.Error(entry, "", "mission left out");
-            }
+            int before = r.ErrorCount;
+            var m = Read(r, e, entry, points);
+            if (m != null && !r.Unique(names, m.Name, entry, "name", "mission")) m = null;
+            if (m != null) list.Add(m);
+            else if (r.ErrorCount == before) r.Error(entry, "", "mission left out");
         }
         return list;
     }
 
-    static MissionData? Read(MapDataReader r, JsonElement e, string entry, IReadOnlyList<WorldPoint> points)
+    static MissionData? Read(DataReader r, JsonElement e, string entry, IReadOnlyList<WorldPoint> points)
     {
         var m = new MissionData
         {
@@ -88,7 +63,7 @@ public static class MissionListLoader
         };
         bool ok = m.Name.Length > 0;
         foreach (var f in (ReadOnlySpan<string>)["star1Time", "star2Time", "star3Time"])
-            if (!MapDataReader.Has(e, f)) { r.Error(entry, f, "is missing; mission left out"); ok = false; }
+            if (!DataReader.Has(e, f)) { r.Error(entry, f, "is missing (a whole number of seconds was expected); mission left out"); ok = false; }
         if (m.Star1Time == 0 || m.Star2Time == 0 || m.Star3Time == 0) ok = false;
         else
         {
@@ -112,7 +87,7 @@ public static class MissionListLoader
     }
 
     /// <summary>The point named in <paramref name="field"/>, which must be of <paramref name="kind"/>.</summary>
-    static WorldPoint? Point(MapDataReader r, JsonElement e, string entry, string field, IReadOnlyList<WorldPoint> points, PointKind kind)
+    static WorldPoint? Point(DataReader r, JsonElement e, string entry, string field, IReadOnlyList<WorldPoint> points, PointKind kind)
     {
         string name = r.Text(e, entry, field, "", required: true);
         if (name.Length == 0) return null;
@@ -120,7 +95,7 @@ public static class MissionListLoader
         {
             if (p.Name != name) continue;
             if (p.Kind == kind) return p;
-            r.Error(entry, field, $"names '{name}', a {MapDataReader.Camel(p.Kind.ToString())} point; it must be a {MapDataReader.Camel(kind.ToString())} point; mission left out");
+            r.Error(entry, field, $"names '{name}', a {DataReader.Camel(p.Kind.ToString())} point; it must be a {DataReader.Camel(kind.ToString())} point; mission left out");
             return null;
         }
         r.Error(entry, field, $"names '{name}', which is not a point of the map; mission left out");

@@ -93,7 +93,7 @@ public sealed class MissionScript : Component
         onMissionStart.Invoke();
         if (startFromDP && MissionLinks.VehicleNode is { } vehicle)
             vehicle.Transform.Position = Transform.Position + Vector3.UnitY;
-        AnalyticsManager.StartLevel(MyGameSaver.CMission);
+        AnalyticsManager.StartLevel(MyGameManager.PlayedMission);
     }
 
     /// <summary>One countdown tick; runs by name every second of scaled time.</summary>
@@ -196,22 +196,39 @@ public sealed class MissionScript : Component
     {
         int stars = Stars(missionTime, star1Time, star2Time, star3Time);
         missionMoney = stars;
-        int mission = MyGameSaver.CMission;
+        // The mission played, not the saved index: after the last mission that one lies past the end.
+        int mission = MyGameManager.PlayedMission;
         AnalyticsManager.DoneLevel(mission);
-        int best = Math.Clamp(MyGameSaver.GetMissionStars(mission), 0, 3);
-        if (stars > best)
-        {
-            MyGameSaver.SetMissionStars(mission, stars);
-            MyGameSaver.PlayerMoney += stars - best;
-        }
         doneMission = true;
         int next = mission + 1;
-        MyGameSaver.CMission = next;
-        MyGameSaver.SetMissionStars(next, Math.Clamp(MyGameSaver.GetMissionStars(next), 0, 3));
         int count = MyGameManager.myGameManager?.missionList.Count ?? 0;
+        RecordResult(mission, stars, count);
         if (next < count) MissionLinks.Hud?.SetDoneMission(stars);
         else MissionLinks.Hud?.ShowGameDone();
         PlayOnce(MyGameManager.myGameManager?.winSound);
+    }
+
+    /// <summary>
+    /// Stores a success on <paramref name="mission"/> of a list of <paramref name="missionCount"/>
+    /// (0: unknown): the best result and the improvement paid in stars, the saved index moved past
+    /// it and the next mission marked reached, all in one commit, so a kill keeps all of it or none.
+    /// </summary>
+    static void RecordResult(int mission, int stars, int missionCount)
+    {
+        Prefs.Transaction(() =>
+        {
+            int best = Math.Clamp(MyGameSaver.GetMissionStars(mission), 0, 3);
+            if (stars > best)
+            {
+                MyGameSaver.SetMissionStars(mission, stars);
+                MyGameSaver.AddMoney(stars - best);
+            }
+            int next = mission + 1;
+            MyGameSaver.CMission = next;
+            // Past the last mission there is nothing to reach.
+            if (missionCount == 0 || next < missionCount)
+                MyGameSaver.SetMissionStars(next, Math.Clamp(MyGameSaver.GetMissionStars(next), 0, 3));
+        });
     }
 
     public void FMission()

@@ -146,6 +146,33 @@ public static class Log
             LogLevel.Error => "ERROR",
             _ => "INFO",
         };
-        return string.Create(CultureInfo.InvariantCulture, $"{time:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}");
+        return string.Create(CultureInfo.InvariantCulture, $"{time:yyyy-MM-dd HH:mm:ss.fff} {tag} {Escape(message)}");
     }
+
+    /// <summary>
+    /// One entry, one line: line breaks and other control characters in a message (a value from a
+    /// data file or the store, an exception's trace) are written as escapes, so nothing logged can
+    /// start a line of its own.
+    /// </summary>
+    internal static string Escape(string message)
+    {
+        int i = 0;
+        while (i < message.Length && !NeedsEscape(message[i])) i++;
+        if (i == message.Length) return message;
+
+        var text = new System.Text.StringBuilder(message.Length + 16);
+        text.Append(message, 0, i);
+        for (; i < message.Length; i++)
+        {
+            char c = message[i];
+            if (!NeedsEscape(c)) text.Append(c);
+            else if (c == '\n') text.Append("\\n");
+            else if (c == '\r') text.Append("\\r");
+            else text.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+        }
+        return text.ToString();
+    }
+
+    // Tabs stay; every other control character, and the Unicode line and paragraph separators, go.
+    private static bool NeedsEscape(char c) => (char.IsControl(c) && c != '\t') || c is '\u2028' or '\u2029';
 }

@@ -65,9 +65,18 @@ internal sealed class LogFile : IDisposable
 
     private void Rotate() => File.Move(Path, OldPath, overwrite: true);
 
+    /// <summary>Throws when <paramref name="path"/> is a link, which the game's files never are.</summary>
+    internal static void RefuseLink(string path)
+    {
+        if (new FileInfo(path).LinkTarget != null)
+            throw new IOException($"'{path}' is a link, and the game does not write through one");
+    }
+
     [MemberNotNull(nameof(_writer))]
     private void OpenWriter()
     {
+        // Never through a link: one planted in the data folder would make the game append to any file it may write.
+        RefuseLink(Path);
         // Shared so a second game instance or a reader can still open the file; flushed
         // per line so a crash leaves everything up to the crash on disk.
         var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);

@@ -50,6 +50,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         try
         {
             var info = new FileInfo(path);
+            LogFile.RefuseLink(path);
             if (info.Exists && info.Length + buffer.WrittenCount > MaxBytes)
                 File.Move(path, oldPath, overwrite: true);
             using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);

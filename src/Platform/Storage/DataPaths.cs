@@ -8,15 +8,22 @@ public static class DataPaths
     /// <summary>
     /// The data directory, created if missing: <paramref name="cliDataDir"/> (from --data-dir)
     /// wins, then LIFELINE_DATA_DIR, then the platform's per-user data folder. If the directory
-    /// cannot be created the error is logged and a folder under the temporary directory is used,
-    /// so the game still starts.
+    /// cannot be created the error is logged and the user's private runtime folder
+    /// (XDG_RUNTIME_DIR) is used for this run (<paramref name="isFallback"/>: the save is not
+    /// there, and what goes there is gone at logout); without one, null: nothing is kept, and the
+    /// game still starts. Never a folder of a predictable name in the shared temporary folder,
+    /// where another user could have put a link in its place.
     /// </summary>
-    public static string Resolve(string? cliDataDir)
+    public static string? Resolve(string? cliDataDir, out bool isFallback)
     {
         string dir = Locate(cliDataDir, Environment.GetEnvironmentVariable, CurrentOs(), HomeDirectory(),
             Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
-        return Create(dir);
+        string? used = Create(dir, Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"));
+        isFallback = used != null && used != dir;
+        return used;
     }
+
+    public static string? Resolve(string? cliDataDir) => Resolve(cliDataDir, out _);
 
     internal enum Os
     {
@@ -52,7 +59,7 @@ public static class DataPaths
         }
     }
 
-    internal static string Create(string dir)
+    internal static string? Create(string dir, string? runtimeDir)
     {
         try
         {
@@ -61,18 +68,37 @@ public static class DataPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            string fallback = Path.Combine(Path.GetTempPath(), "lifeline-" + Environment.UserName);
-            Log.Error($"cannot create the data directory '{dir}' ({e.Message}); using '{fallback}' for this run");
-            try
+            string? fallback = PrivateRuntimeDir(runtimeDir) is { } runtime ? Path.Combine(runtime, "lifeline") : null;
+            if (fallback != null)
             {
-                Directory.CreateDirectory(fallback);
+                try
+                {
+                    Directory.CreateDirectory(fallback);
+                    Log.Error($"cannot create the data directory '{dir}' ({e.Message}); the log and screenshots go to '{fallback}' for this run, and progress will not be kept this time");
+                    return fallback;
+                }
+                catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"cannot create the data directory '{dir}' ({e.Message}), nor '{fallback}' ({e2.Message}); progress, log and screenshots will not be kept this time");
+                    return null;
+                }
             }
-            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"cannot create '{fallback}' either ({e2.Message}); preferences will not be kept");
-            }
-            return fallback;
+            Log.Error($"cannot create the data directory '{dir}' ({e.Message}); progress, log and screenshots will not be kept this time");
+            return null;
         }
+    }
+
+    /// <summary>The runtime folder the desktop gives the user, if it is what it should be: absolute, there, and private.</summary>
+    private static string? PrivateRuntimeDir(string? runtimeDir)
+    {
+        if (string.IsNullOrEmpty(runtimeDir) || !Path.IsPathRooted(runtimeDir) || !Directory.Exists(runtimeDir))
+            return null;
+        if (OperatingSystem.IsWindows())
+            return null;
+        var info = new DirectoryInfo(runtimeDir);
+        const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+            | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+        return info.LinkTarget == null && (File.GetUnixFileMode(runtimeDir) & others) == 0 ? runtimeDir : null;
     }
 
     private static Os CurrentOs() =>

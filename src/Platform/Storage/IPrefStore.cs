@@ -5,6 +5,11 @@ namespace Lifeline.Platform;
 /// time: setting it with another type replaces the old value, and reading it as a type it
 /// does not hold returns the default (an int key read with GetFloat gives the default, not
 /// the int). Missing keys also give the default.
+///
+/// Writes between <see cref="BeginTransaction"/> and <see cref="CommitTransaction"/> reach the
+/// disk together or not at all; <see cref="RollbackTransaction"/> puts every value back.
+/// Transactions nest: only the outermost commit writes, and a rollback at any depth undoes the
+/// whole outermost transaction.
 /// </summary>
 public interface IPrefStore
 {
@@ -27,4 +32,13 @@ public interface IPrefStore
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    void BeginTransaction();
+
+    void CommitTransaction();
+
+    void RollbackTransaction();
+
+    /// <summary>Why what is written will not be kept, or <see cref="SaveBlock.None"/>.</summary>
+    SaveBlock SaveBlock { get; }
 }

@@ -6,6 +6,9 @@ public sealed class MemoryPrefStore : IPrefStore
     private readonly Lock _gate = new();
     private readonly PrefTable _table = new();
 
+    /// <param name="saveBlock">Why the values are not kept, when the game runs on this store for want of a file.</param>
+    public MemoryPrefStore(SaveBlock saveBlock = SaveBlock.None) => SaveBlock = saveBlock;
+
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (_gate) return _table.GetInt(key, defaultValue);
@@ -50,4 +53,35 @@ public sealed class MemoryPrefStore : IPrefStore
     {
         lock (_gate) _table.Clear();
     }
+
+    private int _depth;
+
+    public void BeginTransaction()
+    {
+        lock (_gate)
+        {
+            if (_depth++ == 0) _table.BeginUndo();
+        }
+    }
+
+    public void CommitTransaction()
+    {
+        lock (_gate)
+        {
+            // Zero after an inner rollback: nothing is left to commit.
+            if (_depth > 0 && --_depth == 0) _table.DropUndo();
+        }
+    }
+
+    public void RollbackTransaction()
+    {
+        lock (_gate)
+        {
+            if (_depth == 0) return;
+            _depth = 0;
+            _table.Undo();
+        }
+    }
+
+    public SaveBlock SaveBlock { get; }
 }

@@ -32,4 +32,28 @@ public static class Prefs
     public static void DeleteKey(string key) => _store.DeleteKey(key);
 
     public static void DeleteAll() => _store.DeleteAll();
+
+    /// <summary>Why what is written now will not be kept, if it will not.</summary>
+    public static SaveBlock SaveBlock => _store.SaveBlock;
+
+    /// <summary>
+    /// Runs the writes of one event (a mission result, a purchase, a claim) as one transaction: a
+    /// kill or a crash leaves all of them on disk or none. If <paramref name="writes"/> throws,
+    /// every value goes back to what it was and the exception goes on.
+    /// </summary>
+    public static void Transaction(Action writes)
+    {
+        var store = _store;
+        store.BeginTransaction();
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            store.RollbackTransaction();
+            throw;
+        }
+        store.CommitTransaction();
+    }
 }

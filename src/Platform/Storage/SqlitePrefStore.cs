@@ -5,14 +5,18 @@ namespace Lifeline.Platform;
 
 /// <summary>
 /// The preference store on disk: one SQLite file, prefs.db, in the data directory. Every
-/// write is its own transaction, committed before the call returns (WAL journal with full
-/// sync), so a value set just before a crash or a kill is there at the next start. Reads come
-/// from a copy loaded at open.
+/// write outside a transaction is committed before the call returns (WAL journal with full
+/// sync), so a value set just before a crash or a kill is there at the next start; the writes
+/// of a transaction are committed together. Reads come from a copy loaded at open.
+///
+/// One store at a time writes in a data folder: it holds <see cref="DataFolderLock"/>. A second
+/// one (another copy of the game) reads the save and keeps its changes in memory, and so does a
+/// store whose folder or file cannot be written (<see cref="SaveBlock"/> says which).
 ///
 /// A file that cannot be read as a preference store is renamed prefs.db.broken-yyyyMMdd-HHmmss
-/// (UTC) with one warning, and a fresh store takes its place. If even that fails, or the file
-/// is held by something else, the store keeps values in memory for this run and logs an error:
-/// the game always starts.
+/// (UTC) with one warning, and a fresh store takes its place. If even that fails, the store
+/// keeps values in memory for this run and logs an error: the game always starts. The file is
+/// never opened through a link.
 /// </summary>
 public sealed class SqlitePrefStore : IPrefStore, IDisposable
 {
@@ -28,8 +32,12 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     private readonly SqliteCommand? _upsert;
     private readonly SqliteCommand? _delete;
     private readonly SqliteCommand? _deleteAll;
+    private readonly DataFolderLock? _folderLock;
+    private readonly SaveBlock _block;
     private bool _writeFailing;
     private bool _disposed;
+    private int _depth;
+    private bool _transactionFailed;
 
     /// <summary>Full path of prefs.db.</summary>
     public string FilePath { get; }
@@ -37,15 +45,27 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     /// <summary>False when the file could not be used and values are kept in memory only.</summary>
     public bool IsPersistent => _connection != null;
 
+    public SaveBlock SaveBlock
+    {
+        get
+        {
+            lock (_gate)
+                return _block != SaveBlock.None ? _block : _writeFailing || _connection == null ? SaveBlock.Unavailable : SaveBlock.None;
+        }
+    }
+
     /// <summary>Where a damaged file was moved at open, or null.</summary>
     public string? MovedAsidePath { get; }
 
-    private SqlitePrefStore(string filePath, SqliteConnection? connection, PrefTable cache, string? movedAsidePath)
+    private SqlitePrefStore(string filePath, SqliteConnection? connection, PrefTable cache, string? movedAsidePath,
+        SaveBlock block = SaveBlock.None, DataFolderLock? folderLock = null)
     {
         FilePath = filePath;
         _connection = connection;
         _cache = cache;
         MovedAsidePath = movedAsidePath;
+        _block = block;
+        _folderLock = folderLock;
         if (connection == null)
             return;
 
@@ -81,11 +101,31 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             return InMemory(path, $"cannot create '{dataDir}': {e.Message}");
         }
 
+        switch (DataFolderLock.TryAcquire(dataDir, out var folderLock, out string? lockProblem))
+        {
+            case DataFolderLock.Outcome.Busy:
+                return ReadOnlyCopy(path, SaveBlock.OtherCopy,
+                    $"another copy of the game is using the data folder '{Path.GetFullPath(dataDir)}'");
+            case DataFolderLock.Outcome.Unwritable:
+                return ReadOnlyCopy(path, SaveBlock.ReadOnly, $"the data folder cannot be written: {lockProblem}");
+        }
+
+        if (IsLink(path))
+        {
+            folderLock!.Dispose();
+            return InMemory(path, "it is a link, and the save is never read or written through one");
+        }
+
         var first = TryOpen(path);
         if (first.Connection != null)
-            return Build(path, first, null);
+            return Build(path, first, null, folderLock!);
         if (!first.Broken)
-            return InMemory(path, first.Problem!);
+        {
+            folderLock!.Dispose();
+            return File.Exists(path)
+                ? ReadOnlyCopy(path, SaveBlock.ReadOnly, $"it cannot be opened for writing: {first.Problem!.TrimEnd('.')}")
+                : InMemory(path, first.Problem!);
+        }
 
         string aside;
         try
@@ -94,12 +134,28 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            folderLock!.Dispose();
             return InMemory(path, $"{first.Problem}, and it cannot be moved aside: {e.Message}");
         }
         Log.Warn($"preference file '{path}' is unreadable ({first.Problem}); moved it to '{aside}' and started with fresh preferences");
 
         var second = TryOpen(path);
-        return second.Connection != null ? Build(path, second, aside) : InMemory(path, second.Problem!, aside);
+        if (second.Connection != null)
+            return Build(path, second, aside, folderLock!);
+        folderLock!.Dispose();
+        return InMemory(path, second.Problem!, aside);
+    }
+
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -168,6 +224,66 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         }
     }
 
+    public void BeginTransaction()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (_depth++ > 0)
+                return;
+            _cache.BeginUndo();
+            _transactionFailed = false;
+            if (_connection != null && !RunOnDisk("BEGIN IMMEDIATE"))
+                _transactionFailed = true;
+        }
+    }
+
+    public void CommitTransaction()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            // Zero after an inner rollback: nothing is left to commit.
+            if (_depth == 0 || --_depth > 0)
+                return;
+            _cache.DropUndo();
+            if (_connection == null)
+                return;
+            if (_transactionFailed)
+            {
+                // Half of an event must not reach the disk: drop it there, keep playing on the values in memory.
+                RollbackOnDisk();
+                MarkWriteFailed("a write of the event failed");
+            }
+            else
+            {
+                // After earlier failures the file may lack values kept in memory: the event's commit brings them along.
+                bool catchUp = _writeFailing;
+                if ((catchUp && !RewriteAll()) || !RunOnDisk("COMMIT"))
+                    RollbackOnDisk();
+                else if (catchUp)
+                {
+                    _writeFailing = false;
+                    Log.Info($"saving preferences to '{FilePath}' works again");
+                }
+            }
+        }
+    }
+
+    public void RollbackTransaction()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (_depth == 0)
+                return;
+            _depth = 0;
+            _cache.Undo();
+            if (_connection != null)
+                RollbackOnDisk();
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate)
@@ -178,8 +294,38 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             _upsert?.Dispose();
             _delete?.Dispose();
             _deleteAll?.Dispose();
+            // An event still open is dropped by SQLite with the connection: all or none.
             _connection?.Dispose();
+            _folderLock?.Dispose();
         }
+    }
+
+    /// <summary>Ends the transaction open on disk, if SQLite has not already ended it after an error.</summary>
+    private void RollbackOnDisk()
+    {
+        if (SQLitePCL.raw.sqlite3_get_autocommit(_connection!.Handle) == 0)
+            RunOnDisk("ROLLBACK");
+    }
+
+    private bool RunOnDisk(string sql)
+    {
+        try
+        {
+            Scalar(_connection!, sql);
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            MarkWriteFailed(e.Message);
+            return false;
+        }
+    }
+
+    private void MarkWriteFailed(string why)
+    {
+        if (!_writeFailing)
+            Log.Error($"cannot save preferences to '{FilePath}' ({why}); changes are kept in memory and saved once writing works again");
+        _writeFailing = true;
     }
 
     private void Set(string key, in PrefValue value)
@@ -202,21 +348,60 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
     private void Execute(SqliteCommand command)
     {
+        // After a failed write in an event, the rest of it must not reach the disk on its own.
+        if (_depth > 0 && _transactionFailed)
+            return;
         try
         {
             command.ExecuteNonQuery();
-            if (_writeFailing)
-            {
-                _writeFailing = false;
-                Log.Info($"saving preferences to '{FilePath}' works again");
-            }
+            if (_writeFailing && _depth == 0)
+                CatchUp();
         }
         catch (SqliteException e)
         {
             // Disk full, file removed, read-only medium: keep playing on the in-memory values.
-            if (!_writeFailing)
-                Log.Error($"cannot save preferences to '{FilePath}' ({e.Message}); changes are kept for this run only");
-            _writeFailing = true;
+            if (_depth > 0)
+                _transactionFailed = true;
+            MarkWriteFailed(e.Message);
+        }
+    }
+
+    /// <summary>
+    /// The disk works again after failed writes: writes the whole table out in one commit, so no
+    /// value that only reached memory then (a mission's result, a purchase) is lost.
+    /// </summary>
+    private void CatchUp()
+    {
+        if (!RunOnDisk("BEGIN IMMEDIATE"))
+            return;
+        if (RewriteAll() && RunOnDisk("COMMIT"))
+        {
+            _writeFailing = false;
+            Log.Info($"saving preferences to '{FilePath}' works again");
+        }
+        else
+            RollbackOnDisk();
+    }
+
+    /// <summary>Replaces every row with the values in memory, inside the open transaction.</summary>
+    private bool RewriteAll()
+    {
+        try
+        {
+            _deleteAll!.ExecuteNonQuery();
+            foreach (var (key, value) in _cache.Entries)
+            {
+                _upsert!.Parameters[0].Value = key;
+                _upsert.Parameters[1].Value = KindName(value.Kind);
+                _upsert.Parameters[2].Value = Encode(value);
+                _upsert.ExecuteNonQuery();
+            }
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            MarkWriteFailed(e.Message);
+            return false;
         }
     }
 
@@ -237,8 +422,68 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         _ => value.Text!,
     };
 
-    private static SqlitePrefStore Build(string path, OpenResult opened, string? aside) =>
-        new(path, opened.Connection, opened.Values!, aside);
+    private static SqlitePrefStore Build(string path, OpenResult opened, string? aside, DataFolderLock folderLock)
+    {
+        if (opened.ReadOnly)
+        {
+            opened.Connection!.Dispose();
+            folderLock.Dispose();
+            Log.Warn($"preference file '{path}' cannot be written; it is used read-only: progress will not be kept this time");
+            return new SqlitePrefStore(path, null, opened.Values!, aside, SaveBlock.ReadOnly);
+        }
+        return new SqlitePrefStore(path, opened.Connection, opened.Values!, aside, SaveBlock.None, folderLock);
+    }
+
+    /// <summary>A store that reads the save as it stands and keeps every change in memory.</summary>
+    private static SqlitePrefStore ReadOnlyCopy(string path, SaveBlock block, string why)
+    {
+        var values = new PrefTable();
+        if (IsLink(path))
+            Log.Error($"preference file '{path}' is a link and is not read ({why}); progress will not be kept this time");
+        else if (File.Exists(path))
+        {
+            string? problem = TryReadOnly(path, out var read);
+            values = read ?? values;
+            if (problem == null)
+                Log.Warn($"preference file '{path}' is used read-only ({why}); progress will not be kept this time");
+            else
+                Log.Error($"preference file '{path}' cannot be read ({problem}; {why}); progress will not be kept this time");
+        }
+        else
+            Log.Warn($"there is no preference file '{path}' ({why}); progress will not be kept this time");
+        return new SqlitePrefStore(path, null, values, null, block);
+    }
+
+    /// <summary>Loads the save without writing a byte; null on success, otherwise what went wrong.</summary>
+    private static string? TryReadOnly(string path, out PrefTable? values)
+    {
+        values = null;
+        string? problem = null;
+        // A plain read-only open needs the journal's shared-memory file; in a folder that cannot be
+        // written, read the file as it stands (what its write-ahead log holds is then out of reach).
+        foreach (bool immutable in new[] { false, true })
+        {
+            string source = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path;
+            var builder = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 5 };
+            try
+            {
+                using var connection = new SqliteConnection(builder.ToString());
+                connection.Open();
+                problem = CheckSchema(connection, out bool empty);
+                if (problem != null)
+                    return problem;
+                values = empty ? new PrefTable() : Load(connection, path);
+                if (immutable && File.Exists(path + "-wal") && new FileInfo(path + "-wal").Length > 0)
+                    Log.Warn($"preference file '{path}': the last changes, still in its write-ahead log, cannot be read from a folder that cannot be written");
+                return null;
+            }
+            catch (SqliteException e)
+            {
+                problem = e.Message;
+            }
+        }
+        return problem;
+    }
 
     private static SqlitePrefStore InMemory(string path, string problem, string? aside = null)
     {
@@ -246,7 +491,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         return new SqlitePrefStore(path, null, new PrefTable(), aside);
     }
 
-    private readonly record struct OpenResult(SqliteConnection? Connection, PrefTable? Values, bool Broken, string? Problem);
+    private readonly record struct OpenResult(SqliteConnection? Connection, PrefTable? Values, bool Broken, string? Problem, bool ReadOnly = false);
 
     private static OpenResult TryOpen(string path)
     {
@@ -283,6 +528,9 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
             }
 
             var values = Load(connection, path);
+            // SQLite falls back to reading a file it may not write.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                return new OpenResult(connection, values, false, null, ReadOnly: true);
             Scalar(connection, "PRAGMA journal_mode = WAL");
             return new OpenResult(connection, values, false, null);
         }

@@ -20,10 +20,11 @@ public sealed class BuildSettingsTests : GameTest
     }
 
     [Theory]
-    [InlineData("{", "not valid JSON")]
-    [InlineData("""{"primaryAds":{}}""", "primaryAds has no field 'bannerId'")]
-    [InlineData("""{"extra":1}""", "unknown field 'extra'")]
-    public void A_broken_file_is_named_in_the_log_and_the_game_runs_without_ads(string json, string message)
+    [InlineData("{", "is not valid JSON", "")]
+    [InlineData("""{"primaryAds":{}}""", "primaryAds: field 'bannerId': is missing", "")]
+    [InlineData("""{"extra":1, "primaryAds":{"bannerId":"b","interstitialId":"i","rewardedId":"r","loadDelay":1,"fillRate":1,"rewardSeconds":5}}""",
+        "(top level): field 'extra': is not a known field", "i")]
+    public void A_broken_file_is_named_in_the_log_and_only_the_broken_fields_are_lost(string json, string message, string interstitial)
     {
         var path = Path.Combine(Path.GetTempPath(), $"lifeline-build-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, json);
@@ -32,19 +33,20 @@ public sealed class BuildSettingsTests : GameTest
             using var log = Log.Capture();
             var s = BuildSettings.LoadFile(path);
 
-            var error = Assert.Single(log.Errors);
-            Assert.Contains(path, error);
-            Assert.Contains(message, error);
-            Assert.Equal("", s.primaryInterstitialId);
+            Assert.StartsWith($"{Path.GetFileName(path)}: {message}", log.Errors[0]);
+            Assert.Equal(interstitial, s.primaryInterstitialId);
         }
         finally { File.Delete(path); }
     }
 
     [Fact]
-    public void A_fill_rate_outside_zero_to_one_names_its_entry_and_field()
+    public void A_fill_rate_outside_zero_to_one_names_its_entry_and_field_and_keeps_the_default()
     {
         var json = File.ReadAllText(BuildSettings.ShippedPath).Replace("\"fillRate\": 1.0", "\"fillRate\": 1.5");
-        var e = Assert.Throws<FormatException>(() => BuildSettings.Parse(json, "build.json"));
-        Assert.Contains("primaryAds.fillRate", e.Message);
+        using var log = Log.Capture();
+        var s = BuildSettings.Parse("build.json", json);
+        Assert.StartsWith("build.json: primaryAds: field 'fillRate': is 1.5, outside 0..1", Assert.Single(log.Errors));
+        Assert.Equal(new Lifeline.Platform.Services.HouseAds.HouseAdConfig().FillRate, s.primaryNetwork.FillRate);
+        Assert.False(string.IsNullOrEmpty(s.primaryBannerId));
     }
 }

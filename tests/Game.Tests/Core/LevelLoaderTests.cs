@@ -73,18 +73,42 @@ public sealed class LevelLoaderTests : GameTest
         Assert.Equal(["World"], loaded);
     }
 
+    /// <summary>A countdown of the old scene: a call by name and a routine, each due under the fade.</summary>
+    sealed class Ticker : Component
+    {
+        public int Ticks;
+
+        public void Tick() => Ticks++;
+
+        System.Collections.IEnumerator Later()
+        {
+            yield return new WaitSeconds(0.1f);
+            Ticks++;
+        }
+
+        protected override void OnCreate()
+        {
+            Invoke(nameof(Tick), 0.1f);
+            StartRoutine(Later());
+        }
+    }
+
     [Fact]
-    public void Delayed_calls_of_the_old_scene_never_fire()
+    public void Delayed_calls_scheduled_calls_and_routines_of_the_old_scene_never_fire()
     {
         bool fired = false, unscaledFired = false;
         Tween.DelayedCall(0.1f, () => fired = true);
         Tween.DelayedCall(0.1f, () => unscaledFired = true).SetIgnoreTimeScale();
+        var ticker = new Node(Host.Engine, "Countdown").AddComponent<Ticker>();
 
         MyLevelLoader.LoadLevel("World");
-        Host.Step(200, Dt);
+        Host.Step(20, Dt);
+        Assert.Empty(loaded); // still fading in, with the old scene's calls long due
+        Host.Step(180, Dt);
 
         Assert.False(fired);
         Assert.False(unscaledFired);
+        Assert.Equal(0, ticker.Ticks);
         Assert.Equal(["World"], loaded);
     }
 

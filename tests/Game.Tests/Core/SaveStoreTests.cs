@@ -39,6 +39,30 @@ public sealed class SaveStoreTests : GameTest
         Assert.True(MyGameSaver.GetPlayerCars(0));
     }
 
+    [Theory]
+    [InlineData(10, int.MaxValue, int.MaxValue)] // a huge reward saturates instead of wrapping
+    [InlineData(int.MaxValue, 3, int.MaxValue)]
+    [InlineData(3, -5, 0)]                      // never below zero
+    [InlineData(10, 2, 12)]
+    public void Money_additions_saturate(int balance, int amount, int expected)
+    {
+        MyGameSaver.PlayerMoney = balance;
+        MyGameSaver.AddMoney(amount);
+        Assert.Equal(expected, MyGameSaver.PlayerMoney);
+    }
+
+    [Fact]
+    public void A_stored_balance_that_is_negative_or_text_reads_as_zero_with_a_warning()
+    {
+        using var log = Log.Capture();
+        Prefs.SetInt("playerMoney", -2147483639);
+        Assert.Equal(0, MyGameSaver.PlayerMoney);
+        Prefs.SetString("playerMoney", "lots");
+        Assert.Equal(0, MyGameSaver.PlayerMoney);
+        Assert.Equal(2, log.Warnings.Count);
+        Assert.Contains(log.Warnings, w => w.Contains("playerMoney") && w.Contains("text"));
+    }
+
     [Fact]
     public void Keys_carry_plain_decimal_numbers_whatever_the_machine_locale()
     {

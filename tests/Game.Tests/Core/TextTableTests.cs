@@ -149,6 +149,17 @@ public sealed partial class TextTableTests : GameTest
         Assert.Equal(("Two", "", ""), (table.clList[1].lng1, table.clList[1].lng2, table.clList[1].lng3));
     }
 
+    [Theory]
+    [InlineData("2147483647", "'id': is '2147483647' (a text id from 0 to 9999 was expected)", 1)]
+    [InlineData("500", "entries 1 to 499 are missing", 501)]
+    public void A_huge_id_or_a_gap_gives_one_error_line(string id, string words, int entries)
+    {
+        using var log = Log.Capture();
+        var table = TextTableLoader.Parse("texts.tsv", Header + $"0\tA\tOne\tОдин\t一\n{id}\tB\tTwo\tДва\t二\n");
+        Assert.Contains(words, Assert.Single(log.Errors));
+        Assert.Equal(entries, table.clList.Count);
+    }
+
     [Fact]
     public void A_wrong_header_is_reported_once_and_the_entries_still_load()
     {

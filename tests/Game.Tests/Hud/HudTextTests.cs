@@ -18,8 +18,8 @@ public sealed class HudTextTests : HudTest
     public void Every_hud_text_fits_its_box_in_each_language(int language)
     {
         Store.SetInt("CGL", language);
-        Load(Enumerable.Range(0, 40).Select(_ => Plain()).ToArray());
         MyGameSaver.CMission = 39;
+        Load(Enumerable.Range(0, 40).Select(_ => Plain()).ToArray());
         Gui.labelLevel!.Content = MyGUIManager.LevelLabel();
         Gui.labelStartLevel!.Content = MyGUIManager.LevelLabel();
         Gui.SetTimer(3599);
@@ -35,6 +35,30 @@ public sealed class HudTextTests : HudTest
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_finished_campaign_and_the_save_notices_fit_the_start_panel_in_each_language(int language)
+    {
+        Scene.Missions.AddRange(Enumerable.Range(0, 40).Select(_ => Plain()));
+        foreach (var block in new[] { SaveBlock.ReadOnly, SaveBlock.OtherCopy, SaveBlock.Unavailable })
+        {
+            Prefs.Store = new MemoryPrefStore(block);
+            Prefs.SetInt("CGL", language);
+            MyGameSaver.CMission = 40; // past the last of 40: all done
+            Host.LoadScene(MyGUIManager.WorldScene);
+            Host.Step(3, Dt);
+
+            Assert.EndsWith(GameLocalization.GetCL(TextId.CampaignDone), Gui.labelStartLevel!.Content);
+            Assert.StartsWith(GameLocalization.GetCL(TextId.HudMission) + " 40 / 40", Gui.labelStartLevel.Content);
+            AssertFits(Gui.labelStartLevel, language);
+            var notice = Find(Lifeline.Game.Content.Menus.SaveNoticeLabel.NodeName).GetComponent<Text>()!;
+            Assert.Equal(GameLocalization.GetCL(SaveNotice.TextFor(block)!.Value), notice.Content);
+            AssertFits(notice, language);
+        }
+    }
+
     [Fact]
     public void Every_hud_text_is_localized_unless_the_game_fills_it_with_numbers()
     {
@@ -44,7 +68,7 @@ public sealed class HudTextTests : HudTest
             Assert.True(t.GetComponent<LocalizationText>() != null || filled.Contains(t.Node.Name), $"'{t.Node.Name}' under '{t.Node.Parent?.Name}' is not localized");
     }
 
-    static void AssertFits(Text t, int language)
+    internal static void AssertFits(Text t, int language)
     {
         if (t.Content.Length == 0) return;
         var layout = t.GetLayout();

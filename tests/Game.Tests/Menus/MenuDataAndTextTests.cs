@@ -22,14 +22,28 @@ public sealed class MenuDataAndTextTests : MenuTest
         Assert.Equal(7, days.Count);
     }
 
+    const string Bars = "\"speed\": 0.5, \"acceleration\": 0.5, \"handling\": 0.5";
+    const string Day = "{ \"unit\": \"Stars\", \"amount\": 2, \"picture\": \"star\" }";
+
+    // file kind, content, words of the first error, entries still loaded (prices or days)
+    public static TheoryData<string, string, string, int> BrokenEntries => new()
+    {
+        { "garage", $$"""{ "vehicles": [ { "price": 0, {{Bars}}, "colour": 3 }, { "price": 5, {{Bars}} } ] }""", "vehicles[0]: field 'colour': is not a known field", 2 },
+        { "garage", $$"""{ "vehicles": [ { "price": 0, {{Bars}} }, { "price": 5, {{Bars}}, "price": 6 } ] }""", "vehicles[1]: field 'price': is given twice", 2 },
+        { "garage", $$"""{ "vehicles": [ { "price": 0, "speed": 1.5, "acceleration": 0.5, "handling": 0.5 } ] }""", "vehicles[0]: field 'speed': is 1.5, outside 0..1", 1 },
+        // A price that would wrap the balance; it and the vehicles after it stay locked.
+        { "garage", $$"""{ "vehicles": [ { "price": 0, {{Bars}} }, { "price": 2147483647, {{Bars}} }, { "price": 9, {{Bars}} } ] }""", "vehicles[1]: field 'price': is 2147483647, outside 0..100000", 1 },
+        { "garage", $$"""{ "vehicles": [ { {{Bars}} } ] }""", "vehicles[0]: field 'price': is missing", 0 },
+        { "rewards", $$"""{ "days": [ { "unit": "Gold", "amount": 1, "picture": "star" }, {{Day}} ] }""", "days[0]: field 'unit': is \"Gold\" (one of Stars, Car, Helicopter was expected)", 1 },
+        { "rewards", $$"""{ "days": [ { "unit": "Stars", "amount": 2147483647, "picture": "star" }, {{Day}} ] }""", "days[0]: field 'amount': is 2147483647, outside 0..100000", 1 },
+        { "rewards", $$"""{ "days": [ {{Day}}, {{Day}}, ] }""", "", 2 },
+        { "rewards", """{ "days": [ ] }""", "file: field 'days': holds no usable day", 0 },
+        { "rewards", """{ "days": [ { "unit": "Stars", "amount": 1, """, "is not valid JSON", 0 },
+    };
+
     [Theory]
-    [InlineData("garage", """{ "vehicles": [ { "price": 1, "speed": 0.5, "acceleration": 0.5, "handling": 0.5, "colour": 3 } ] }""", "vehicles[0].colour: unknown field")]
-    [InlineData("garage", """{ "vehicles": [ { "price": 1, "speed": 1.5, "acceleration": 0.5, "handling": 0.5 } ] }""", "vehicles[0].speed: 1.5 is outside 0..1")]
-    [InlineData("garage", """{ "vehicles": [ { "speed": 0.5, "acceleration": 0.5, "handling": 0.5 } ] }""", "vehicles[0].price: missing")]
-    [InlineData("rewards", """{ "days": [ { "unit": "Gold", "amount": 1, "picture": "star" } ] }""", "days[0].unit: 'Gold' is not one of")]
-    [InlineData("rewards", """{ "days": [ ] }""", "days: the cycle is empty")]
-    [InlineData("rewards", """{ "days": [ { "unit": "Stars", "amount": 1, """, "")]
-    public void Broken_files_are_reported_with_file_entry_and_field_and_read_as_empty(string kind, string json, string expected)
+    [MemberData(nameof(BrokenEntries))]
+    public void A_broken_entry_is_reported_with_file_entry_and_field_and_the_rest_still_loads(string kind, string json, string expected, int loaded)
     {
         string path = Path.Combine(Path.GetTempPath(), $"lifeline-{kind}-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, json);
@@ -37,12 +51,28 @@ public sealed class MenuDataAndTextTests : MenuTest
         {
             using var log = Log.Capture();
             int count = kind == "garage" ? MenuData.LoadGarage(path).Prices.Count : MenuData.LoadDailyRewards(path).Count;
-            Assert.Equal(0, count);
-            var error = Assert.Single(log.Errors);
-            Assert.StartsWith(path, error);
-            Assert.Contains(expected, error);
+            Assert.Equal(loaded, count);
+            if (expected.Length == 0) { Assert.Empty(log.Errors); return; }
+            Assert.StartsWith(Path.GetFileName(path) + ": " + expected, log.Errors[0]);
         }
         finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void An_unreadable_garage_or_reward_file_falls_back_like_a_missing_one()
+    {
+        // A folder where the file belongs reads like a file nobody may open.
+        string dir = Path.Combine(Path.GetTempPath(), $"lifeline-garage-{Guid.NewGuid():N}.json");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using var log = Log.Capture();
+            Assert.Empty(MenuData.LoadGarage(dir).Prices);
+            Assert.Empty(MenuData.LoadDailyRewards(dir));
+            Assert.Equal(2, log.Errors.Count);
+            Assert.All(log.Errors, e => Assert.StartsWith(Path.GetFileName(dir) + ": is a folder", e));
+        }
+        finally { Directory.Delete(dir); }
     }
 
     [Fact]

@@ -46,16 +46,16 @@ public sealed class MissionListTests
     public static TheoryData<string, string, bool> Faults => new()
     {
         // entry, expected words in the error, whether the mission still loads
-        { Good.Replace("\"name\": \"m\", ", "\"name\": \"m\", \"colour\": 3, "), "missions[1] 'm': field 'colour' is not a known field", true },
-        { Good.Replace("\"s1\"", "\"nowhere\""), "missions[1] 'm': field 'start' names 'nowhere', which is not a point", false },
-        { Good.Replace("\"s1\"", "\"f0\""), "field 'start' names 'f0', a final point; it must be a start point", false },
-        { Good.Replace("\"d0\"", "\"s0\""), "field 'destination' names 's0', a start point", false },
-        { Good.Replace("\"final\": \"f0\", ", ""), "field 'final' is missing", false },
-        { Good.Replace("\"star2Time\": 40", "\"star2Time\": 60"), "field 'star2Time' is 60, not below star1Time 60", false },
-        { Good.Replace("\"star3Time\": 30", "\"star3Time\": 75"), "field 'star3Time' is 75, not below star1Time 60", false },
-        { Good.Replace(", \"star3Time\": 30", ""), "field 'star3Time' is missing", false },
-        { Good.Replace("\"star1Time\": 60", "\"star1Time\": 60.5"), "field 'star1Time' must be a whole number", false },
-        { Good, "missions[1] 'm': field 'name' 'm' is used by an earlier mission", false },
+        { Good.Replace("\"name\": \"m\", ", "\"name\": \"m\", \"colour\": 3, "), "missions[1] 'm': field 'colour': is not a known field", true },
+        { Good.Replace("\"s1\"", "\"nowhere\""), "missions[1] 'm': field 'start': names 'nowhere', which is not a point", false },
+        { Good.Replace("\"s1\"", "\"f0\""), "field 'start': names 'f0', a final point; it must be a start point", false },
+        { Good.Replace("\"d0\"", "\"s0\""), "field 'destination': names 's0', a start point", false },
+        { Good.Replace("\"final\": \"f0\", ", ""), "field 'final': is missing", false },
+        { Good.Replace("\"star2Time\": 40", "\"star2Time\": 60"), "field 'star2Time': is 60, not below star1Time 60", false },
+        { Good.Replace("\"star3Time\": 30", "\"star3Time\": 75"), "field 'star3Time': is 75, not below star1Time 60", false },
+        { Good.Replace(", \"star3Time\": 30", ""), "field 'star3Time': is missing", false },
+        { Good.Replace("\"star1Time\": 60", "\"star1Time\": 60.5"), "field 'star1Time': is 60.5 (a whole number was expected)", false },
+        { Good, "missions[1] 'm': field 'name': 'm' is used by an earlier mission", false },
     };
 
     [Theory]
@@ -74,7 +74,7 @@ public sealed class MissionListTests
     {
         using var log = Log.Capture();
         Assert.Empty(MissionListLoader.Parse("t.json", "{ \"missions\": [ {", Points));
-        Assert.Contains("t.json: missions: is not valid JSON", Assert.Single(log.Errors));
+        Assert.Contains("t.json: is not valid JSON", Assert.Single(log.Errors));
     }
 
     [Fact]

@@ -163,6 +163,30 @@ public sealed class MissionScriptTests : MissionTestBase
         Assert.Equal(77, Mission.star1Time);
     }
 
+    [Theory]
+    [InlineData(2, 3, 0)]            // finished: a replay at the best result pays nothing
+    [InlineData(2, 1, 2)]            // finished: a better replay pays only the improvement
+    [InlineData(int.MaxValue, 2, 1)] // a stored index far past the end plays and pays the last mission
+    public void A_finished_campaign_replays_the_last_mission_and_pays_only_the_improvement(int saved, int best, int paid)
+    {
+        MyGameSaver.CMission = saved;
+        MyGameSaver.SetMissionStars(1, best);
+        MyGameSaver.PlayerMoney = 10;
+        Load(new TestMission(Spot), new TestMission(Spot + Vector3.UnitX, Star1: 77));
+
+        Assert.Equal(77, Mission.star1Time);
+        Assert.True(MyGameManager.myGameManager!.CampaignDone);
+        Assert.Equal("Mission 2 / 2", Lifeline.Game.Hud.MyGUIManager.LevelLabel());
+
+        Mission.StartMission();
+        Mission.DoneMission(); // at once: three stars
+        Assert.Equal(10 + paid, MyGameSaver.PlayerMoney);
+        Assert.Equal(3, MyGameSaver.GetMissionStars(1));
+        Assert.Equal(2, MyGameSaver.CMission);
+        Assert.Contains("ShowGameDone", Hud.Calls);
+        Assert.False(Prefs.HasKey("mission2"));
+    }
+
     [Fact]
     public void A_tick_due_after_success_neither_counts_nor_fails()
     {

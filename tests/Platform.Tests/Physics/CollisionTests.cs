@@ -78,4 +78,33 @@ public sealed class CollisionTests : PhysicsFixture
         Assert.True(first.Contacts[0].Normal.Y > 0.9f, $"normal {first.Contacts[0].Normal} should point up, towards the falling body");
         Assert.InRange(first.RelativeVelocity.Y, 20f, 23f); // 20 m/s, and what 4 m of fall add
     }
+
+    [Fact]
+    public void A_pair_that_begins_without_a_contact_point_is_entered_only_at_its_first_point()
+    {
+        var a = DynamicBox(new Vector3(0, 5, 0), name: "a");
+        var b = DynamicBox(new Vector3(3, 5, 0), name: "b");
+        a.UseGravity = b.UseGravity = false;
+        var probeA = a.Node.AddComponent<Probe>();
+        var probeB = b.Node.AddComponent<Probe>();
+        Steps(1);
+
+        // The solver's own bookkeeping can open a pair before any point is found (a manifold
+        // whose points all part): here by hand, for two boxes 3 m apart.
+        var sa = a.Node.GetComponent<BoxCollider>()!.shapes[0];
+        var sb = b.Node.GetComponent<BoxCollider>()!.shapes[0];
+        var (first, second) = sa.ShapeId < sb.ShapeId ? (sa, sb) : (sb, sa);
+        World.JitterWorld.GetOrCreateArbiter(first.ShapeId, second.ShapeId, first.RigidBody, second.RigidBody, out _);
+        Steps(3);
+        Assert.Empty(probeA.Log);
+        Assert.Empty(probeB.Log);
+
+        // Once they touch, the pair is entered with its points.
+        b.Transform.Position = new Vector3(0.9f, 5, 0);
+        Steps(2);
+        Assert.Equal(["a.collisionEnter:b"], probeA.Log);
+        Assert.Equal(["b.collisionEnter:a"], probeB.Log);
+        Assert.NotEmpty(probeA.Enters[0].Contacts);
+        Assert.True(probeA.Enters[0].Contacts[0].Normal.X < -0.9f, $"normal {probeA.Enters[0].Contacts[0].Normal} should point towards a");
+    }
 }

@@ -35,7 +35,7 @@ public sealed class DataPathsTests
         using var temp = new TempDirectory();
         string target = Path.Combine(temp.Path, "nested", "data");
 
-        string dir = DataPaths.Resolve(target);
+        string? dir = DataPaths.Resolve(target);
 
         Assert.Equal(target, dir);
         Assert.True(Directory.Exists(dir));
@@ -43,17 +43,30 @@ public sealed class DataPathsTests
     }
 
     [Fact]
-    public void ADirectoryThatCannotBeCreatedFallsBackWithAnError()
+    public void ADirectoryThatCannotBeCreatedFallsBackOnlyToThePrivateRuntimeFolder()
     {
+        if (OperatingSystem.IsWindows())
+            return; // the runtime folder is a Unix desktop's
         using var temp = new TempDirectory();
         string blocker = temp.File("a-file");
         File.WriteAllText(blocker, "");
+        string wanted = Path.Combine(blocker, "data");
+        string runtime = temp.File("run");
+        Directory.CreateDirectory(runtime);
 
         using var capture = Log.Capture();
-        string dir = DataPaths.Create(Path.Combine(blocker, "data"));
+        File.SetUnixFileMode(runtime, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Assert.Equal(Path.Combine(runtime, "lifeline"), DataPaths.Create(wanted, runtime));
+        Assert.True(Directory.Exists(Path.Combine(runtime, "lifeline")));
 
-        Assert.True(Directory.Exists(dir));
-        Assert.StartsWith(Path.GetTempPath(), dir);
-        Assert.Contains(blocker, Assert.Single(capture.Errors));
+        // A runtime folder others can enter, or none: nothing is kept, and nothing lands in the shared temp folder.
+        File.SetUnixFileMode(runtime, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        Assert.Null(DataPaths.Create(wanted, runtime));
+        Assert.Null(DataPaths.Create(wanted, null));
+        Assert.Null(DataPaths.Create(wanted, "relative/run"));
+
+        Assert.Equal(4, capture.Errors.Count);
+        Assert.All(capture.Errors, e => Assert.Contains(blocker, e));
+        Assert.Contains("will not be kept", capture.Errors[^1]);
     }
 }

@@ -101,6 +101,35 @@ public sealed class LogTests
         Assert.Equal(["previous run", "this run"], File.ReadAllLines(temp.File(LogFile.FileName)));
         Assert.False(File.Exists(temp.File(LogFile.OldFileName)));
     }
+
+    [Theory]
+    [InlineData("name\n2026-01-01 00:00:00.000 ERROR forged", "name\\n2026-01-01 00:00:00.000 ERROR forged")]
+    [InlineData("a\r\nb", "a\\r\\nb")]
+    [InlineData("bell\u0007 sep\u2028end", "bell\\u0007 sep\\u2028end")]
+    [InlineData("plain\ttab", "plain\ttab")]
+    public void AValueCannotWriteALineOfItsOwn(string value, string written)
+    {
+        string line = Log.Format(DateTime.UnixEpoch, LogLevel.Warning, "stored " + value);
+        Assert.Equal("1970-01-01 00:00:00.000 WARN stored " + written, line);
+    }
+
+    [Fact]
+    public void NeitherTheLogNorTheAnalyticsFileIsWrittenThroughALink()
+    {
+        using var temp = new TempDirectory();
+        string victim = temp.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(temp.File(LogFile.FileName), victim);
+        File.CreateSymbolicLink(temp.File(Lifeline.Platform.Services.JsonLinesAnalyticsSink.FileName), victim);
+
+        Assert.Throws<IOException>(() => LogFile.Open(temp.Path));
+        using (var capture = Log.Capture())
+        {
+            new Lifeline.Platform.Services.JsonLinesAnalyticsSink(temp.Path).CustomEvent("StartLevel", new Dictionary<string, int> { ["mission"] = 1 });
+            Assert.Contains("link", Assert.Single(capture.Warnings));
+        }
+        Assert.Equal("keep me", File.ReadAllText(victim));
+    }
 }
 
 [Collection(GlobalStateCollection.Name)]

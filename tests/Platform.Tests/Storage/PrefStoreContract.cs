@@ -170,6 +170,48 @@ public abstract class PrefStoreContract : IDisposable
     }
 
     [Fact]
+    public void ATransactionKeepsAllItsWritesOrPutsEveryValueBack()
+    {
+        var store = Open();
+        store.SetInt("money", 10);
+        store.SetString("name", "Ava");
+
+        store.BeginTransaction();
+        store.SetInt("money", 7);
+        store.SetInt("car", 2);
+        store.DeleteKey("name");
+        store.RollbackTransaction();
+
+        Assert.Equal(10, store.GetInt("money"));
+        Assert.False(store.HasKey("car"));
+        Assert.Equal("Ava", store.GetString("name"));
+
+        // A wipe inside a transaction comes back whole, changes made before it included.
+        store.BeginTransaction();
+        store.SetInt("money", 3);
+        store.DeleteAll();
+        store.SetInt("fresh", 1);
+        store.RollbackTransaction();
+        Assert.Equal(10, store.GetInt("money"));
+        Assert.Equal("Ava", store.GetString("name"));
+        Assert.False(store.HasKey("fresh"));
+
+        // Nested scopes join the outer one; only its commit counts.
+        store.BeginTransaction();
+        store.SetInt("money", 4);
+        store.BeginTransaction();
+        store.SetInt("car", 1);
+        store.CommitTransaction();
+        store.CommitTransaction();
+
+        store = Cycle(store);
+
+        Assert.Equal(4, store.GetInt("money"));
+        Assert.Equal(1, store.GetInt("car"));
+        Assert.Equal("Ava", store.GetString("name"));
+    }
+
+    [Fact]
     public void NullKeysAndValuesAreRejected()
     {
         var store = Open();

@@ -118,8 +118,10 @@ public sealed class SqlitePrefStoreFileTests : IDisposable
         store.Dispose();
 
         // An open handle or a pooled connection would leave the journal files behind or block the move.
-        Assert.Equal([SqlitePrefStore.FileName], Directory.GetFiles(_temp.Path).Select(Path.GetFileName));
+        Assert.Equal([DataFolderLock.FileName, SqlitePrefStore.FileName], Directory.GetFiles(_temp.Path).Select(Path.GetFileName).Order());
         File.Move(DbPath, DbPath + ".moved");
+        Assert.Equal(DataFolderLock.Outcome.Acquired, DataFolderLock.TryAcquire(_temp.Path, out var folderLock, out _));
+        folderLock!.Dispose();
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("k", 2));
     }
 

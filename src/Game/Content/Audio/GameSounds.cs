@@ -40,6 +40,7 @@ public sealed class GameSounds
     public const string DefibShock = "defib.shock";
     public const string Heartbeat = "heartbeat";
     public const string MonitorBeep = "monitor.beep";
+    public const string Cough = "patient.cough";
     public const string MenuMusic = "music.menu";
     public const string PursuitMusic = "music.pursuit";
     public const string BlazeMusic = "music.blaze";
@@ -82,6 +83,7 @@ public sealed class GameSounds
         (DefibShock, false, SoundRecipes.DefibShock, null),
         (Heartbeat, true, SoundRecipes.Heartbeat, null),
         (MonitorBeep, false, SoundRecipes.MonitorBeep, null),
+        (Cough, true, SoundRecipes.Cough, null),
         (MenuMusic, true, null, "menu.song"),
         (PursuitMusic, true, null, "pursuit.song"),
         (BlazeMusic, true, null, "blaze.song"),
@@ -97,7 +99,7 @@ public sealed class GameSounds
     static readonly Dictionary<string, float> Peaks = new()
     {
         [SirenHiLo] = 0.7f, [SirenWail] = 0.7f, [Engine] = 0.6f, [HelicopterRotor] = 0.6f, [Horn] = 0.7f, [RadioChatter] = 0.5f, [Click] = 0.5f,
-        [Fire] = 0.6f, [Rain] = 0.45f, [Spray] = 0.5f, [Heartbeat] = 0.8f, [MonitorBeep] = 0.5f, [Whoosh] = 0.5f, [Pickup] = 0.6f,
+        [Fire] = 0.6f, [Rain] = 0.45f, [Spray] = 0.5f, [Heartbeat] = 0.8f, [MonitorBeep] = 0.5f, [Cough] = 0.6f, [Whoosh] = 0.5f, [Pickup] = 0.6f,
     };
     const float DefaultPeak = 0.8f;
 

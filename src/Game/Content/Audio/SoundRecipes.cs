@@ -412,6 +412,30 @@ internal static class SoundRecipes
         return LoopSeam.Fold(take, Frames(1f));
     }
 
+    /// <summary>
+    /// A patient's coughing, looped: two rough coughs and, after a breath, a third, then quiet; four
+    /// seconds round so several patients drift apart.
+    /// </summary>
+    public static float[] Cough()
+    {
+        var loop = new float[Frames(4f)];
+        (float at, float gain, int seed)[] coughs = [(0.15f, 1f, 1301), (0.55f, 0.85f, 1302), (1.45f, 0.7f, 1303)];
+        foreach (var (at, gain, seed) in coughs)
+        {
+            // A hoarse burst through a falling throat resonance, over a short voiced grunt.
+            var hack = Burst(0.07f, 0.32f, 180f, 3200f, seed);
+            float from = 1100f, to = 520f;
+            BandPass(hack, i => from + (to - from) * MathF.Min(1f, i / (0.22f * Rate)), 2.2f);
+            var voice = Strike(150f, 0.05f, 0.25f, 0.3f);
+            var one = new float[Frames(0.34f)];
+            Synth.Mix(one, hack, 1.6f);
+            Synth.Mix(one, voice, 0.35f);
+            Ends(one, 0.03f);
+            AddWrapped(loop, one, Frames(at), gain);
+        }
+        return loop;
+    }
+
     /// <summary>The patient monitor's beep.</summary>
     public static float[] MonitorBeep() => Synth.Tone(1000f, 0.12f, Rate, Wave.Sine, new Envelope(0.004f, 0f, 1f, 0.02f));
 }

@@ -50,6 +50,7 @@ public static class HudScreens
         gui.labelStartLevel = MenuUi.Text(panel, "labelStartLevel", "", MenuUi.BodySize + 8, Ink, C, new Vector2(0, 40), new Vector2(800, 56));
         MenuUi.Label(panel, "Goal", TextId.MissionGoToScene, MenuUi.BodySize, HudCanvas.MutedInk, C, new Vector2(0, -30), new Vector2(860, 50));
         gui.btnStart = Wide(panel, "btnStart", TextId.HudStartMission, true, new Vector2(0, -170), new Vector2(560, 120), Key.Enter, hint: true);
+        SaveNoticeLabel.Add(panel, C, new Vector2(0, -264), new Vector2(900, 40), onPill: false);
     }
 
     // ---- boosts ----

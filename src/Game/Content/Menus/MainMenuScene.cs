@@ -44,6 +44,8 @@ public static class MainMenuScene
         var panel = Rect(canvas, "PanelMain", Left, new Vector2(90, 0), new Vector2(660, 900)).Node;
         menu.panelMain = panel;
         var card = Panel(panel, "Card", Center, Vector2.Zero, new Vector2(660, 900));
+        // Under the card, so it is in view whenever the menu is.
+        SaveNoticeLabel.Add(panel, Bottom, new Vector2(0, -76), new Vector2(660, 64));
 
         // Title: a siren-red cross badge and the game's name.
         var badge = Rect(card, "Badge", Top, new Vector2(0, -110), new Vector2(120, 120));

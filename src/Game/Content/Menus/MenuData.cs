@@ -1,127 +1,99 @@
-using System.Text.Json;
 using Lifeline.Game.Menus;
+using Lifeline.Platform.Data;
 using Lifeline.Platform.Services;
 
 namespace Lifeline.Game.Content.Menus;
 
 /// <summary>
 /// The menu scene's editor data in assets/data: garage prices and bars, the daily reward cycle.
-/// Each file is checked on load; a fault is reported with the file, the entry and the field, and the
-/// file is then treated as empty, so the game goes on (a garage without prices keeps vehicles locked,
-/// a calendar without days never opens).
+/// Each file is checked on load; a fault is reported with the file, the entry and the field, and
+/// only that entry is dropped or defaulted. A file that cannot be read is treated as empty, so the
+/// game goes on (a garage without prices keeps vehicles locked, a calendar without days never opens).
 /// </summary>
 public static class MenuData
 {
     public const string GarageFile = "garage.json";
     public const string DailyRewardsFile = "daily-rewards.json";
 
-    public static string DataPath(string file) => Path.Combine(AppContext.BaseDirectory, "assets", "data", file);
+    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "data");
+
+    static string? directory;
+
+    /// <summary>Where the menu scene reads <paramref name="file"/>: the shipped data folder unless a check of damaged data put another here.</summary>
+    public static string DataPath(string file) => Path.Combine(directory ?? ShippedDirectory, file);
+
+    internal static void UseDirectory(string? dir) => directory = dir;
+
+    internal static void ResetStatics() => directory = null;
 
     public sealed record GarageTable(List<int> Prices, List<CarUpgrBar> Bars);
+
+    /// <summary>Most stars a price or a daily reward may name: far above anything the game pays, far below an overflow.</summary>
+    public const int MaxStars = 100_000;
 
     static readonly string[] VehicleFields = ["price", "speed", "acceleration", "handling"];
     static readonly string[] DayFields = ["unit", "amount", "picture"];
     static readonly string[] Units = [DailyRewardPanel.UnitStars, DailyRewardPanel.UnitCar, DailyRewardPanel.UnitHelicopter];
     static readonly string[] Pictures = ["star", "car", "helicopter"];
 
+    /// <summary>
+    /// Prices and bars by vehicle index. A vehicle whose price is wrong ends the price list there:
+    /// it and the vehicles after it stay locked, as with no file. A wrong bar keeps its default.
+    /// </summary>
     public static GarageTable LoadGarage(string path)
     {
-        try
+        var prices = new List<int>();
+        var bars = new List<CarUpgrBar>();
+        var r = DataReader.For(path);
+        using var doc = r.LoadJson(path, "the garage has no prices (vehicles stay locked)", "file", "_about", "vehicles");
+        if (doc == null) return new GarageTable(prices, bars);
+        bool priced = true;
+        int i = 0;
+        foreach (var v in r.List(doc.RootElement, "file", "vehicles", required: true))
         {
-            var root = ReadRoot(path, "vehicles");
-            var prices = new List<int>();
-            var bars = new List<CarUpgrBar>();
-            int i = 0;
-            foreach (var v in root.GetProperty("vehicles").EnumerateArray())
+            string entry = $"vehicles[{i}]";
+            if (i++ >= VehicleCount) { r.Error("file", "vehicles", $"holds more than {VehicleCount} entries; the rest are left out"); break; }
+            if (!r.Object(v, entry, VehicleFields)) { priced = false; bars.Add(new CarUpgrBar()); continue; }
+            int price = r.Integer(v, entry, "price", -1, 0, MaxStars, required: true);
+            if (price < 0 && priced) r.Error(entry, "price", "has no usable value; this vehicle and the ones after it stay locked");
+            priced &= price >= 0;
+            if (priced) prices.Add(price);
+            var d = new CarUpgrBar();
+            bars.Add(new CarUpgrBar
             {
-                string entry = $"vehicles[{i}]";
-                CheckFields(v, VehicleFields, entry);
-                int price = GetInt(v, "price", entry);
-                if (price < 0) throw new FormatException($"{entry}.price: {price} is negative");
-                prices.Add(price);
-                bars.Add(new CarUpgrBar { uPB1 = GetBar(v, "speed", entry), uPB2 = GetBar(v, "acceleration", entry), uPB3 = GetBar(v, "handling", entry) });
-                i++;
-            }
-            if (i != MyGameSaverVehicleCount) throw new FormatException($"vehicles: {i} entries, the garage has {MyGameSaverVehicleCount} vehicles");
-            return new GarageTable(prices, bars);
+                uPB1 = r.Number(v, entry, "speed", d.uPB1, 0f, 1f, required: true),
+                uPB2 = r.Number(v, entry, "acceleration", d.uPB2, 0f, 1f, required: true),
+                uPB3 = r.Number(v, entry, "handling", d.uPB3, 0f, 1f, required: true),
+            });
         }
-        catch (Exception e) when (e is FormatException or JsonException or IOException or KeyNotFoundException or InvalidOperationException)
-        {
-            Log.Error($"{path}: {e.Message}; the garage has no prices (vehicles stay locked)");
-            return new GarageTable(new List<int>(), new List<CarUpgrBar>());
-        }
+        if (i < VehicleCount)
+            r.Error("file", "vehicles", $"holds {i} entries ({VehicleCount} were expected); the missing vehicles stay locked");
+        return new GarageTable(prices, bars);
     }
 
-    const int MyGameSaverVehicleCount = Lifeline.Game.Core.MyGameSaver.VehicleCount;
+    const int VehicleCount = Lifeline.Game.Core.MyGameSaver.VehicleCount;
 
+    /// <summary>The daily reward cycle; a wrong day is left out, and the cycle is empty (the calendar never opens) without the file.</summary>
     public static List<DailyReward> LoadDailyRewards(string path)
     {
-        try
+        var days = new List<DailyReward>();
+        var r = DataReader.For(path);
+        using var doc = r.LoadJson(path, "no daily rewards", "file", "_about", "days");
+        if (doc == null) return days;
+        foreach (var (d, entry, _) in r.Entries(doc.RootElement, "file", "days", DayFields, required: true))
         {
-            var root = ReadRoot(path, "days");
-            var days = new List<DailyReward>();
-            int i = 0;
-            foreach (var d in root.GetProperty("days").EnumerateArray())
+            int before = r.ErrorCount;
+            string unit = r.OneOf(d, entry, "unit", "", Units, required: true);
+            int amount = r.Integer(d, entry, "amount", -1, 0, MaxStars, required: true);
+            string picture = r.OneOf(d, entry, "picture", "", Pictures, required: true);
+            if (r.ErrorCount > before || unit.Length == 0 || amount < 0 || picture.Length == 0)
             {
-                string entry = $"days[{i}]";
-                CheckFields(d, DayFields, entry);
-                string unit = GetString(d, "unit", entry, Units);
-                int amount = GetInt(d, "amount", entry);
-                if (amount < 0) throw new FormatException($"{entry}.amount: {amount} is negative");
-                days.Add(new DailyReward(unit, amount, GetString(d, "picture", entry, Pictures)));
-                i++;
+                r.Error(entry, "", "day left out");
+                continue;
             }
-            if (days.Count == 0) throw new FormatException("days: the cycle is empty");
-            return days;
+            days.Add(new DailyReward(unit, amount, picture));
         }
-        catch (Exception e) when (e is FormatException or JsonException or IOException or KeyNotFoundException or InvalidOperationException)
-        {
-            Log.Error($"{path}: {e.Message}; no daily rewards");
-            return new List<DailyReward>();
-        }
-    }
-
-    static JsonElement ReadRoot(string path, string listField)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        var root = doc.RootElement.Clone();
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
-        CheckFields(root, ["_about", listField], "file");
-        if (!root.TryGetProperty(listField, out var list) || list.ValueKind != JsonValueKind.Array)
-            throw new FormatException($"{listField}: missing or not a list");
-        return root;
-    }
-
-    static void CheckFields(JsonElement e, string[] known, string entry)
-    {
-        if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"{entry}: not an object");
-        foreach (var p in e.EnumerateObject())
-            if (Array.IndexOf(known, p.Name) < 0) throw new FormatException($"{entry}.{p.Name}: unknown field");
-    }
-
-    static JsonElement Field(JsonElement e, string name, string entry) =>
-        e.TryGetProperty(name, out var v) ? v : throw new FormatException($"{entry}.{name}: missing");
-
-    static int GetInt(JsonElement e, string name, string entry)
-    {
-        var v = Field(e, name, entry);
-        return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) ? n : throw new FormatException($"{entry}.{name}: not a whole number");
-    }
-
-    static float GetBar(JsonElement e, string name, string entry)
-    {
-        var v = Field(e, name, entry);
-        if (v.ValueKind != JsonValueKind.Number) throw new FormatException($"{entry}.{name}: not a number");
-        float f = v.GetSingle();
-        return f is >= 0f and <= 1f ? f : throw new FormatException($"{entry}.{name}: {f} is outside 0..1");
-    }
-
-    static string GetString(JsonElement e, string name, string entry, string[] allowed)
-    {
-        var v = Field(e, name, entry);
-        string? s = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-        if (s == null || Array.IndexOf(allowed, s) < 0)
-            throw new FormatException($"{entry}.{name}: '{v}' is not one of {string.Join(", ", allowed)}");
-        return s;
+        if (days.Count == 0) r.Error("file", "days", "holds no usable day (at least one was expected); no daily rewards");
+        return days;
     }
 }

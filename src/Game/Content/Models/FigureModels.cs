@@ -64,11 +64,11 @@ public static class FigureModels
     }
 
     // Body proportions, metres, standing.
-    const float FootH = 0.08f, ShinLen = 0.4f, ThighLen = 0.4f, HipY = FootH + ShinLen + ThighLen;
-    const float LegWidth = 0.15f, LegDepth = 0.17f, LegX = 0.1f;
-    const float TorsoBottom = HipY - 0.06f, TorsoTop = 1.46f, TorsoWidth = 0.42f, TorsoDepth = 0.24f;
-    const float HeadBottom = 1.5f, HeadSize = 0.25f;
-    const float ShoulderY = 1.4f, ShoulderX = 0.27f, UpperArmLen = 0.3f, ForearmLen = 0.25f, HandLen = 0.1f, ArmWidth = 0.11f;
+    internal const float FootH = 0.08f, ShinLen = 0.4f, ThighLen = 0.4f, HipY = FootH + ShinLen + ThighLen;
+    internal const float LegWidth = 0.15f, LegDepth = 0.17f, LegX = 0.1f;
+    internal const float TorsoBottom = HipY - 0.06f, TorsoTop = 1.46f, TorsoWidth = 0.42f, TorsoDepth = 0.24f;
+    internal const float HeadBottom = 1.5f, HeadSize = 0.25f;
+    internal const float ShoulderY = 1.4f, ShoulderX = 0.27f, UpperArmLen = 0.3f, ForearmLen = 0.25f, HandLen = 0.1f, ArmWidth = 0.11f;
 
     /// <summary>
     /// Limb angles, radians: swing forward, swing outward (away from the body), the bend of the

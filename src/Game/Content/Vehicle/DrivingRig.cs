@@ -17,22 +17,14 @@ public static class DrivingRig
     public const string EngineSoundNode = "EngineSound";
 
     /// <summary>
-    /// The controller's tuning for road vehicle <paramref name="index"/>: the preset of its kind,
+    /// The controller's tuning for road vehicle <paramref name="index"/>: the tuning of its kind from the data file,
     /// with the wheels where the model has them. The template's origin is on the ground, so wheel
     /// centres and centre of mass are raised by the wheel radius.
     /// </summary>
     public static CarTuning TuningFor(int index)
     {
         var model = VehicleModels.Get(index);
-        var tuning = index switch
-        {
-            0 => CarPresets.LightVan(),
-            1 => CarPresets.HighRoofVan(),
-            2 => CarPresets.BoxAmbulance(),
-            3 => CarPresets.FourByFour(),
-            4 => CarPresets.HeavyTruck(),
-            _ => throw new ArgumentOutOfRangeException(nameof(index), index, "road vehicles are 0..4"),
-        };
+        var tuning = VehicleTunings.For(index);
         float r = model.Wheels[0].Radius;
         tuning.WheelRadius = r;
         // Hung lower by the springs' static sag, so that at rest the body stands where the model drew it.

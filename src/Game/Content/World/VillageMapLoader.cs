@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Lifeline.Platform.Data;
 
 namespace Lifeline.Game.Content.World;
 
@@ -14,66 +15,75 @@ public static class VillageMapLoader
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "maps");
     public static string VillagePath => Path.Combine(ShippedDirectory, VillageFileName);
 
-    /// <summary>The map in <paramref name="path"/>; an empty map (with an error) if the file cannot be read.</summary>
-    public static VillageMap LoadFile(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{Path.GetFileName(path)}: cannot read the map ({e.Message}); the world is built empty");
-            return new VillageMap { FileName = Path.GetFileName(path) };
-        }
-        return Parse(Path.GetFileName(path), text);
-    }
+    const string Fallback = "the world is built empty";
+    /// <summary>Most terrain cells along one side of the map: the ground mesh and its height grid grow with the square.</summary>
+    public const int MaxTerrainCells = 512;
+    /// <summary>Largest half size of a map, m.</summary>
+    public const float MaxHalfSize = 2000f;
+    /// <summary>Most points of one line (a road's bends, a river, a fence, a field's outline): the builders test every segment.</summary>
+    public const int MaxLinePoints = 256;
+    /// <summary>Most road of all roads together, m: meshes, colliders and markings grow with it.</summary>
+    public const float MaxRoadLength = 60_000f;
+    /// <summary>Closest lamp spacing along a road, m.</summary>
+    public const float MinLampSpacing = 5f;
+    /// <summary>Longest field side, m: the crop surface is laid in 2 m steps.</summary>
+    public const float MaxFieldSide = 1000f;
+    /// <summary>Most fence of all fences and fenced fields together, m: posts stand every 2.5 m.</summary>
+    public const float MaxFenceLength = 40_000f;
+    /// <summary>Most lots all lot rows may place together.</summary>
+    public const int MaxRowLots = 3000;
 
-    public static VillageMap Parse(string fileName, string text)
+    /// <summary>How far from the centre a map's shapes may reach, m: twice its half size.</summary>
+    static float Reach(VillageMap map) => 2f * map.HalfSize;
+
+    /// <summary>Most trees of all forests together.</summary>
+    public const int MaxTrees = 20000;
+
+    /// <summary>The map in <paramref name="path"/>; an empty map (with an error) if the file cannot be read.</summary>
+    public static VillageMap LoadFile(string path) =>
+        DataReader.Load(path, Fallback, Parse, () => new VillageMap { FileName = Path.GetFileName(path) });
+
+    public static VillageMap Parse(string fileName, string text) => Parse(new DataReader(fileName), text);
+
+    static VillageMap Parse(DataReader r, string text)
     {
-        var map = new VillageMap { FileName = fileName };
-        var r = new MapDataReader(fileName);
-        JsonDocument doc;
-        try
+        var map = new VillageMap { FileName = r.FileName };
+        using var doc = r.ParseJson(text, Fallback, "map", "name", "halfSize", "playHalfSize", "terrain", "river", "nodes", "roads", "lots",
+            "lotRows", "fields", "forests", "fences", "points", "trafficPaths");
+        if (doc == null) return map;
+        var root = doc.RootElement;
+        map.Name = r.Text(root, "map", "name", map.Name);
+        map.HalfSize = r.Number(root, "map", "halfSize", map.HalfSize, 50f, MaxHalfSize);
+        map.PlayHalfSize = r.Number(root, "map", "playHalfSize", map.HalfSize - 15f, 10f, MaxHalfSize);
+        if (map.PlayHalfSize >= map.HalfSize)
         {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            r.Error("map", "playHalfSize", $"is {DataReader.Show(map.PlayHalfSize)} (below halfSize {DataReader.Show(map.HalfSize)} was expected); using {DataReader.Show(map.HalfSize - 15f)}");
+            map.PlayHalfSize = map.HalfSize - 15f;
         }
-        catch (JsonException e)
+        if (root.TryGetProperty("terrain", out var t)) ReadTerrain(r, t, map.Terrain);
+        float cells = 2f * map.HalfSize / map.Terrain.CellSize;
+        if (cells > MaxTerrainCells)
         {
-            r.Error("map", "", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}; the world is built empty");
-            return map;
+            float cellSize = 2f * map.HalfSize / MaxTerrainCells;
+            r.Error("terrain", "cellSize", $"gives {DataReader.Show(MathF.Round(cells))} cells a side for halfSize {DataReader.Show(map.HalfSize)} " +
+                $"(at most {MaxTerrainCells} were expected); using {DataReader.Show(cellSize)}");
+            map.Terrain.CellSize = cellSize;
         }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (!r.Object(root, "map", "name", "halfSize", "playHalfSize", "terrain", "river", "nodes", "roads", "lots",
-                    "lotRows", "fields", "forests", "fences", "points", "trafficPaths"))
-                return map;
-            map.Name = r.Text(root, "map", "name", map.Name);
-            map.HalfSize = r.Number(root, "map", "halfSize", map.HalfSize, 50f, 5000f);
-            map.PlayHalfSize = r.Number(root, "map", "playHalfSize", map.HalfSize - 15f, 10f, 5000f);
-            if (map.PlayHalfSize >= map.HalfSize)
-            {
-                r.Error("map", "playHalfSize", $"must be below halfSize; using {map.HalfSize - 15f}");
-                map.PlayHalfSize = map.HalfSize - 15f;
-            }
-            if (root.TryGetProperty("terrain", out var t)) ReadTerrain(r, t, map.Terrain);
-            if (root.TryGetProperty("river", out var rv)) map.River = ReadRiver(r, rv);
-            ReadNodes(r, root, map);
-            ReadRoads(r, root, map);
-            ReadLots(r, root, map);
-            ReadLotRows(r, root, map);
-            ReadFields(r, root, map);
-            ReadForests(r, root, map);
-            ReadFences(r, root, map);
-            ReadPoints(r, root, map);
-            ReadTrafficPaths(r, root, map);
-        }
+        if (root.TryGetProperty("river", out var rv)) map.River = ReadRiver(r, rv);
+        ReadNodes(r, root, map);
+        ReadRoads(r, root, map);
+        ReadLots(r, root, map);
+        ReadLotRows(r, root, map);
+        float fence = 0f;
+        ReadFields(r, root, map, ref fence);
+        ReadForests(r, root, map);
+        ReadFences(r, root, map, ref fence);
+        ReadPoints(r, root, map);
+        ReadTrafficPaths(r, root, map);
         return map;
     }
 
-    static void ReadTerrain(MapDataReader r, JsonElement e, MapTerrain t)
+    static void ReadTerrain(DataReader r, JsonElement e, MapTerrain t)
     {
         const string entry = "terrain";
         if (!r.Object(e, entry, "baseHeight", "cellSize", "edgeStart", "edgeHeight", "waves", "hills")) return;
@@ -81,11 +91,8 @@ public static class VillageMapLoader
         t.CellSize = r.Number(e, entry, "cellSize", t.CellSize, 1f, 50f);
         t.EdgeStart = r.Number(e, entry, "edgeStart", t.EdgeStart, 0f, 5000f);
         t.EdgeHeight = r.Number(e, entry, "edgeHeight", t.EdgeHeight, 0f, 200f);
-        int i = 0;
-        foreach (var w in r.Array_(e, "waves"))
+        foreach (var (w, we, _) in r.Entries(e, entry, "waves", ["amplitude", "wavelength", "angle", "phase"], label: "terrain.waves", max: 16))
         {
-            string we = $"terrain.waves[{i++}]";
-            if (!r.Object(w, we, "amplitude", "wavelength", "angle", "phase")) continue;
             t.Waves.Add(new MapWave
             {
                 Amplitude = r.Number(w, we, "amplitude", 0f, -50f, 50f, required: true),
@@ -94,11 +101,8 @@ public static class VillageMapLoader
                 Phase = r.Number(w, we, "phase", 0f, -360f, 360f),
             });
         }
-        i = 0;
-        foreach (var h in r.Array_(e, "hills"))
+        foreach (var (h, he, _) in r.Entries(e, entry, "hills", ["name", "x", "z", "radius", "height"], label: "terrain.hills", max: 256))
         {
-            string he = MapDataReader.Entry("terrain.hills", i++, h);
-            if (!r.Object(h, he, "name", "x", "z", "radius", "height")) continue;
             t.Hills.Add(new MapHill
             {
                 Name = r.Text(h, he, "name", ""),
@@ -110,13 +114,13 @@ public static class VillageMapLoader
         }
     }
 
-    static MapRiver? ReadRiver(MapDataReader r, JsonElement e)
+    static MapRiver? ReadRiver(DataReader r, JsonElement e)
     {
         const string entry = "river";
         if (!r.Object(e, entry, "points", "width", "bankWidth", "waterLevel", "bedHeight")) return null;
         var river = new MapRiver
         {
-            Points = r.Points(e, entry, "points", required: true),
+            Points = r.Points(e, entry, "points", required: true, 2f * MaxHalfSize, MaxLinePoints),
         };
         river.Width = r.Number(e, entry, "width", river.Width, 2f, 200f);
         river.BankWidth = r.Number(e, entry, "bankWidth", river.BankWidth, 1f, 200f);
@@ -135,48 +139,48 @@ public static class VillageMapLoader
         return river;
     }
 
-    static void ReadNodes(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadNodes(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var e in r.Array_(root, "nodes"))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "nodes", ["name", "x", "z"], max: 1024))
         {
-            string entry = MapDataReader.Entry("nodes", i++, e);
-            if (!r.Object(e, entry, "name", "x", "z")) continue;
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
-            if (!names.Add(name)) { r.Error(entry, "name", $"'{name}' is used by an earlier node; entry skipped"); continue; }
+            if (!r.Unique(names, name, entry, "name", "node")) continue;
             map.Nodes.Add(new MapNode
             {
                 Name = name,
-                Position = new(r.Number(e, entry, "x", 0f, -10000f, 10000f, true), r.Number(e, entry, "z", 0f, -10000f, 10000f, true)),
+                Position = new(r.Number(e, entry, "x", 0f, -Reach(map), Reach(map), true), r.Number(e, entry, "z", 0f, -Reach(map), Reach(map), true)),
             });
         }
     }
 
-    static void ReadRoads(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadRoads(DataReader r, JsonElement root, VillageMap map)
     {
         var nodes = map.Nodes.Select(n => n.Name).ToHashSet(StringComparer.Ordinal);
         var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var e in r.Array_(root, "roads"))
+        float length = 0f;
+        foreach (var (e, entry, i) in r.Entries(root, "map", "roads", ["name", "from", "to", "kind", "width", "shoulder", "bends", "lampSpacing"], max: 1024))
         {
-            string entry = MapDataReader.Entry("roads", i++, e);
-            if (!r.Object(e, entry, "name", "from", "to", "kind", "width", "shoulder", "bends", "lampSpacing")) continue;
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
-            if (!names.Add(name)) { r.Error(entry, "name", $"'{name}' is used by an earlier road; entry skipped"); continue; }
+            if (!r.Unique(names, name, entry, "name", "road")) continue;
             var road = new MapRoad
             {
                 Name = name,
                 From = r.Text(e, entry, "from", "", required: true),
                 To = r.Text(e, entry, "to", "", required: true),
                 Kind = r.Choice(e, entry, "kind", RoadKind.Asphalt),
-                Bends = r.Points(e, entry, "bends", required: false),
+                Bends = r.Points(e, entry, "bends", required: false, Reach(map), MaxLinePoints),
             };
             road.Width = r.Number(e, entry, "width", road.Kind == RoadKind.Dirt ? 4f : 7f, 2f, 30f);
             road.Shoulder = r.Number(e, entry, "shoulder", road.Kind == RoadKind.Dirt ? 0.5f : 1.5f, 0f, 10f);
             road.LampSpacing = r.Number(e, entry, "lampSpacing", 0f, 0f, 1000f);
+            if (road.LampSpacing is > 0f and < MinLampSpacing)
+            {
+                r.Error(entry, "lampSpacing", $"is {DataReader.Show(road.LampSpacing)} (0 for none, or at least {DataReader.Show(MinLampSpacing)} m was expected); no lamps");
+                road.LampSpacing = 0f;
+            }
             bool ok = true;
             foreach (var (field, node) in new[] { ("from", road.From), ("to", road.To) })
                 if (node.Length > 0 && !nodes.Contains(node))
@@ -190,30 +194,45 @@ public static class VillageMapLoader
                 r.Error(entry, "to", "is the same node as 'from' with fewer than two bends; road skipped");
                 ok = false;
             }
+            if (ok && !RoadBudget(r, ref length, map, road, entry)) ok = false;
             if (ok) map.Roads.Add(road);
         }
     }
 
+    /// <summary>Adds a road's length to the map's total; false (reported) when it would pass <see cref="MaxRoadLength"/>.</summary>
+    static bool RoadBudget(DataReader r, ref float total, VillageMap map, MapRoad road, string entry)
+    {
+        var line = new List<System.Numerics.Vector2> { map.Nodes.First(n => n.Name == road.From).Position };
+        line.AddRange(road.Bends);
+        line.Add(map.Nodes.First(n => n.Name == road.To).Position);
+        float length = 0f;
+        for (int k = 1; k < line.Count; k++) length += System.Numerics.Vector2.Distance(line[k - 1], line[k]);
+        if (total + length <= MaxRoadLength)
+        {
+            total += length;
+            return true;
+        }
+        r.Error(entry, "bends", $"brings the map's roads to {DataReader.Show(total + length)} m (at most {DataReader.Show(MaxRoadLength)} m were expected); road skipped");
+        return false;
+    }
+
     static readonly string[] LotFields = ["name", "kind", "x", "z", "yaw", "width", "depth", "floors", "wall", "roof"];
 
-    static void ReadLots(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadLots(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var e in r.Array_(root, "lots"))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "lots", LotFields, max: 1024))
         {
-            string entry = MapDataReader.Entry("lots", i++, e);
-            if (!r.Object(e, entry, LotFields)) continue;
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
-            if (!names.Add(name)) { r.Error(entry, "name", $"'{name}' is used by an earlier lot; entry skipped"); continue; }
+            if (!r.Unique(names, name, entry, "name", "lot")) continue;
             var kind = r.Choice(e, entry, "kind", LotKind.House);
             var (w, d) = DefaultSize(kind);
             map.Lots.Add(new MapLot
             {
                 Name = name,
                 Kind = kind,
-                Position = new(r.Number(e, entry, "x", 0f, -10000f, 10000f, true), r.Number(e, entry, "z", 0f, -10000f, 10000f, true)),
+                Position = new(r.Number(e, entry, "x", 0f, -Reach(map), Reach(map), true), r.Number(e, entry, "z", 0f, -Reach(map), Reach(map), true)),
                 Yaw = r.OptionalNumber(e, entry, "yaw", -360f, 360f),
                 Width = r.Number(e, entry, "width", w, 2f, 100f),
                 Depth = r.Number(e, entry, "depth", d, 2f, 100f),
@@ -235,17 +254,16 @@ public static class VillageMapLoader
         _ => (10f, 8f),
     };
 
-    static void ReadLotRows(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadLotRows(DataReader r, JsonElement root, VillageMap map)
     {
         var roads = map.Roads.Select(x => x.Name).ToHashSet(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var e in r.Array_(root, "lotRows"))
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        int lots = 0;
+        foreach (var (e, entry, i) in r.Entries(root, "map", "lotRows", ["name", "road", "side", "from", "to", "spacing", "setback", "kind"], max: 256))
         {
-            string entry = MapDataReader.Entry("lotRows", i++, e);
-            if (!r.Object(e, entry, "name", "road", "side", "from", "to", "spacing", "setback", "kind")) continue;
             var row = new MapLotRow
             {
-                Name = r.Text(e, entry, "name", $"row{i - 1}"),
+                Name = r.Text(e, entry, "name", $"row{i}"),
                 Road = r.Text(e, entry, "road", "", required: true),
                 From = r.Number(e, entry, "from", 0f, 0f, 10000f, true),
                 To = r.Number(e, entry, "to", 0f, 0f, 10000f, true),
@@ -254,92 +272,130 @@ public static class VillageMapLoader
                 Kind = r.Choice(e, entry, "kind", LotKind.House),
             };
             string side = r.Text(e, entry, "side", "left", required: true);
-            if (side is not ("left" or "right")) r.Error(entry, "side", $"must be 'left' or 'right', found \"{side}\"; using 'left'");
+            if (side is not ("left" or "right")) r.Error(entry, "side", $"is \"{side}\" ('left' or 'right' was expected); using 'left'");
             row.Left = side != "right";
             if (row.Road.Length > 0 && !roads.Contains(row.Road))
             {
                 r.Error(entry, "road", $"names road '{row.Road}', which the map does not have; row skipped");
                 continue;
             }
-            if (row.To <= row.From) { r.Error(entry, "to", $"must be beyond 'from'; row skipped"); continue; }
+            if (row.To <= row.From) { r.Error(entry, "to", $"is {DataReader.Show(row.To)} (beyond 'from' {DataReader.Show(row.From)} was expected); row skipped"); continue; }
+            int places = (int)((row.To - row.From) / row.Spacing) + 1;
+            if (lots + places > MaxRowLots)
+            {
+                r.Error(entry, "to", $"brings the lot rows to {lots + places} lots (at most {MaxRowLots} were expected); row skipped");
+                continue;
+            }
+            lots += places;
+            r.Unique(names, row.Name, entry, "name", "row", skip: false);
             if (row.Road.Length > 0) map.LotRows.Add(row);
         }
     }
 
-    static void ReadFields(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadFields(DataReader r, JsonElement root, VillageMap map, ref float fence)
     {
-        int i = 0;
-        foreach (var e in r.Array_(root, "fields"))
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (e, entry, i) in r.Entries(root, "map", "fields", ["name", "crop", "outline", "fenced"], max: 256))
         {
-            string entry = MapDataReader.Entry("fields", i++, e);
-            if (!r.Object(e, entry, "name", "crop", "outline", "fenced")) continue;
             var f = new MapField
             {
-                Name = r.Text(e, entry, "name", $"field{i - 1}"),
+                Name = r.Text(e, entry, "name", $"field{i}"),
                 Crop = r.Choice(e, entry, "crop", CropKind.Wheat),
-                Outline = r.Points(e, entry, "outline", required: true),
+                Outline = r.Points(e, entry, "outline", required: true, Reach(map), MaxLinePoints),
                 Fenced = r.Flag(e, entry, "fenced", false),
             };
-            if (f.Outline.Count < 3) { r.Error(entry, "outline", "needs at least three points; field skipped"); continue; }
+            if (!Enough(r, f.Outline, 3, entry, "outline", "field")) continue;
+            var size = f.Outline.Aggregate(System.Numerics.Vector2.Max) - f.Outline.Aggregate(System.Numerics.Vector2.Min);
+            if (MathF.Max(size.X, size.Y) > MaxFieldSide)
+            {
+                r.Error(entry, "outline", $"spans {DataReader.Show(MathF.Max(size.X, size.Y))} m (at most {DataReader.Show(MaxFieldSide)} m was expected); field skipped");
+                continue;
+            }
+            if (f.Fenced && !FenceBudget(r, ref fence, f.Outline, true, entry, "fenced")) f.Fenced = false;
+            r.Unique(names, f.Name, entry, "name", "field", skip: false);
             map.Fields.Add(f);
         }
     }
 
-    static void ReadForests(MapDataReader r, JsonElement root, VillageMap map)
+    static bool Enough(DataReader r, List<System.Numerics.Vector2> points, int min, string entry, string field, string what)
     {
-        int i = 0;
-        foreach (var e in r.Array_(root, "forests"))
+        if (points.Count >= min) return true;
+        r.Error(entry, field, $"holds {points.Count} usable points (at least {min} were expected); {what} skipped");
+        return false;
+    }
+
+    /// <summary>Adds the length of a fence line to the map's total; false (reported) when it would pass <see cref="MaxFenceLength"/>.</summary>
+    static bool FenceBudget(DataReader r, ref float total, List<System.Numerics.Vector2> points, bool closed, string entry, string field)
+    {
+        float length = 0f;
+        for (int k = 1; k < points.Count; k++) length += System.Numerics.Vector2.Distance(points[k - 1], points[k]);
+        if (closed) length += System.Numerics.Vector2.Distance(points[^1], points[0]);
+        if (total + length <= MaxFenceLength)
         {
-            string entry = MapDataReader.Entry("forests", i++, e);
-            if (!r.Object(e, entry, "name", "x", "z", "radius", "count", "shapes", "seed")) continue;
+            total += length;
+            return true;
+        }
+        r.Error(entry, field, $"brings the map's fences to {DataReader.Show(total + length)} m (at most {DataReader.Show(MaxFenceLength)} m were expected); no fence");
+        return false;
+    }
+
+    static void ReadForests(DataReader r, JsonElement root, VillageMap map)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        int trees = 0;
+        foreach (var (e, entry, i) in r.Entries(root, "map", "forests", ["name", "x", "z", "radius", "count", "shapes", "seed"], max: 256))
+        {
             var f = new MapForest
             {
-                Name = r.Text(e, entry, "name", $"forest{i - 1}"),
-                Position = new(r.Number(e, entry, "x", 0f, -10000f, 10000f, true), r.Number(e, entry, "z", 0f, -10000f, 10000f, true)),
+                Name = r.Text(e, entry, "name", $"forest{i}"),
+                Position = new(r.Number(e, entry, "x", 0f, -Reach(map), Reach(map), true), r.Number(e, entry, "z", 0f, -Reach(map), Reach(map), true)),
                 Radius = r.Number(e, entry, "radius", 30f, 0f, 1000f),
                 Count = r.Integer(e, entry, "count", 20, 1, 2000),
-                Seed = r.Integer(e, entry, "seed", i - 1, 0, 1_000_000),
+                Seed = r.Integer(e, entry, "seed", i, 0, 1_000_000),
             };
             f.Shapes = r.Choices(e, entry, "shapes", f.Shapes);
+            if (trees + f.Count > MaxTrees)
+            {
+                r.Error(entry, "count", $"brings the map to {trees + f.Count} trees (at most {MaxTrees} were expected); forest skipped");
+                continue;
+            }
+            trees += f.Count;
+            r.Unique(names, f.Name, entry, "name", "forest", skip: false);
             map.Forests.Add(f);
         }
     }
 
-    static void ReadFences(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadFences(DataReader r, JsonElement root, VillageMap map, ref float fence)
     {
-        int i = 0;
-        foreach (var e in r.Array_(root, "fences"))
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (e, entry, i) in r.Entries(root, "map", "fences", ["name", "points", "closed"], max: 256))
         {
-            string entry = MapDataReader.Entry("fences", i++, e);
-            if (!r.Object(e, entry, "name", "points", "closed")) continue;
             var f = new MapFence
             {
-                Name = r.Text(e, entry, "name", $"fence{i - 1}"),
-                Points = r.Points(e, entry, "points", required: true),
+                Name = r.Text(e, entry, "name", $"fence{i}"),
+                Points = r.Points(e, entry, "points", required: true, Reach(map), MaxLinePoints),
                 Closed = r.Flag(e, entry, "closed", false),
             };
-            if (f.Points.Count < 2) { r.Error(entry, "points", "needs at least two points; fence skipped"); continue; }
+            if (!Enough(r, f.Points, 2, entry, "points", "fence") || !FenceBudget(r, ref fence, f.Points, f.Closed, entry, "points")) continue;
+            r.Unique(names, f.Name, entry, "name", "fence", skip: false);
             map.Fences.Add(f);
         }
     }
 
-    static void ReadPoints(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadPoints(DataReader r, JsonElement root, VillageMap map)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var e in r.Array_(root, "points"))
+        foreach (var (e, entry, i) in r.Entries(root, "map", "points", ["name", "kind", "x", "z", "yaw"], max: 1024))
         {
-            string entry = MapDataReader.Entry("points", i++, e);
-            if (!r.Object(e, entry, "name", "kind", "x", "z", "yaw")) continue;
             string name = r.Text(e, entry, "name", "", required: true);
             if (name.Length == 0) continue;
-            if (!names.Add(name)) { r.Error(entry, "name", $"'{name}' is used by an earlier point; entry skipped"); continue; }
-            if (!MapDataReader.Has(e, "kind")) { r.Error(entry, "kind", "is missing; point skipped"); continue; }
+            if (!r.Unique(names, name, entry, "name", "point")) continue;
+            if (!DataReader.Has(e, "kind")) { r.Error(entry, "kind", "is missing; point skipped"); continue; }
             var p = new MapPoint
             {
                 Name = name,
                 Kind = r.Choice(e, entry, "kind", (PointKind)(-1)),
-                Position = new(r.Number(e, entry, "x", float.NaN, -10000f, 10000f, true), r.Number(e, entry, "z", float.NaN, -10000f, 10000f, true)),
+                Position = new(r.Number(e, entry, "x", float.NaN, -Reach(map), Reach(map), true), r.Number(e, entry, "z", float.NaN, -Reach(map), Reach(map), true)),
                 Yaw = r.OptionalNumber(e, entry, "yaw", -360f, 360f),
             };
             // A point in the wrong place is worse than none: missions skip a missing one.
@@ -348,7 +404,7 @@ public static class VillageMapLoader
         }
     }
 
-    static void ReadTrafficPaths(MapDataReader r, JsonElement root, VillageMap map)
+    static void ReadTrafficPaths(DataReader r, JsonElement root, VillageMap map)
     {
         var asphalt = new HashSet<(string, string)>();
         foreach (var road in map.Roads)
@@ -357,15 +413,18 @@ public static class VillageMapLoader
                 asphalt.Add((road.From, road.To));
                 asphalt.Add((road.To, road.From));
             }
-        int i = 0;
-        foreach (var e in r.Array_(root, "trafficPaths"))
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (e, entry, i) in r.Entries(root, "map", "trafficPaths", ["name", "via"], max: 64))
         {
-            string entry = MapDataReader.Entry("trafficPaths", i++, e);
-            if (!r.Object(e, entry, "name", "via")) continue;
-            var path = new MapTrafficPath { Name = r.Text(e, entry, "name", $"path{i - 1}") };
+            var path = new MapTrafficPath { Name = r.Text(e, entry, "name", $"path{i}") };
             if (!e.TryGetProperty("via", out var via) || via.ValueKind != JsonValueKind.Array)
             {
                 r.Error(entry, "via", "must be a list of node names; path skipped");
+                continue;
+            }
+            if (via.GetArrayLength() > MaxLinePoints)
+            {
+                r.Error(entry, "via", $"holds {via.GetArrayLength()} nodes (at most {MaxLinePoints} were expected); path skipped");
                 continue;
             }
             foreach (var v in via.EnumerateArray())
@@ -381,6 +440,7 @@ public static class VillageMapLoader
                     ok = false;
                 }
             }
+            if (ok) r.Unique(names, path.Name, entry, "name", "path", skip: false);
             if (ok) map.TrafficPaths.Add(path);
         }
     }

@@ -7,6 +7,7 @@ using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
 using Lifeline.Game.Traffic;
 using Lifeline.Platform.Audio;
+using Lifeline.Platform.Data;
 using Lifeline.Platform.Physics;
 using Lifeline.Platform.Rendering;
 
@@ -22,9 +23,29 @@ public static class VillageScene
     public const string Name = "World";
 
     // The map and the missions do not change while the game runs: built once, shared by every load.
-    static readonly Lazy<VillageWorld> world = new(() => VillageBuilder.Build(VillageMapLoader.LoadFile(VillageMapLoader.VillagePath)));
-    static readonly Lazy<IReadOnlyList<MissionData>> missions =
-        new(() => MissionListLoader.LoadFile(MissionListLoader.VillagePath, world.Value.Points));
+    static readonly Lazy<VillageWorld> shippedWorld = new(() => VillageBuilder.Build(VillageMapLoader.LoadFile(VillageMapLoader.VillagePath)));
+    static readonly Lazy<IReadOnlyList<MissionData>> shippedMissions =
+        new(() => MissionListLoader.LoadFile(MissionListLoader.VillagePath, shippedWorld.Value.Points));
+
+    // The files the scene is built from: the shipped ones unless a check of damaged data put others here.
+    static Lazy<VillageWorld> world = shippedWorld;
+    static Lazy<IReadOnlyList<MissionData>> missions = shippedMissions;
+    static string mapPath = VillageMapLoader.VillagePath;
+    static string missionsPath = MissionListLoader.VillagePath;
+
+    /// <summary>Builds the scene from other map and mission files from now on (checks of damaged data); reset returns to the shipped ones.</summary>
+    internal static void UseFiles(string mapFile, string missionListPath)
+    {
+        // The same map keeps its built world: only the missions are read anew.
+        if (mapFile != mapPath)
+            world = mapFile == VillageMapLoader.VillagePath
+                ? shippedWorld
+                : new Lazy<VillageWorld>(() => VillageBuilder.Build(VillageMapLoader.LoadFile(mapFile)));
+        mapPath = mapFile;
+        missionsPath = missionListPath;
+        var w = world;
+        missions = new(() => MissionListLoader.LoadFile(missionListPath, w.Value.Points));
+    }
 
     /// <summary>
     /// Whether the paths get their traffic spawners. Off until the mission bot copes with traffic:
@@ -35,12 +56,27 @@ public static class VillageScene
     public static VillageWorld World => world.Value;
     public static IReadOnlyList<MissionData> Missions => missions.Value;
 
-    internal static void ResetStatics() => traffic = false;
+    internal static void ResetStatics()
+    {
+        traffic = false;
+        world = shippedWorld;
+        missions = shippedMissions;
+        mapPath = VillageMapLoader.VillagePath;
+        missionsPath = MissionListLoader.VillagePath;
+    }
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
     public static void Build(Engine e)
     {
+        // Without a playable mission there is nothing to do here: say so rather than open a half-built world.
+        if (Missions.Count == 0)
+        {
+            Log.Error(DataReader.Format(Path.GetFileName(missionsPath), "", "",
+                "gives no playable mission on this map; the player is sent back to the menu"));
+            MissionsUnavailableCanvas.Build(e);
+            return;
+        }
         var w = World;
         AddLight(e);
         w.AddRenderers(new Node(e, "Map"));
@@ -181,6 +217,7 @@ public static class VillageScene
             m.helicopterCrushTemplate = HelicopterCrashTemplate.Build();
             m.destinationPointTemplate = VillageSceneTemplates.DestinationPoint;
             m.aiDestinationPointTemplate = VillageSceneTemplates.DropPoint;
+            m.aiSoundTemplate = Patients.PatientTemplates.Cough;
             m.winSound = sounds.Get(GameSounds.Win);
             m.fSound = sounds.Get(GameSounds.Fail);
             m.coinSound = sounds.Get(GameSounds.Coin);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lifeline.Platform.Data;
 
 namespace Lifeline.Platform.Audio.Music;
 
@@ -11,7 +12,7 @@ namespace Lifeline.Platform.Audio.Music;
 /// <c>gate</c>, <c>rhythm</c>) or drum patterns (<c>kick</c>, <c>snare</c>, <c>hat</c>, <c>steps</c>).
 /// A sequence shorter than the song repeats; <c>|</c> marks a bar line and is checked.
 /// <para>
-/// Every problem is reported as "file:line: field: what is wrong". A broken track is left out
+/// Every problem is reported as "file: line N: field 'name': what is wrong". A broken track is left out
 /// and the rest still play; a broken song header (tempo, meter, bars) gives no composition.
 /// </para>
 /// </summary>
@@ -42,7 +43,7 @@ public static class CompositionParser
         public bool Failed;
         public void Error(int line, string field, string message)
         {
-            errors.Add(line > 0 ? $"{source}:{line}: {field}: {message}" : $"{source}: {field}: {message}");
+            errors.Add(DataReader.Format(source, line > 0 ? $"line {line}" : "", field, message));
             Failed = true;
         }
     }
@@ -145,21 +146,12 @@ public static class CompositionParser
     /// <summary>Reads and parses a composition file; every problem is logged as an error. Null when nothing can be played.</summary>
     public static Composition? Load(string path)
     {
-        string name = Path.GetFileName(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"music: cannot read '{path}': {e.Message}");
-            return null;
-        }
+        var reader = DataReader.For(path);
+        if (reader.ReadText(path, "the piece stays silent") is not { } text) return null;
         var errors = new List<string>();
-        var c = Parse(text, name, errors);
-        foreach (var e in errors) Log.Error($"music: {e}");
-        if (c == null) Log.Error($"music: '{name}' stays silent");
+        var c = Parse(text, reader.FileName, errors);
+        foreach (var e in errors) Log.Error(e);
+        if (c == null) Log.Error(DataReader.Format(reader.FileName, "", "", "nothing can be played; the piece stays silent"));
         return c;
     }
 

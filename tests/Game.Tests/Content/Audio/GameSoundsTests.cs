@@ -158,7 +158,7 @@ public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoun
                 "tempo = 120\nbars = 1\n[track tune]\ninstrument = lead\nnotes = C5 E5 G5 C6\n[track typo]\ninstrument = bass\nnotes = C2:4 X2:4\n");
             var menu = new GameSounds(dir).Get(GameSounds.MenuMusic);
 
-            Assert.Equal(["music: menu.song:8: notes: 'X2' is not a note (like C4, F#3, Bb5, or r for a rest)"], log.Errors);
+            Assert.Equal(["menu.song: line 8: field 'notes': 'X2' is not a note (like C4, F#3, Bb5, or r for a rest)"], log.Errors);
             Assert.Equal(2 * 48000, menu.FrameCount);
             Assert.True(Rms(menu.Samples) > 0.05f);
         }

@@ -53,8 +53,8 @@ public sealed class VillageMapLoaderTests : GameTest
     }
 
     [Theory]
-    [InlineData("{ not json", "test.json: map: is not valid JSON")]
-    [InlineData("[1, 2]", "test.json: map: must be an object")]
+    [InlineData("{ not json", "test.json: is not valid JSON")]
+    [InlineData("[1, 2]", "test.json: holds a list (a JSON object was expected)")]
     public void A_file_that_is_not_a_map_gives_one_error_and_an_empty_world(string json, string start)
     {
         using var log = Log.Capture();

@@ -62,23 +62,23 @@ public class CompositionParserTests
 
     // Line numbers count from the first header line; the broken track starts on line 8.
     [Theory]
-    [InlineData("instrument = kazoo", "test.song:9: instrument: 'kazoo' is not an instrument")]
-    [InlineData("instrument = lead\nnotes = C5:4 H5:4", "test.song:10: notes: 'H5' is not a note")]
-    [InlineData("instrument = lead\nnotes = C5:3 | C5:5", "test.song:10: notes: bar line at beat 3 falls inside a bar")]
-    [InlineData("instrument = lead\nnotes = C5:1 D5:2", "test.song:10: notes: the sequence lasts 3 beats, which does not fill the song's 8 beats")]
-    [InlineData("instrument = lead\nnotes = C5:0", "test.song:10: notes: 'C5:0' has a length")]
-    [InlineData("instrument = pad\nchords = C Cmaj9", "test.song:10: chords: 'Cmaj9' is not a chord")]
-    [InlineData("instrument = pad\nchords = C G\nplay = strum", "test.song:11: play: 'strum' is not a way to play chords")]
-    [InlineData("instrument = bass\nchords = C G\nrhythm = x.x.", "test.song:11: rhythm: needs a step length")]
-    [InlineData("instrument = drums\nkick = x..z", "test.song:10: kick: 'z' is not a step")]
-    [InlineData("instrument = drums\nkick = x...x...x...", "test.song:10: kick: the sequence lasts 3 beats")]
-    [InlineData("instrument = drums\nnotes = C5:8", "test.song:10: notes: drum tracks take kick, snare, hat and steps")]
-    [InlineData("instrument = lead\ncutof = 300\nnotes = C5:8", "test.song:10: cutof: is not a track setting")]
-    [InlineData("instrument = lead\nenvelope = 0.1 0.2 0.5\nnotes = C5:8", "test.song:10: envelope: '0.1 0.2 0.5' should be attack decay sustain release")]
-    [InlineData("instrument = lead\nvolume = 3\nnotes = C5:8", "test.song:10: volume: '3' is out of range")]
-    [InlineData("instrument = lead\nnotes C5:8", "test.song:10: line: 'notes C5:8' is not 'key = value'")]
-    [InlineData("instrument = lead\nvolume = 0.5\nvolume = 0.4\nnotes = C5:8", "test.song:11: volume: given twice in track 'broken' (first on line 10)")]
-    [InlineData("instrument = lead", "test.song:8: notes: track 'broken' has no notes")]
+    [InlineData("instrument = kazoo", "test.song: line 9: field 'instrument': 'kazoo' is not an instrument")]
+    [InlineData("instrument = lead\nnotes = C5:4 H5:4", "test.song: line 10: field 'notes': 'H5' is not a note")]
+    [InlineData("instrument = lead\nnotes = C5:3 | C5:5", "test.song: line 10: field 'notes': bar line at beat 3 falls inside a bar")]
+    [InlineData("instrument = lead\nnotes = C5:1 D5:2", "test.song: line 10: field 'notes': the sequence lasts 3 beats, which does not fill the song's 8 beats")]
+    [InlineData("instrument = lead\nnotes = C5:0", "test.song: line 10: field 'notes': 'C5:0' has a length")]
+    [InlineData("instrument = pad\nchords = C Cmaj9", "test.song: line 10: field 'chords': 'Cmaj9' is not a chord")]
+    [InlineData("instrument = pad\nchords = C G\nplay = strum", "test.song: line 11: field 'play': 'strum' is not a way to play chords")]
+    [InlineData("instrument = bass\nchords = C G\nrhythm = x.x.", "test.song: line 11: field 'rhythm': needs a step length")]
+    [InlineData("instrument = drums\nkick = x..z", "test.song: line 10: field 'kick': 'z' is not a step")]
+    [InlineData("instrument = drums\nkick = x...x...x...", "test.song: line 10: field 'kick': the sequence lasts 3 beats")]
+    [InlineData("instrument = drums\nnotes = C5:8", "test.song: line 10: field 'notes': drum tracks take kick, snare, hat and steps")]
+    [InlineData("instrument = lead\ncutof = 300\nnotes = C5:8", "test.song: line 10: field 'cutof': is not a track setting")]
+    [InlineData("instrument = lead\nenvelope = 0.1 0.2 0.5\nnotes = C5:8", "test.song: line 10: field 'envelope': '0.1 0.2 0.5' should be attack decay sustain release")]
+    [InlineData("instrument = lead\nvolume = 3\nnotes = C5:8", "test.song: line 10: field 'volume': '3' is out of range")]
+    [InlineData("instrument = lead\nnotes C5:8", "test.song: line 10: field 'line': 'notes C5:8' is not 'key = value'")]
+    [InlineData("instrument = lead\nvolume = 0.5\nvolume = 0.4\nnotes = C5:8", "test.song: line 11: field 'volume': given twice in track 'broken' (first on line 10)")]
+    [InlineData("instrument = lead", "test.song: line 8: field 'notes': track 'broken' has no notes")]
     public void A_broken_track_is_reported_by_line_and_field_and_left_out(string body, string expected)
     {
         var c = Parse(Header + GoodTrack + "[track broken]\n" + body + "\n", out var errors);
@@ -89,13 +89,13 @@ public class CompositionParserTests
     }
 
     [Theory]
-    [InlineData("title = T\nmeter = 4\nbars = 2\n", "test.song: tempo: missing")]
-    [InlineData("title = T\ntempo = 0\nbars = 2\n", "test.song:2: tempo: '0' is not a number from 40 to 300")]
-    [InlineData("title = T\ntempo = fast\nbars = 2\n", "test.song:2: tempo: 'fast' is not a number")]
-    [InlineData("tempo = 120\nbars = 2.5\n", "test.song:2: bars: '2.5' is not a whole number from 1 to 256")]
-    [InlineData("tempo = 120\nbars = 2\nmeter = 0\n", "test.song:3: meter: '0' is not a whole number")]
-    [InlineData("tempo = 120\nbars = 2\nloop = maybe\n", "test.song:3: loop: 'maybe' is not yes or no")]
-    [InlineData("tempo = 40\nmeter = 12\nbars = 200\n", "test.song:3: bars: 200 bars at 40 BPM last 3600 s; a piece may last at most 300 s")]
+    [InlineData("title = T\nmeter = 4\nbars = 2\n", "test.song: field 'tempo': missing")]
+    [InlineData("title = T\ntempo = 0\nbars = 2\n", "test.song: line 2: field 'tempo': '0' is not a number from 40 to 300")]
+    [InlineData("title = T\ntempo = fast\nbars = 2\n", "test.song: line 2: field 'tempo': 'fast' is not a number")]
+    [InlineData("tempo = 120\nbars = 2.5\n", "test.song: line 2: field 'bars': '2.5' is not a whole number from 1 to 256")]
+    [InlineData("tempo = 120\nbars = 2\nmeter = 0\n", "test.song: line 3: field 'meter': '0' is not a whole number")]
+    [InlineData("tempo = 120\nbars = 2\nloop = maybe\n", "test.song: line 3: field 'loop': 'maybe' is not yes or no")]
+    [InlineData("tempo = 40\nmeter = 12\nbars = 200\n", "test.song: line 3: field 'bars': 200 bars at 40 BPM last 3600 s; a piece may last at most 300 s")]
     public void A_broken_header_gives_no_composition(string header, string expected)
     {
         var c = Parse(header + GoodTrack, out var errors);
@@ -109,7 +109,7 @@ public class CompositionParserTests
     {
         var c = Parse(Header + "swing = 0.2\n" + GoodTrack, out var errors);
 
-        Assert.Equal(["test.song:5: swing: is not a song setting (title, tempo, meter, bars, loop, level, tail, chords)"], errors);
+        Assert.Equal(["test.song: line 5: field 'swing': is not a song setting (title, tempo, meter, bars, loop, level, tail, chords)"], errors);
         Assert.NotNull(c);
         Assert.Single(c.Tracks);
     }

@@ -1,0 +1,7 @@
+namespace Lifeline.Game.MiniGames;
+
+/// <summary>A treatment mini-game as the patient starts it.</summary>
+public interface IMiniGame
+{
+    void StartMiniGame(int puzzleLevel, int puzzleAttempts);
+}
