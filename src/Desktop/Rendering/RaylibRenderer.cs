@@ -428,7 +428,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 Raylib.ClearBackground(ToRaylib(Grade(env.SkyHorizon, volume)));
                 int horizon = HorizonRow(cam, view, y, h);
                 if (horizon > y)
+                {
+                    // The sky is opaque: written, not blended, which a software rasteriser fills faster.
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
                     Raylib.DrawRectangleGradientV(x, y, w, horizon - y, ToRaylib(Grade(env.SkyTop, volume)), ToRaylib(Grade(env.SkyHorizon, volume)));
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                }
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRaylib(Grade(cam.BackgroundColor, volume)));
