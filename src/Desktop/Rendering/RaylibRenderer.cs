@@ -291,6 +291,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             DrawCasters();
         }
 
+        // A reused map still shows what was cast into it.
+        stats.ShadowCasters = shadowCasterCount;
         litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap.Depth;
         Raylib.SetShaderValueMatrix(lit, uLightVP, Matrix4x4.Transpose(shadowView.ViewProjection));
         Raylib.SetShaderValue(lit, uShadowTexel, 1f / shadowMap.Size, ShaderUniformDataType.Float);
@@ -302,11 +304,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     bool shadowFresh, shadowSkipped;
     Vector3 shadowCameraPos, shadowCameraForward, shadowSunDir;
     float shadowDistance;
+    int shadowCasterCount;
 
     void DrawCasters()
     {
         rendering.CullShadowCasters(shadowView, casters, casterChunks);
-        stats.ShadowCasters = casters.Count + casterChunks.Count;
+        shadowCasterCount = casters.Count + casterChunks.Count;
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
