@@ -33,6 +33,7 @@ public sealed class DesktopHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         // The saved graphics level before anything is drawn, so the menu already draws at it. The
         // window itself never multisamples: the renderer filters edges, which can be switched at once.
         Lifeline.Game.Environment.AutoGraphics.ApplySaved(engine);
@@ -69,11 +70,15 @@ public sealed class DesktopHost
             LoadScene(scenes[0]);
             Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open; data in {dataDir ?? "nowhere (nothing is kept)"}");
 
+            // The menu's quit button closes the window like its close box does.
+            bool quit = false;
+            Lifeline.Game.Menus.MainMenuSceneScript.quitApplication = () => quit = true;
+
             long frame = 0, sceneFrame = 0;
             var frameTimes = options.Bench ? new FrameTimes() : null;
             var startup = options.Bench ? new StartupTimes(engine) : null;
             if (options.Bench) Raylib.SetTargetFPS(0);
-            while (!Raylib.WindowShouldClose() && !stop.IsCancellationRequested && !X11Watch.WindowLost)
+            while (!quit && !Raylib.WindowShouldClose() && !stop.IsCancellationRequested && !X11Watch.WindowLost)
             {
                 frameTimes?.Begin();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
@@ -98,6 +103,7 @@ public sealed class DesktopHost
                 }
                 if (options.Screenshot != null && sceneFrame >= options.Frames && CheckScriptDone())
                 {
+                    ReportLayout(engine, scenes[visit]);
                     if (!SaveScreenshot(Path.GetFullPath(options.ScreenshotPath(scenes[visit])))) return 1;
                     if (++visit >= scenes.Count) break;
                     // As a scene change in the game would: a result or pause screen left time nearly stopped.
@@ -113,6 +119,7 @@ public sealed class DesktopHost
         finally
         {
             engine.Dispose();
+            deviceInput.Dispose();
             uiRenderer?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();
@@ -143,6 +150,12 @@ public sealed class DesktopHost
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         }
         Raylib.ToggleFullscreen();
+    }
+
+    /// <summary>Logs every text that does not fit and every widget off screen or covered, as the screenshot shows them.</summary>
+    internal static void ReportLayout(Engine engine, string scene)
+    {
+        foreach (var problem in Lifeline.Platform.UI.LayoutCheck.Run(engine.UI)) Log.Error(scene + ": " + problem);
     }
 
     /// <summary>A window asked for larger than the screen it opens on is shrunk to fit it.</summary>

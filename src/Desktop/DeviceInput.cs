@@ -10,9 +10,10 @@ namespace Lifeline.Desktop;
 /// The window's keyboard, mouse and first gamepad as the engine's input device. Touches are not
 /// reported: the desktop backend presents the mouse as a touch too, which would double every press.
 /// </summary>
-public sealed class DeviceInput : IInputDevice
+public sealed class DeviceInput : IInputDevice, IDisposable
 {
     static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    static readonly Key[] FromRaylib = BuildReverseMap();
 
     static readonly (GamepadButton ours, Raylib_cs.GamepadButton theirs)[] PadButtons =
     [
@@ -32,18 +33,24 @@ public sealed class DeviceInput : IInputDevice
         (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
-    bool locked, padWasConnected;
+    bool locked, padWasConnected, watchTried;
+    X11ClickWatch? clickWatch;
+    int framesSinceLeftDown = int.MaxValue;
 
     public void Poll(InputSnapshot into)
     {
         for (int k = 1; k < KeyMap.Length; k++)
             if (KeyMap[k] != KeyboardKey.Null && Raylib.IsKeyDown(KeyMap[k])) into[(Key)k] = true;
+        // A key pressed and let go between two frames is no longer down, but it was pressed: it
+        // counts as held for this frame, so a quick tap is never lost.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code > 0 && code < FromRaylib.Length && FromRaylib[code] != Key.None) into[FromRaylib[code]] = true;
 
         into.HasPointer = true;
         into.PointerPosition = Raylib.GetMousePosition();
         into.PointerDelta = Raylib.GetMouseDelta();
         into.Wheel = Raylib.GetMouseWheelMove();
-        into[PointerButton.Left] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        into[PointerButton.Left] = LeftDown();
         into[PointerButton.Right] = Raylib.IsMouseButtonDown(MouseButton.Right);
         into[PointerButton.Middle] = Raylib.IsMouseButtonDown(MouseButton.Middle);
 
@@ -66,12 +73,49 @@ public sealed class DeviceInput : IInputDevice
             into[ours] = Raylib.IsGamepadButtonDown(0, theirs);
     }
 
+    /// <summary>
+    /// The left button as the window saw it, or held for this one frame when the X server tells of a
+    /// press the window never saw down: it came and went between two frames.
+    /// </summary>
+    bool LeftDown()
+    {
+        if (!watchTried)
+        {
+            watchTried = true;
+            clickWatch = X11ClickWatch.TryStart();
+        }
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        int presses = clickWatch?.TakeLeftPresses() ?? 0;
+        if (down)
+        {
+            framesSinceLeftDown = 0;
+            return true;
+        }
+        if (framesSinceLeftDown < int.MaxValue) framesSinceLeftDown++;
+        // The server's news may lag the window's by a frame or two: a press seen that recently was this one.
+        if (presses == 0 || framesSinceLeftDown <= 3 || !Raylib.IsWindowFocused()) return false;
+        var at = Raylib.GetMousePosition();
+        if (at.X < 0 || at.Y < 0 || at.X >= Raylib.GetScreenWidth() || at.Y >= Raylib.GetScreenHeight()) return false;
+        framesSinceLeftDown = 0;
+        return true;
+    }
+
+    public void Dispose() => clickWatch?.Dispose();
+
     public void SetCursorLocked(bool value)
     {
         if (locked == value) return;
         locked = value;
         if (value) Raylib.DisableCursor();
         else Raylib.EnableCursor();
+    }
+
+    static Key[] BuildReverseMap()
+    {
+        var m = new Key[512];
+        for (int k = 1; k < KeyMap.Length; k++)
+            if (KeyMap[k] != KeyboardKey.Null && (int)KeyMap[k] < m.Length) m[(int)KeyMap[k]] = (Key)k;
+        return m;
     }
 
     static KeyboardKey[] BuildKeyMap()

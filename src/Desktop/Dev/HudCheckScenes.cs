@@ -49,7 +49,8 @@ public static class HudCheckScenes
             case "done1": driver.Then(step, () => Gui()?.SetDoneMission(1)); break;
             case "done2": driver.Then(step, () => Gui()?.SetDoneMission(2)); break;
             case "done3": driver.Then(step, () => Gui()?.SetDoneMission(3)); break;
-            case "fail": driver.Then(step, () => Gui()?.SetFMission()); break;
+            // As the countdown running out fails it, so the screen says why.
+            case "fail": driver.Then(step, () => Lifeline.Game.Missions.MissionScript.cMission?.FMission(Lifeline.Game.Missions.FailReason.TimeUp)); break;
             case "gamedone": driver.Then(step, () => Gui()?.ShowGameDone()); break;
             case "bubble": driver.Then(step, () => Gui()?.ShowBubble()); break;
             case "fps":

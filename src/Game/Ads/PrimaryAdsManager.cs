@@ -35,11 +35,7 @@ public sealed class PrimaryAdsManager : Component
         engine.DontDestroyOnLoad(node);
         var m = node.AddComponent<PrimaryAdsManager>();
         primaryAdsManager = m;
-        m.network = engine.AddSystem(new HouseAdNetwork("primary", BuildSettings.Current.primaryNetwork.Copy(), seed: 11)
-        {
-            Texts = AdTexts.Make(),
-            Accent = Color.Hex("#D7262E"),
-        });
+        m.network = AdLook.Start(engine, "primary", BuildSettings.Current.primaryNetwork, seed: 11, Palette.Primary);
         m.network.Initialize(m.network.Name, (ok, message) =>
         {
             if (!ok)

@@ -33,11 +33,7 @@ public sealed class SecondaryAdsManager : Component, IHouseAdsInitializationList
         engine.DontDestroyOnLoad(node);
         var m = node.AddComponent<SecondaryAdsManager>();
         secondaryAdsManager = m;
-        m.network = engine.AddSystem(new HouseAdNetwork("secondary", BuildSettings.Current.secondaryNetwork.Copy(), seed: 23)
-        {
-            Texts = AdTexts.Make(),
-            Accent = Color.Hex("#2F3B4C"),
-        });
+        m.network = AdLook.Start(engine, "secondary", BuildSettings.Current.secondaryNetwork, seed: 23, Palette.Secondary);
         m.ads = new HousePlacementAds(m.network, new Dictionary<string, HouseAdFormat>
         {
             [INT_ID] = HouseAdFormat.Interstitial,

@@ -22,18 +22,17 @@ public static class CanvasLoadingTemplate
         root.AddComponent<UiRect>();
 
         // Child 0: an invisible sheet that takes every touch while the old scene is still there.
-        var blocker = ScreenKit.Stretch(root, "InputBlocker").Node.AddComponent<Image>();
-        blocker.Color = Color.Clear;
+        UiKit.Fill(UiKit.Stretch(root, "InputBlocker"), Color.Clear);
 
         // Child 1: the loading panel.
-        var panel = ScreenKit.Stretch(root, "PanelLoading").Node;
+        var panel = UiKit.Stretch(root, "PanelLoading").Node;
         panel.AddComponent<CanvasGroup>();
-        panel.AddComponent<Image>().Color = ScreenKit.Secondary;
+        UiKit.Fill(panel.GetComponent<UiRect>()!, Palette.Secondary);
 
-        var card = ScreenKit.Panel(panel, "Card", new Vector2(0, -40), new Vector2(1280, 560)).Node;
+        var card = Menus.MenuUi.Panel(panel, "Card", UiKit.Center, new Vector2(0, -40), new Vector2(1280, 560));
 
-        var sign = ScreenKit.Shape(card, "Sign", ShapeKind.Circle, ScreenKit.Primary, new Vector2(0, 290), new Vector2(200, 200));
-        ScreenKit.Cross(sign.Node, "Cross", Color.White, Vector2.Zero, 124, 40);
+        var sign = UiKit.Shape(card, "Sign", ShapeKind.Circle, Palette.Primary, new Vector2(0, 290), new Vector2(200, 200));
+        UiKit.Cross(sign.Node, "Cross", Color.White, 124, 40);
         sign.Node.AddComponent<Anim>(a =>
         {
             a.scale = true;
@@ -41,15 +40,14 @@ public static class CanvasLoadingTemplate
             a.scaleTime = 0.6f;
         });
 
-        var title = ScreenKit.Label(card, "LabelLoading", "Loading...", ScreenKit.TitleSize, ScreenKit.Secondary,
-            new Vector2(0, 90), new Vector2(1100, 110), wrap: false);
+        var title = UiKit.Label(card, "LabelLoading", "Loading...", UiKit.TitleSize, Palette.Secondary,
+            UiKit.Center, new Vector2(0, 90), new Vector2(1100, 110), wrap: false);
         title.Node.AddComponent<LocalizationText>(l => { l.cId = TextId.Loading; l.label = title; });
 
-        var rule = ScreenKit.Shape(card, "Rule", ShapeKind.Pill, ScreenKit.Secondary.WithAlpha(0.15f), new Vector2(0, 20), new Vector2(900, 6));
+        var rule = UiKit.Shape(card, "Rule", ShapeKind.Pill, Palette.Secondary.WithAlpha(0.15f), new Vector2(0, 20), new Vector2(900, 6));
         rule.CornerRadius = 3;
 
-        var tip = ScreenKit.Label(card, "LabelTips", "", ScreenKit.BodySize, ScreenKit.Secondary.WithAlpha(0.85f),
-            new Vector2(0, -120), new Vector2(1120, 220));
+        var tip = UiKit.Label(card, "LabelTips", "", UiKit.BodySize, Palette.Secondary.WithAlpha(0.85f), new Vector2(0, -120), new Vector2(1120, 220));
         panel.AddComponent<LoadingTips>(t =>
         {
             t.labelTips = tip;

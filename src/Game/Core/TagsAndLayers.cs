@@ -23,6 +23,9 @@ public static class TagsAndLayers
     /// <summary>Everything drawn only on the map and the minimap; the main camera leaves it out.</summary>
     public const int MapLayer = 9;
     public const int MapLayerMask = 1 << MapLayer;
+    /// <summary>Railings and fences: a car's body hits them, its wheels never stand on them (or it climbs them).</summary>
+    public const int BarrierLayer = 10;
+    public const int BarrierLayerMask = 1 << BarrierLayer;
     /// <summary>A carried patient's figure, seen in the player's arms.</summary>
     public const int CarriedLayer = 16;
 }

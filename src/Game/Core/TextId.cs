@@ -235,6 +235,19 @@ public static class TextId
     public const int MiniGameKeysOk = 226;
     public const int MiniGameKeysDrag = 227;
     public const int MiniGameOrder = 228;
+    public const int ResultTime = 229;
+    public const int ResultTotalStars = 230;
+    public const int BoostsActive = 231;
+    public const int GarageUnlockHint = 232;
+    public const int ControlsPause = 233;
+    public const int ControlsEnter = 234;
+    public const int ControlsBoosts = 235;
+    public const int ControlsActionFoot = 236;
+    public const int ControlsAxe = 237;
+    public const int ControlsSpray = 238;
+    public const int ControlsDriving = 239;
+    public const int ControlsOnFoot = 240;
+    public const int ControlsGeneral = 241;
 
     /// <summary>Hint bubble texts, for the HUD's bubble list.</summary>
     public static readonly IReadOnlyList<int> Bubbles =

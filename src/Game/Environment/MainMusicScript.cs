@@ -51,6 +51,9 @@ public sealed class MainMusicScript : Component
     /// <summary>Applies the music setting now; the settings panel calls it after saving.</summary>
     public void RefreshVolume() => Source.Volume = Volume;
 
+    /// <summary>Plays at <paramref name="music"/> tenths of full volume without storing it (the settings' arrows).</summary>
+    public void PreviewVolume(int music) => Source.Volume = Math.Clamp(music, 0, 10) * 0.1f;
+
     static float Volume => MyGameSaver.CMusic * 0.1f;
 
     protected override void OnDestroy() => Unsubscribe();

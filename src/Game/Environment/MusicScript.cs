@@ -77,12 +77,17 @@ public sealed class MusicScript : Component
     }
 
     /// <summary>Applies the music setting now; the settings panel calls it after saving.</summary>
-    public void RefreshVolume()
+    public void RefreshVolume() => ApplyVolume(Setting);
+
+    /// <summary>Plays at <paramref name="music"/> tenths of full volume without storing it (the settings' arrows).</summary>
+    public void PreviewVolume(int music) => ApplyVolume(Math.Clamp(music, 0, 10) * 0.1f);
+
+    void ApplyVolume(float setting)
     {
         if (a == null) return;
         float factor = cMusic >= 0 && cMusic < levelMusicClips.Count ? levelMusicClips[cMusic].startVolume
             : MyGameManager.myGameManager?.newsVolume ?? 1f;
-        a.Volume = Setting * factor;
+        a.Volume = setting * factor;
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using Lifeline.Game.Content;
 using Lifeline.Game.Vehicle;
 using Lifeline.Platform.Audio;
 using Lifeline.Platform.Rendering;
@@ -36,7 +37,7 @@ public sealed class MyWeather : Component
         // A rainy day looks it: the sun dims to the weather's intensity and the sky and fog grey over.
         if (worldLight != null) worldLight.Intensity = a.lightIntensity;
         var env = Engine.Rendering.Environment;
-        var grey = Color.Hex("#9AA6B0");
+        var grey = Palette.RainGrey;
         env.SkyTop = Color.Lerp(env.SkyTop, grey, 0.8f);
         env.SkyHorizon = grey;
         env.FogColor = grey;

@@ -66,6 +66,8 @@ public sealed partial class MyGUIManager
         Tween.DelayedCall(StartDelay, () =>
         {
             if (IsDestroyed) return;
+            // The banner belongs to the pause screen: it never lies over a mission being played.
+            AdsManager.HideBanner();
             ShowCarController();
             Show(panelMain);
             MissionScript.cMission?.StartMission();
@@ -211,6 +213,7 @@ public sealed partial class MyGUIManager
         ClickSound.Click();
         Hide(panelMap);
         Show(panelMiniMap);
+        AdsManager.HideBanner();
         SetInteractable(panelMain, true);
         Engine.FindObjectOfType<IHudMap>(includeInactive: true)?.MapX();
         PauseGame(false);

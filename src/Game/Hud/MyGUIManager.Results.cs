@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Lifeline.Game.Missions;
 using Lifeline.Game.Core;
 using Lifeline.Platform.Animation;
 using Lifeline.Platform.UI;
@@ -27,7 +29,20 @@ public sealed partial class MyGUIManager
             int count = Math.Min(Math.Clamp(a, 1, 3), mdStarsList.Count);
             for (int k = 0; k < count; k++) LightStar(mdStarsList[k], earned, StarTimes[k].delay, StarTimes[k].coin);
         }
+        ShowTakenAndTotal();
         ShowResult(panelMissionDone);
+    }
+
+    void ShowTakenAndTotal()
+    {
+        var mission = MissionScript.cMission;
+        if (labelDoneTime != null && mission != null)
+        {
+            int taken = Math.Max(0, mission.star1Time - mission.missionTime);
+            labelDoneTime.Content = string.Format(CultureInfo.InvariantCulture, GameLocalization.GetCL(TextId.ResultTime), TimeText(taken));
+        }
+        if (labelDoneStars != null)
+            labelDoneStars.Content = string.Format(CultureInfo.InvariantCulture, GameLocalization.GetCL(TextId.ResultTotalStars), MyGameSaver.PlayerMoney);
     }
 
     void LightStar(Node star, Color earned, float delay, float coin)
@@ -44,6 +59,7 @@ public sealed partial class MyGUIManager
     {
         PauseGame(true);
         ResultOverMiniGame();
+        ShowFailReason(MissionScript.cMission?.failReason ?? FailReason.None);
         ShowResult(panelMissionF);
     }
 
@@ -52,6 +68,22 @@ public sealed partial class MyGUIManager
         PauseGame(true);
         ResultOverMiniGame();
         ShowResult(panelGameDone);
+    }
+
+    void ShowFailReason(FailReason why)
+    {
+        for (int i = 0; i < failIconList.Count; i++) failIconList[i]?.SetActive(i == (int)why);
+        if (labelFailReason == null) return;
+        int id = why switch
+        {
+            FailReason.TimeUp => TextId.MissionTimeUp,
+            FailReason.FellOut => TextId.MissionFellOut,
+            FailReason.Crashed => TextId.MissionHelicopterCrashed,
+            FailReason.MiniGameLost => TextId.MiniGameLost,
+            FailReason.ExtinguisherEmpty => TextId.MissionExtinguisherEmpty,
+            _ => -1,
+        };
+        labelFailReason.Content = id < 0 ? "" : GameLocalization.GetCL(id);
     }
 
     void ShowResult(Node? panel)

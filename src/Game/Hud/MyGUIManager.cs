@@ -1,3 +1,4 @@
+using Lifeline.Game.Content;
 using System.Globalization;
 using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
@@ -33,6 +34,11 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     public Text? textTime, textAI, labelLevel, labelBubble;
     /// <summary>The mission number again, on the start panel.</summary>
     public Text? labelStartLevel;
+    /// <summary>The failure screen's reason line and its pictures, one per <see cref="Missions.FailReason"/>.</summary>
+    public Text? labelFailReason;
+    public List<Node> failIconList = new();
+    /// <summary>The success screen's time taken and stars in total.</summary>
+    public Text? labelDoneTime, labelDoneStars;
 
     public List<Node> carControllerList = new(), helicopterControllerList = new(), fpsControllerList = new();
     /// <summary>The three star images of the mission-complete screen, first to third.</summary>
@@ -45,7 +51,7 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     /// <summary>Seconds after the mission start before the first hint, then between hints; 0 or less: never on its own.</summary>
     public float bubbleFirstDelay = 6f, bubbleInterval = 45f;
     /// <summary>The countdown turns this colour under <see cref="timeWarnSeconds"/>.</summary>
-    public Color timeWarnColor = Color.Hex("#D7262E");
+    public Color timeWarnColor = Palette.Primary;
     public int timeWarnSeconds = 10;
     /// <summary>Tells the player that the share address is on the clipboard.</summary>
     public Menus.ShareNotice? shareNotice;
@@ -117,12 +123,18 @@ public sealed partial class MyGUIManager : Component, IMissionHud
         panelStart?.SetActive(true);
     }
 
+    /// <summary>Seconds as the countdown shows them: 125 is 2:05.</summary>
+    public static string TimeText(int t)
+    {
+        int minutes = (int)Math.Floor(t / 60f);
+        int seconds = (int)Math.Floor(t - minutes * 60f);
+        return TimerText(t, minutes, seconds);
+    }
+
     public void SetTimer(int t)
     {
         if (textTime == null) return;
-        int minutes = (int)Math.Floor(t / 60f);
-        int seconds = (int)Math.Floor(t - minutes * 60f);
-        textTime.Content = TimerText(t, minutes, seconds);
+        textTime.Content = TimeText(t);
         textTime.Color = t < timeWarnSeconds ? timeWarnColor : timeColor;
     }
 

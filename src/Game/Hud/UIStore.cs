@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Game.Ads;
+using Lifeline.Game.Content;
 using Lifeline.Game.Missions;
 using Lifeline.Game.Vehicle;
 using Lifeline.Platform.Animation;
@@ -20,6 +21,13 @@ public sealed class UIStore : Component
     public const float BoughtOpacity = 0.25f;
 
     public Button? btnTime, btnSpeed, btnPower, btnDP;
+
+    /// <summary>The line under the panel's title: the free pick's invitation, then what is active.</summary>
+    public Text? labelSubtitle;
+    /// <summary>The subtitle's colour once it names active boosts.</summary>
+    public Color activeColor = Palette.Good;
+
+    readonly List<Button> active = new();
 
     /// <summary>The free boost has been taken.</summary>
     public bool setFirstUpgrade;
@@ -81,6 +89,7 @@ public sealed class UIStore : Component
             foreach (var other in new[] { btnTime, btnSpeed, btnPower })
                 if (other != null && other != b && other.Enabled) Marker(other)?.SetActive(true);
             setFirstUpgrade = true;
+            Active(b);
             SetDP(b.Node);
             return;
         }
@@ -92,7 +101,27 @@ public sealed class UIStore : Component
         });
     }
 
-    static void Bought(Button b)
+    void Bought(Button b)
+    {
+        BoughtLook(b);
+        Active(b);
+    }
+
+    /// <summary>Names the boosts in force under the title, so the player sees the free pick took.</summary>
+    void Active(Button b)
+    {
+        if (!active.Contains(b)) active.Add(b);
+        if (labelSubtitle == null) return;
+        if (labelSubtitle.GetComponent<Core.LocalizationText>() is { } fixedText) fixedText.Enabled = false;
+        var names = new List<string>();
+        foreach (var a in active)
+            if (a.Node.Find("Title")?.GetComponent<Text>() is { } t) names.Add(t.Content);
+        labelSubtitle.Color = activeColor;
+        labelSubtitle.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            Core.GameLocalization.GetCL(Core.TextId.BoostsActive), string.Join(", ", names));
+    }
+
+    static void BoughtLook(Button b)
     {
         Marker(b)?.SetActive(false);
         MyUIHelper.Fade(b.Node, BoughtOpacity);

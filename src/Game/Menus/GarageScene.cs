@@ -39,6 +39,9 @@ public sealed class GarageScene : Component
     /// <summary>Name of the shown vehicle; not part of the buy logic.</summary>
     public Text? carName;
 
+    /// <summary>Under the lock: how the shown vehicle is unlocked.</summary>
+    public Text? lockText;
+
     int nameLanguage = -1;
 
     protected override void OnEnable()
@@ -111,6 +114,10 @@ public sealed class GarageScene : Component
         {
             // Without a price in the table a vehicle cannot be bought: it stays locked.
             lockCarGo?.SetActive(true);
+            if (lockText != null)
+                lockText.Content = cCar > 0 && !MyGameSaver.GetPlayerCars(cCar - 1)
+                    ? string.Format(CultureInfo.InvariantCulture, GameLocalization.GetCL(TextId.GarageUnlockHint), GameLocalization.GetCL(TextId.VehicleNames[cCar - 1]))
+                    : GameLocalization.GetCL(TextId.GarageLocked);
             btnBuy?.Node.SetActive(false);
             btnPlay?.Node.SetActive(false);
         }
@@ -152,6 +159,13 @@ public sealed class GarageScene : Component
         }
         else if (cameraStartPos != null)
         {
+            // Back on the main panel the display shows the chosen vehicle, which a purchase may have changed.
+            if (idle != null)
+            {
+                idle.Frame(MyGameSaver.PlayerCCar);
+                var (pos, rotation) = idle.ViewOf(MyGameSaver.PlayerCCar);
+                cameraStartPos.Transform.SetPositionAndRotation(pos, rotation);
+            }
             GlideCamera(cameraStartPos, () => { if (idle != null && !idle.IsDestroyed) idle.Enabled = true; });
         }
     }

@@ -15,7 +15,7 @@ public sealed class MainMenuSceneScript : Component
     /// <summary>Open the menu scene straight in the garage; cleared once used.</summary>
     public static bool showGarageUI;
 
-    /// <summary>The quit button exists on Android only, where an app has no window to close.</summary>
+    /// <summary>Android has the quit button; so does any host that sets <see cref="quitApplication"/>.</summary>
     public static bool isAndroid = OperatingSystem.IsAndroid();
 
     /// <summary>Quits the application; set by the host that can.</summary>
@@ -70,8 +70,10 @@ public sealed class MainMenuSceneScript : Component
         btnDailyBonus?.OnClick.AddListener(BtnDailyBonus);
         if (btnX != null)
         {
-            btnX.Node.SetActive(isAndroid);
-            if (isAndroid) btnX.OnClick.AddListener(() => quitApplication?.Invoke());
+            // Android, and a desktop host that can close its window; elsewhere the system closes the app.
+            bool canQuit = isAndroid || quitApplication != null;
+            btnX.Node.SetActive(canQuit);
+            if (canQuit) btnX.OnClick.AddListener(() => quitApplication?.Invoke());
         }
     }
 

@@ -16,7 +16,25 @@ public sealed class MenuCameraIdle : Component
     /// <summary>Up and down, in metres.</summary>
     public float bob = 0.15f;
 
+    /// <summary>Where the idle view looks for each vehicle on display, and where the camera stands from there.</summary>
+    public List<Vector3> vehicleTargets = new();
+    public Vector3 viewOffset;
+
     float phase, radius, height, baseAngle;
+
+    /// <summary>The idle view of vehicle <paramref name="vehicle"/>: the camera's place and turn.</summary>
+    public (Vector3 position, Quaternion rotation) ViewOf(int vehicle)
+    {
+        var target = vehicleTargets.Count == 0 ? lookAt : vehicleTargets[Math.Clamp(vehicle, 0, vehicleTargets.Count - 1)];
+        var pos = target + viewOffset;
+        return (pos, Transform.LookRotation(target - pos, Vector3.UnitY));
+    }
+
+    /// <summary>Swings round vehicle <paramref name="vehicle"/> from now on (from where the camera is when next enabled).</summary>
+    public void Frame(int vehicle)
+    {
+        if (vehicleTargets.Count > 0) lookAt = vehicleTargets[Math.Clamp(vehicle, 0, vehicleTargets.Count - 1)];
+    }
 
     protected override void OnEnable()
     {

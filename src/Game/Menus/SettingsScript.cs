@@ -90,8 +90,9 @@ public sealed class SettingsScript : Component
         Arrow(btnCarSensR, () => cCarSens = Math.Clamp(cCarSens + 1, 1, 10));
         Arrow(btnFPSSensL, () => cFPSSens = Math.Clamp(cFPSSens - 1, 1, 10));
         Arrow(btnFPSSensR, () => cFPSSens = Math.Clamp(cFPSSens + 1, 1, 10));
-        Arrow(btnML, () => cMusic = Math.Clamp(cMusic - 1, 0, 10));
-        Arrow(btnMR, () => cMusic = Math.Clamp(cMusic + 1, 0, 10));
+        // The music follows its arrows at once, so the player hears the level being chosen.
+        Arrow(btnML, () => PreviewMusic(cMusic = Math.Clamp(cMusic - 1, 0, 10)));
+        Arrow(btnMR, () => PreviewMusic(cMusic = Math.Clamp(cMusic + 1, 0, 10)));
         Arrow(btnShL, () => cSh = Math.Clamp(cSh - 1, -1, 1));
         Arrow(btnShR, () => cSh = Math.Clamp(cSh + 1, -1, 1));
         btnNewGame?.OnClick.AddListener(() => { ClickSound.Click(); Show(panelConfirm, true); });
@@ -107,6 +108,12 @@ public sealed class SettingsScript : Component
         change();
         SetSettings();
     });
+
+    void PreviewMusic(int music)
+    {
+        Engine.FindObjectOfType<MainMusicScript>()?.PreviewVolume(music);
+        Engine.FindObjectOfType<MusicScript>()?.PreviewVolume(music);
+    }
 
     static void Show(Node? n, bool visible)
     {

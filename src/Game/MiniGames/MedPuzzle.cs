@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Game.Hud;
 using Lifeline.Platform.Animation;
+using Lifeline.Game.Content;
 using Lifeline.Platform.UI;
 
 namespace Lifeline.Game.MiniGames;
@@ -48,7 +49,7 @@ public sealed class MedPuzzle : Component
     {
         foreach (var item in items)
             if (item.GetComponent<Image>() is { } card) card.Color = Color.White;
-        foreach (var model in target.GetComponentsInChildren<ItemPicture>()) model.SetColor(new Color(1f, 0f, 0f, 1f));
+        foreach (var model in target.GetComponentsInChildren<ItemPicture>()) model.SetColor(Palette.WrongFlash);
     }
 
     public void CheckPuzzle()

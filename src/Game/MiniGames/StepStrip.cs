@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lifeline.Game.Content;
 using Lifeline.Platform.UI;
 
 namespace Lifeline.Game.MiniGames;
@@ -13,7 +14,7 @@ public sealed class StepStrip : Component
     /// <summary>The steps, in order; each with a number badge image.</summary>
     public List<Node> steps = new();
     public List<Image> badges = new();
-    public Color doneColor = Color.Hex("#3C9A4B");
+    public Color doneColor = Palette.Good;
 
     int shown = -1;
     Color badgeColor;

@@ -1,5 +1,6 @@
 using Lifeline.Game.Hud;
 using Lifeline.Platform.Animation;
+using Lifeline.Game.Content;
 using Lifeline.Platform.UI;
 
 namespace Lifeline.Game.MiniGames;
@@ -15,7 +16,7 @@ static class TitleVerdict
         {
             var n = titleImage.Node;
             if (good) Tween.Scale(n, n.Transform.LocalScale * 1.1f, FlashTime).SetLoopPingPong(1);
-            else Tween.Color(n, new Color(1f, 0f, 0f, 1f), FlashTime).SetLoopPingPong(1);
+            else Tween.Color(n, Palette.WrongFlash, FlashTime).SetLoopPingPong(1);
         }
         if (good) ClickSound.PuzzleW();
         else ClickSound.PuzzleF();

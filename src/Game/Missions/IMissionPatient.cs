@@ -2,8 +2,8 @@ namespace Lifeline.Game.Missions;
 
 /// <summary>
 /// A person the mission may count: the mission collects every active component implementing it
-/// whose <see cref="MissionAI"/> is set when the mission is created. The game has no patients yet,
-/// so a mission counts none.
+/// whose <see cref="MissionAI"/> is set when the mission is created. The patient component
+/// implements it; until the call-outs place patients, a mission counts none.
 /// </summary>
 public interface IMissionPatient
 {

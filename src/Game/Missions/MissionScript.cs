@@ -103,7 +103,7 @@ public sealed class MissionScript : Component
         if (doneMission) return;
         missionTime--;
         MissionLinks.Hud?.SetTimer(missionTime);
-        if (missionTime < 1) FMission();
+        if (missionTime < 1) FMission(FailReason.TimeUp);
         else Invoke(nameof(StartTimer), 1f);
     }
 
@@ -229,6 +229,16 @@ public sealed class MissionScript : Component
             if (missionCount == 0 || next < missionCount)
                 MyGameSaver.SetMissionStars(next, Math.Clamp(MyGameSaver.GetMissionStars(next), 0, 3));
         });
+    }
+
+    /// <summary>Why the mission failed, once it has; the failure screen reads it.</summary>
+    public FailReason failReason;
+
+    /// <summary>Fails the mission for <paramref name="why"/>.</summary>
+    public void FMission(FailReason why)
+    {
+        failReason = why;
+        FMission();
     }
 
     public void FMission()

@@ -189,6 +189,6 @@ public sealed class HelicopterController : Component, IHelicopterControl
         var mission = MissionScript.cMission;
         // Reaching the final point too fast still counts as reaching it.
         if (mission == null || mission.doneMission) return;
-        mission.FMission();
+        mission.FMission(FailReason.Crashed);
     }
 }

@@ -3,7 +3,10 @@ using Lifeline.Platform.UI;
 
 namespace Lifeline.Game.Vehicle;
 
-/// <summary>A keyboard key that taps the HUD button on the same node, for desktop play.</summary>
+/// <summary>
+/// A keyboard key that taps the button on the same node, for desktop play. Only a button the mouse
+/// could press takes the key: one under a panel or another screen leaves it to what is on top.
+/// </summary>
 public sealed class KeyBind : Component
 {
     public Key key;
@@ -19,6 +22,6 @@ public sealed class KeyBind : Component
     protected override void OnFrame()
     {
         // On release, like a tap; Press checks that the button can be used.
-        if (button != null && Engine.Input.GetKeyUp(key)) button.Press();
+        if (button != null && Engine.Input.GetKeyUp(key) && Engine.UI.IsReachable(Node)) button.Press();
     }
 }

@@ -271,7 +271,7 @@ public sealed class PlayerCar : Component, IMissionVehicle
     public void CheckY()
     {
         if (Transform.Position.Y > FallHeight) return;
-        MissionScript.cMission?.FMission();
+        MissionScript.cMission?.FMission(FailReason.FellOut);
         CancelInvoke();
     }
 

@@ -40,6 +40,9 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>A line for the log file only (native libraries' chatter and the like).</summary>
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
     /// <summary>Logs a warning the first time <paramref name="key"/> is seen in this process; later calls are dropped.</summary>
     public static void WarnOnce(string key, string message)
     {
@@ -114,7 +117,7 @@ public static class Log
         string? fileFailure = null;
         lock (Gate)
         {
-            if (EchoToStandardError)
+            if (EchoToStandardError && level != LogLevel.Debug)
                 Console.Error.WriteLine(line);
             if (_file != null)
             {
@@ -144,6 +147,7 @@ public static class Log
         {
             LogLevel.Warning => "WARN",
             LogLevel.Error => "ERROR",
+            LogLevel.Debug => "DEBUG",
             _ => "INFO",
         };
         return string.Create(CultureInfo.InvariantCulture, $"{time:yyyy-MM-dd HH:mm:ss.fff} {tag} {Escape(message)}");

@@ -167,6 +167,21 @@ public sealed class UiSystem : EngineSystem, IPointerSink
         for (int i = 0; i < kids.Count; i++) CollectHits(kids[i], p, interactable, blocks, into);
     }
 
+    /// <summary>
+    /// Whether a pointer at the middle of <paramref name="widget"/> would reach it: nothing that takes
+    /// pointers lies over it (a modal panel, another canvas) and its canvas groups let it take input.
+    /// </summary>
+    public bool IsReachable(Node widget)
+    {
+        var rect = widget.GetComponent<UiRect>();
+        if (rect == null || !widget.ActiveInHierarchy) return false;
+        RaycastInto(Vector2.Transform(rect.Rect.Center, rect.LocalToScreen), hitScratch);
+        if (hitScratch.Count == 0 || !hitScratch[0].Interactable) return false;
+        for (var n = hitScratch[0].Graphic.Node; n != null; n = n.Parent)
+            if (ReferenceEquals(n, widget)) return true;
+        return false;
+    }
+
     /// <summary>The pointer the UI tracks under <paramref name="id"/>, or null.</summary>
     public UiPointer? GetPointer(int id) => router.Get(id);
 

@@ -20,6 +20,7 @@ public sealed class CarController : Component
     const float LimiterBand = 2f;      // km/h over which the drive fades out below top speed
     const float AnchorGain = 0.2f;     // share of a held wheel's drift taken back per step
     const float ProbeShare = 0.5f;     // probe sphere radius as a share of the wheel radius
+    const float CoastFadeSpeed = 5f;   // km/h below which engine braking fades out
 
     CarTuning tuning = new();
     Rigidbody? body;
@@ -294,7 +295,8 @@ public sealed class CarController : Component
         governor = Math.Clamp((along - limit - 1f) / 15f, 0f, 0.35f);
         bool shifting = shiftTimer > 0 && !reversing;
         driveForce = shifting ? 0f : torque * throttle * ratio * tu.Efficiency / r * dir * fade;
-        engineBrakeForce = throttle < 0.01f ? tu.EngineBraking * ratio * tu.Efficiency / r * (engineRpm / tu.MaxRpm) : 0f;
+        // Only with no pedal at all: under the brake pedal the brakes alone decide the stopping distance.
+        engineBrakeForce = throttle < 0.01f && brake < 0.01f ? tu.Mass * tu.CoastDeceleration * Math.Clamp(MathF.Abs(forwardSpeed) * 3.6f / CoastFadeSpeed, 0f, 1f) : 0f;
     }
 
     float Curve(float rpm)

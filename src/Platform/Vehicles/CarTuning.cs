@@ -73,8 +73,12 @@ public sealed class CarTuning
     public float Efficiency = 0.85f;
     /// <summary>Time without drive while the gearbox shifts, s.</summary>
     public float ShiftTime = 0.25f;
-    /// <summary>Drag torque of the closed throttle at the engine, N·m.</summary>
-    public float EngineBraking = 40f;
+    /// <summary>
+    /// Slowing of the closed throttle (engine braking through the gearbox), m/s², on top of rolling
+    /// resistance and air drag: lifting off before a bend sheds speed, as drivers expect. It fades out
+    /// over the last few km/h, so the car rolls to a stop instead of jerking.
+    /// </summary>
+    public float CoastDeceleration = 0.9f;
     /// <summary>km/h.</summary>
     public float TopSpeed = 140f, ReverseTopSpeed = 25f;
 
@@ -172,6 +176,7 @@ public sealed class CarTuning
         if (!(ShiftDownRpm < ShiftUpRpm)) return "ShiftDownRpm: must lie below ShiftUpRpm";
         if (!(FinalDrive > 0)) return "FinalDrive: must be positive";
         if (!(TopSpeed > 0) || !(ReverseTopSpeed > 0)) return "TopSpeed: must be positive";
+        if (!(CoastDeceleration >= 0 && CoastDeceleration < 5f)) return "CoastDeceleration: must lie between 0 and 5 m/s²";
         return null;
     }
 

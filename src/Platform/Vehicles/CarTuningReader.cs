@@ -20,7 +20,7 @@ public static class CarTuningReader
         "wheelRadius", "suspensionTravel", "springFrequency", "dampingRatio", "antiRoll",
         "grip", "longitudinalGrip", "peakSlipAngle", "slideGrip", "handbrakeGrip", "rollingResistance", "tyreForceLift", "stability",
         "engineTorque", "torqueCurve", "idleRpm", "maxRpm", "shiftUpRpm", "shiftDownRpm", "launchRpm", "gears", "reverseGear",
-        "finalDrive", "efficiency", "shiftTime", "engineBraking", "topSpeed", "reverseTopSpeed",
+        "finalDrive", "efficiency", "shiftTime", "coastDeceleration", "topSpeed", "reverseTopSpeed",
         "brakeTorque", "brakeBias", "handbrakeTorque", "maxSteerAngle", "highSpeedSteerAngle", "steerFadeSpeed", "steerRate",
         "wheelbase", "track", "drive",
     ];
@@ -83,7 +83,7 @@ public static class CarTuningReader
             FinalDrive = r.Number(e, entry, "finalDrive", d.FinalDrive, 0.5f, 20f),
             Efficiency = r.Number(e, entry, "efficiency", d.Efficiency, 0.1f, 1f),
             ShiftTime = r.Number(e, entry, "shiftTime", d.ShiftTime, 0f, 2f),
-            EngineBraking = r.Number(e, entry, "engineBraking", d.EngineBraking, 0f, 2000f),
+            CoastDeceleration = r.Number(e, entry, "coastDeceleration", d.CoastDeceleration, 0f, 4.9f),
             TopSpeed = r.Number(e, entry, "topSpeed", d.TopSpeed, 5f, 400f),
             ReverseTopSpeed = r.Number(e, entry, "reverseTopSpeed", d.ReverseTopSpeed, 1f, 100f),
             BrakeTorque = r.Number(e, entry, "brakeTorque", d.BrakeTorque, 0f, 200000f),

@@ -12,7 +12,7 @@ internal static class AdSettings
         primaryInterstitialId = "test/interstitial",
         primaryRewardedId = "test/rewarded",
         secondaryGameId = "test-game",
-        primaryNetwork = new HouseAdConfig { LoadDelay = 0f, FillRate = primaryFill, RewardSeconds = 5f },
-        secondaryNetwork = new HouseAdConfig { LoadDelay = 0f, FillRate = secondaryFill, RewardSeconds = 5f },
+        primaryNetwork = new HouseAdConfig { LoadDelay = 0f, FillRate = primaryFill, RewardSeconds = 5f, CloseDelay = 0f },
+        secondaryNetwork = new HouseAdConfig { LoadDelay = 0f, FillRate = secondaryFill, RewardSeconds = 5f, CloseDelay = 0f },
     };
 }

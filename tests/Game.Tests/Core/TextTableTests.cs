@@ -84,8 +84,9 @@ public sealed partial class TextTableTests : GameTest
     public void The_shipped_font_draws_every_character_of_every_text()
     {
         var table = Shipped(out _);
-        var font = FontCharacters.Read(Path.Combine(RepositoryRoot(), "assets", "fonts", "WenQuanYiMicroHei.ttf"));
-        Assert.Contains('A', font); // the map was read at all
+        var font = Lifeline.Platform.UI.TrueTypeMetrics.Load(Path.Combine(RepositoryRoot(), "assets", "fonts", "WenQuanYiMicroHei.ttf"));
+        Assert.True(font.Has('A') && font.Has('Ж') && font.Has('救')); // the map was read at all
+        Assert.False(font.Has(0xE000));
 
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         for (int id = 0; id < table.clList.Count; id++)
@@ -93,7 +94,7 @@ public sealed partial class TextTableTests : GameTest
             var e = table.clList[id];
             foreach (var text in new[] { e.lng1, e.lng2, e.lng3 })
                 foreach (var rune in text.EnumerateRunes())
-                    if (rune.Value != '^' && !font.Contains(rune.Value))
+                    if (rune.Value != '^' && !font.Has(rune.Value))
                         missing.Add($"U+{rune.Value:X4} '{rune}' in {table.keyList[id]}");
         }
         Assert.Empty(missing);

@@ -63,7 +63,7 @@ public sealed class HudTextTests : HudTest
     public void Every_hud_text_is_localized_unless_the_game_fills_it_with_numbers()
     {
         Load(Plain());
-        string[] filled = ["textTime", "textAI", "labelLevel", "labelStartLevel", "labelBubble", "Key", "textSpeed"];
+        string[] filled = ["textTime", "textAI", "labelLevel", "labelStartLevel", "labelBubble", "Key", "textSpeed", "labelDoneTime", "labelDoneStars", "labelFailReason"];
         foreach (var t in Texts)
             Assert.True(t.GetComponent<LocalizationText>() != null || filled.Contains(t.Node.Name), $"'{t.Node.Name}' under '{t.Node.Parent?.Name}' is not localized");
     }

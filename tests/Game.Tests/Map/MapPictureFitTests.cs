@@ -17,8 +17,8 @@ public sealed class MapPictureFitTests : GameTest
         var e = Host.Engine;
         e.UI.SetScreenSize(screenW, screenH);
         var target = new RenderTarget(1280, 720);
-        var canvas = ScreenKit.Canvas(e, "Hud");
-        var view = ScreenKit.Box(canvas, "Map", Vector2.Zero, new Vector2(width, height));
+        var canvas = UiKit.Canvas(e, "Hud").Node;
+        var view = UiKit.Box(canvas, "Map", Vector2.Zero, new Vector2(width, height));
         view.Node.AddComponent<RawImage>().Texture = target;
         view.Node.AddComponent<MapPictureFit>();
         Host.Step(2);

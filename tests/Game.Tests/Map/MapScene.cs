@@ -1,3 +1,4 @@
+using Lifeline.Platform.UI;
 using System.Numerics;
 using Lifeline.Game.Content;
 using Lifeline.Game.Content.Map;
@@ -47,7 +48,7 @@ public sealed class MapScene
         MapRigs.AddMiniMap(e);
         var target = e.Instantiate(MapIcons.Target, MissionPosition - new Vector3(0f, 10f, 0f), Quaternion.Identity);
         target.Name = "Target";
-        var frame = ScreenKit.Box(ScreenKit.Canvas(e, "Hud"), "MiniMapFrame", Vector2.Zero, FrameSize);
+        var frame = UiKit.Box(UiKit.Canvas(e, "Hud").Node, "MiniMapFrame", Vector2.Zero, FrameSize);
         MapViews.AddMiniMap(frame.Node);
 
         var mission = new NodeTemplate("Mission", root =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Game.Core;
 using Lifeline.Game.Menus;
 using Lifeline.Platform;
+using Lifeline.Platform.Input;
 using Lifeline.Platform.Rendering;
 using Lifeline.Platform.Services;
 
@@ -42,7 +43,61 @@ public sealed class GarageTests : MenuTest
             Click("BtnR");
             Assert.Equal(car, Garage.cCar);
             Assert.Equal((false, false, false, true), (Shown(Garage.btnPlay!.Node), Shown(Garage.btnBuy!.Node), Garage.btnBuy.Enabled, Shown(Garage.lockCarGo)));
+            // The lock says which vehicle opens it.
+            Assert.Equal(string.Format(GameLocalization.GetCL(TextId.GarageUnlockHint), GameLocalization.GetCL(TextId.VehicleNames[car - 1])),
+                Garage.lockText!.Content);
         }
+    }
+
+    [Fact]
+    public void The_keyboard_browses_backs_out_and_plays()
+    {
+        OpenGarage();
+        E.Input.Virtual.Tap(Key.Right);
+        Host.StepSeconds(0.8f, Dt);
+        Assert.Equal(1, Garage.cCar);
+        E.Input.Virtual.Tap(Key.Left);
+        Host.StepSeconds(0.8f, Dt);
+        Assert.Equal(0, Garage.cCar);
+
+        E.Input.Virtual.Tap(Key.Escape);
+        Host.StepSeconds(0.8f, Dt);
+        Assert.True(Shown(Menu.panelMain));
+        Assert.False(Shown(Menu.panelGarage));
+
+        // Esc closes the settings on top and nothing under them.
+        Click("BtnSettings");
+        E.Input.Virtual.Tap(Key.Escape);
+        Host.StepSeconds(0.8f, Dt);
+        Assert.Null(E.FindObjectOfType<SettingsScript>());
+        Assert.True(Shown(Menu.panelMain));
+
+        E.Input.Virtual.Tap(Key.Enter);
+        Host.StepSeconds(0.8f, Dt);
+        Assert.True(Shown(Menu.panelGarage));
+        E.Input.Virtual.Tap(Key.Enter);
+        Host.Step(2, Dt);
+        Assert.Equal(0, MyGameSaver.PlayerCCar);
+        Assert.True(Host.StepUntil(() => E.Scenes.ActiveScene == "World", 5f, Dt));
+    }
+
+    [Fact]
+    public void The_showroom_shows_the_chosen_vehicle_and_follows_a_purchase()
+    {
+        MyGameSaver.SetPlayerCars(3);
+        MyGameSaver.PlayerCCar = 3;
+        LoadMenu();
+        var idle = Camera.Main!.Node.GetComponent<MenuCameraIdle>()!;
+        Assert.Equal(idle.vehicleTargets[3], idle.lookAt);
+
+        MyGameSaver.PlayerCCar = 0;
+        Store.SetInt("playerMoney", 1000);
+        LoadMenu();
+        Click("BtnContinue");
+        Click("BtnR");
+        Click("BtnBuy");
+        Click("BtnBack", settleSeconds: 0.8f);
+        Assert.Equal(idle.vehicleTargets[1], Camera.Main!.Node.GetComponent<MenuCameraIdle>()!.lookAt);
     }
 
     [Theory]

@@ -39,16 +39,21 @@ public sealed class MainMenuTests : MenuTest
     }
 
     [Fact]
-    public void Quit_is_hidden_and_does_nothing_off_Android()
+    public void Quit_shows_where_the_host_can_quit_and_is_hidden_and_does_nothing_where_it_cannot()
     {
         ClaimedToday();
-        bool quit = false;
-        MainMenuSceneScript.quitApplication = () => quit = true;
         LoadMenu();
         Assert.False(Menu.btnX!.Node.ActiveSelf);
         Menu.btnX.Node.SetActive(true);
         Menu.btnX.Press();
-        Assert.False(quit);
+
+        // The desktop host can close its window: Quit is there and closes it.
+        bool quit = false;
+        MainMenuSceneScript.quitApplication = () => quit = true;
+        LoadMenu();
+        Assert.True(Shown(Menu.btnX!.Node));
+        Click("BtnX", settleSeconds: 0.1f);
+        Assert.True(quit);
     }
 
     [Fact]

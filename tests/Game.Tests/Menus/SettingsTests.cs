@@ -47,6 +47,18 @@ public sealed class SettingsTests : MenuTest
     }
 
     [Fact]
+    public void Music_follows_its_arrows_at_once_and_is_stored_only_on_close()
+    {
+        Store.SetInt("cMusic", 10);
+        var s = OpenSettings();
+        var music = E.FindObjectOfType<Lifeline.Game.Environment.MainMusicScript>()!.GetComponent<Lifeline.Platform.Audio.AudioSource>()!;
+        Arrow("Music", -1, times: 3);
+        Assert.Equal(0.7f, music.Volume, 3);
+        Assert.Equal(10, MyGameSaver.CMusic); // stored only when the panel closes
+        Assert.Equal(7, s.cMusic);
+    }
+
+    [Fact]
     public void Shown_values_music_percent_and_the_one_active_graphics_and_language_label()
     {
         Store.SetInt("cMusic", 0);

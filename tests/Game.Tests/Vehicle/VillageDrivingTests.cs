@@ -53,6 +53,53 @@ public sealed class VillageDrivingTests(ITestOutputHelper output) : GameTest
         Assert.True((to - reached) * dir <= 0f, $"stuck at {car.Transform.Position} (s {reached:0.0}, wanted {to:0.0})");
     }
 
+    /// <summary>Every bridge end, each way, each side: (bridge index, direction, side; + is right).</summary>
+    public static TheoryData<int, int, float> RailingEnds()
+    {
+        var data = new TheoryData<int, int, float>();
+        for (int b = 0; b < VillageScene.World.Bridges.Count; b++)
+            foreach (int dir in new[] { 1, -1 })
+                foreach (float side in new[] { 1f, -1f })
+                    data.Add(b, dir, side);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RailingEnds))]
+    public void A_van_run_off_the_shoulder_into_a_railing_end_glances_off_onto_the_bridge(int bridge, int dir, float side)
+    {
+        // Given the van 12 m before the deck (clear of the lamps), off the shoulder on the railing's own line, at 40 km/h
+        var w = VillageScene.World;
+        var b = w.Bridges[bridge];
+        var road = w.Roads.First(r => r.Name == b.Road);
+        float s0 = Along(road, b.Start), s1 = Along(road, b.End);
+        if (dir < 0) (s0, s1) = (s1, s0);
+        float from = s0 - dir * 12f;
+        var (car, body) = Place(road, from, dir, side * (road.HalfPaved + 0.3f));
+        var recovery = car.GetComponent<VehicleRecovery>()!;
+        body.Velocity = car.Transform.Forward * 11f;
+
+        // When the driver holds the speed and does not steer
+        float t = 0f, reached = from, slowest = float.MaxValue, minUp = 1f;
+        while (t < 8f && (s1 - reached) * dir > 0f)
+        {
+            MyCarInput.x = 0f;
+            MyCarInput.y = Math.Clamp(11f - PlayerCar.carController!.ForwardSpeed, 0f, 1f);
+            Host.Step(1, Dt);
+            t += Dt;
+            reached = Along(road, car.Transform.Position);
+            if ((reached - s0) * dir > -5f) slowest = MathF.Min(slowest, body.Velocity.Length());
+            minUp = MathF.Min(minUp, car.Transform.Up.Y);
+        }
+
+        // Then the railing turns it onto the deck: it crosses on its wheels, neither stopped dead, nor up the railing, nor in the river
+        output.WriteLine($"bridge {bridge} ({b.Road}) dir {dir} side {side}: reached s={reached:0.0} (deck {s0:0.0}..{s1:0.0}) in {t:0.0} s, slowest {slowest * 3.6f:0} km/h at the railing, up.y min {minUp:0.00}, now at {car.Transform.Position}");
+        Assert.True((s1 - reached) * dir <= 0f, $"did not cross: at {car.Transform.Position} (s {reached:0.0}, deck ends at {s1:0.0})");
+        Assert.True(slowest > 4f, $"the railing end all but stopped the van ({slowest * 3.6f:0} km/h)");
+        Assert.True(minUp > 0.9f, $"tipped to up.y {minUp:0.00} against the railing");
+        Assert.Equal(0, recovery.recoveries);
+    }
+
     /// <summary>Final points whose ring lies off the road, on a forecourt: the van drives in from the road and backs out again.</summary>
     [Theory]
     [InlineData("final-clinic")]

@@ -11,7 +11,7 @@ public sealed class HouseAdNetworkTests : IDisposable
 
     public HouseAdNetworkTests()
     {
-        network = host.Engine.AddSystem(new HouseAdNetwork("test", new HouseAdConfig { LoadDelay = 0f }));
+        network = host.Engine.AddSystem(new HouseAdNetwork("test", new HouseAdConfig { LoadDelay = 0f, CloseDelay = 0f }));
         network.Initialize("app", (_, _) => { });
         host.Step();
     }
@@ -31,6 +31,26 @@ public sealed class HouseAdNetworkTests : IDisposable
         host.Step(2, Dt);
 
         Assert.True(answer);
+    }
+
+    [Fact]
+    public void A_full_screen_ad_can_be_closed_by_its_button_or_Esc_after_a_short_moment_also_while_paused()
+    {
+        network.Config.CloseDelay = 1f;
+        host.Engine.Time.TimeScale = 0.0001f;
+        bool? completed = null;
+        network.Show(HouseAdFormat.Interstitial, new HouseAdShow { Closed = c => completed = c });
+        host.Step(2, Dt);
+        network.PressClose();
+        host.Engine.Input.Virtual.Tap(Lifeline.Platform.Input.Key.Escape);
+        host.Step(2, Dt);
+        Assert.True(network.IsShowing); // too soon: the close button is not there yet
+
+        host.Step(18, Dt);
+        host.Engine.Input.Virtual.Tap(Lifeline.Platform.Input.Key.Escape);
+        host.Step(2, Dt);
+        Assert.False(network.IsShowing);
+        Assert.True(completed);
     }
 
     [Theory]
@@ -61,7 +81,7 @@ public sealed class HouseAdNetworkTests : IDisposable
     [Fact]
     public void Without_a_unit_id_or_before_the_start_nothing_loads()
     {
-        var fresh = host.Engine.AddSystem(new HouseAdNetwork("fresh", new HouseAdConfig { LoadDelay = 0f }));
+        var fresh = host.Engine.AddSystem(new HouseAdNetwork("fresh", new HouseAdConfig { LoadDelay = 0f, CloseDelay = 0f }));
         var reasons = new List<string>();
         fresh.Load("unit", (_, why) => reasons.Add(why));
         network.Load("", (_, why) => reasons.Add(why));

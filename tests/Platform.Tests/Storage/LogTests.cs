@@ -25,17 +25,19 @@ public sealed class LogTests
             Log.Error($"error {id}");
             Log.WarnOnce($"once {id}", $"once {id}");
             Log.WarnOnce($"once {id}", $"once again {id}");
+            Log.Debug($"debug {id}");
 
             Assert.Equal([$"warn {id}", $"once {id}"], capture.Warnings);
             Assert.Equal([$"error {id}"], capture.Errors);
-            Assert.Equal(4, capture.Lines.Count);
+            Assert.Equal(5, capture.Lines.Count);
         }
         finally
         {
             Log.Captured -= Listen;
         }
 
-        Assert.Equal([LogLevel.Info, LogLevel.Warning, LogLevel.Error, LogLevel.Warning], heard.Select(h => h.Item1));
+        Assert.Equal([LogLevel.Info, LogLevel.Warning, LogLevel.Error, LogLevel.Warning, LogLevel.Debug], heard.Select(h => h.Item1));
+        Assert.EndsWith($" DEBUG debug {id}", Log.Format(DateTime.UtcNow, LogLevel.Debug, $"debug {id}"));
         // Other tests log in parallel, so only a lower bound holds.
         Assert.True(Log.ErrorCount >= errorsBefore + 1);
         Assert.True(Log.WarningCount >= warningsBefore + 2);

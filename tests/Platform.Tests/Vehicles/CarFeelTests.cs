@@ -72,6 +72,27 @@ public sealed class CarFeelTests(ITestOutputHelper output) : CarFixture
 
     [Theory]
     [MemberData(nameof(Presets))]
+    public void Coasting_with_no_pedal_sheds_speed_as_engine_braking_does(string preset)
+    {
+        // Given the car driven up to 52 km/h on level ground, in whatever gear the gearbox picked
+        Flat();
+        var car = Car(Preset(preset), new Vector3(0, 0, -900f));
+        DriveUntil(car, () => new CarInput { Throttle = 1f }, () => car.Speed >= 52f, 30f);
+
+        // When the driver lifts off and touches nothing
+        float to50 = DriveUntil(car, () => default, () => car.Speed <= 50f, 5f);
+        float to20 = DriveUntil(car, () => default, () => car.Speed <= 20f, 30f);
+        float to5 = DriveUntil(car, () => default, () => car.Speed <= 5f, 30f);
+
+        // Then it slows clearly, but gently enough that lifting is not braking
+        output.WriteLine($"{preset}: coasting 50 → 20 km/h in {to20:F1} s, then to 5 km/h in {to5:F1} s (gear {car.Gear})");
+        Assert.True(to50 < 5f);
+        Assert.InRange(to20, 5f, 10f);
+        Assert.True(to5 < 8f, $"crawled down from 20 km/h for {to5:F1} s");
+    }
+
+    [Theory]
+    [MemberData(nameof(Presets))]
     public void Reverses_up_to_its_reverse_top_speed(string preset)
     {
         Flat();

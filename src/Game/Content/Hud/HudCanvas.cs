@@ -29,14 +29,14 @@ public static class HudCanvas
     /// <summary>Where the full map draws: a child of the map panel.</summary>
     public const string MapViewName = "MapView";
 
-    static readonly Color Ink = Color.Hex("#2F3B4C");
-    static readonly Color Muted = MenuUi.Muted;
-    static readonly Color Card = Color.Hex("#EEF1F5");
-    static readonly Color Beacon = Color.Hex("#1E6BFF");
-    static readonly Color Good = Color.Hex("#3C9A4B");
-    static readonly Color ButtonFace = Color.Hex("#2F3B4C").WithAlpha(0.85f);
-    static Vector2 C => MenuUi.Center;
-    static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Top = new(0.5f, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
+    static Color Ink => Palette.Ink;
+    static Color ButtonFace => Palette.ButtonFace;
+    static Vector2 C => UiKit.Center;
+    static Vector2 TopLeft => UiKit.TopLeft;
+    static Vector2 TopRight => UiKit.TopRight;
+    static Vector2 Top => UiKit.Top;
+    static Vector2 BottomLeft => UiKit.BottomLeft;
+    static Vector2 BottomRight => UiKit.BottomRight;
 
     /// <summary>Adds the HUD canvas and the level music to the world scene being built.</summary>
     public static MyGUIManager Build(Engine e)
@@ -49,9 +49,9 @@ public static class HudCanvas
     /// <summary>The HUD canvas alone, wired into its <see cref="MyGUIManager"/>.</summary>
     public static MyGUIManager BuildCanvas(Engine e)
     {
-        var canvas = MenuUi.Canvas(e, CanvasName, SortOrder);
+        var canvas = UiKit.Canvas(e, CanvasName, SortOrder);
         canvas.Node.AddComponent<CanvasGroup>();
-        var root = MenuUi.Stretch(canvas.Node, "GUIManager").Node;
+        var root = UiKit.Stretch(canvas.Node, "GUIManager").Node;
         var gui = root.AddComponent<MyGUIManager>();
         // Until the village has patients, doors, fires and traffic, hints about them would mislead.
         gui.bubbleTextIdList = [.. TextId.DrivingBubbles];
@@ -93,31 +93,13 @@ public static class HudCanvas
 
     // ---- building blocks ----
 
-    /// <summary>A rectangle whose centre sits at <paramref name="center"/> from the anchor point, so it scales and turns about its middle.</summary>
-    public static UiRect At(Node parent, string name, Vector2 anchor, Vector2 center, Vector2 size)
-    {
-        var r = MenuUi.Rect(parent, name, anchor, center, size);
-        r.Pivot = C;
-        return r;
-    }
-
     /// <summary>A panel node filling the HUD, inactive, whose content is placed by its children.</summary>
     public static Node Layer(Node parent, string name, bool active = false)
     {
-        var n = MenuUi.Stretch(parent, name).Node;
+        var n = UiKit.Stretch(parent, name).Node;
         n.AddComponent<CanvasGroup>();
         n.SetActive(active);
         return n;
-    }
-
-    /// <summary>A round icon button of the mission HUD.</summary>
-    public static Button RoundButton(Node parent, string name, Vector2 anchor, Vector2 center, float diameter, Color color)
-    {
-        var r = At(parent, name, anchor, center, new Vector2(diameter, diameter));
-        MenuUi.Fill(r, color, ShapeKind.Circle);
-        var b = r.Node.AddComponent<Button>();
-        r.Node.AddComponent<PressShrink>();
-        return b;
     }
 
     public static KeyBind Key(Button b, Key key)
@@ -130,9 +112,9 @@ public static class HudCanvas
     /// <summary>A keycap hint for desktop players, showing the key of <paramref name="bind"/>.</summary>
     public static void KeyHint(Node parent, KeyBind bind, Vector2 anchor, Vector2 center)
     {
-        var r = At(parent, "KeyHint", anchor, center, new Vector2(72, 44));
-        MenuUi.Fill(r, Color.White.WithAlpha(0.9f), ShapeKind.RoundedRectangle, 10).RaycastTarget = false;
-        var text = MenuUi.Text(r.Node, "Key", KeyCaption.Caption(bind.key), MenuUi.SmallSize, Ink, C, Vector2.Zero, new Vector2(68, 40));
+        var r = UiKit.At(parent, "KeyHint", anchor, center, new Vector2(72, 44));
+        UiKit.Fill(r, Palette.KeyCap, ShapeKind.RoundedRectangle, 10).RaycastTarget = false;
+        var text = MenuUi.Text(r.Node, "Key", KeyCaption.Caption(bind.key), UiKit.SmallSize, Ink, C, Vector2.Zero, new Vector2(68, 40));
         r.Node.AddComponent<KeyCaption>(k =>
         {
             k.bind = bind;
@@ -143,21 +125,21 @@ public static class HudCanvas
     static Node Backdrop(Node root)
     {
         var bg = Layer(root, "panelBg");
-        MenuUi.Fill(bg.GetComponent<UiRect>()!, MenuUi.Backdrop);
+        UiKit.Fill(bg.GetComponent<UiRect>()!, Palette.Backdrop);
         return bg;
     }
 
     static Node Fade(Node root)
     {
         var fade = Layer(root, "panelFade");
-        MenuUi.Fill(fade.GetComponent<UiRect>()!, Color.Black);
+        UiKit.Fill(fade.GetComponent<UiRect>()!, Color.Black);
         return fade;
     }
 
     static Node OrbitPad(Node root)
     {
-        var pad = MenuUi.Stretch(root, "touchPadHelicopter").Node;
-        MenuUi.Fill(pad.GetComponent<UiRect>()!, Color.White.WithAlpha(0f));
+        var pad = UiKit.Stretch(root, "touchPadHelicopter").Node;
+        UiKit.Fill(pad.GetComponent<UiRect>()!, Palette.Clear);
         pad.AddComponent<TouchPad>(t =>
         {
             t.HorizontalAxis = "MouseX";
@@ -180,8 +162,8 @@ public static class HudCanvas
         gui.helicopterControllerList.Add(drive);
 
         var siren = Layer(root, "SirenControl");
-        gui.btnSiren = RoundButton(siren, "btnSiren", BottomLeft, new Vector2(48 + 85, 48 + 220 + 40 + 85), 170, ButtonFace);
-        HudIcons.Siren(gui.btnSiren.Node, 110, Beacon, Color.White);
+        gui.btnSiren = UiKit.IconButton(siren, "btnSiren", ButtonFace, BottomLeft, new Vector2(48 + 85, 48 + 220 + 40 + 85), 170, centered: true);
+        HudIcons.Siren(gui.btnSiren.Node, 110, Palette.BeaconBlue, Color.White);
         KeyHint(siren, Key(gui.btnSiren, Platform.Input.Key.H), BottomLeft, new Vector2(48 + 170 + 40, 48 + 220 + 40 + 140));
         gui.carControllerList.Add(siren);
         gui.carControllerList.Add(SpeedometerGauge.Build(root));
@@ -198,13 +180,13 @@ public static class HudCanvas
     /// <summary>An on-screen stick at the bottom left, writing the two named axes.</summary>
     static Joystick Stick(Node parent, string name, string horizontal, string vertical)
     {
-        var r = At(parent, name, BottomLeft, new Vector2(48 + 210, 48 + 210), new Vector2(420, 420));
-        MenuUi.Fill(r, Color.Hex("#2F3B4C").WithAlpha(0.45f), ShapeKind.Circle);
-        var ring = MenuUi.Fill(At(r.Node, "Ring", C, Vector2.Zero, new Vector2(400, 400)), Color.White.WithAlpha(0.6f), ShapeKind.Ring);
+        var r = UiKit.At(parent, name, BottomLeft, new Vector2(48 + 210, 48 + 210), new Vector2(420, 420));
+        UiKit.Fill(r, Palette.StickBase, ShapeKind.Circle);
+        var ring = UiKit.Fill(UiKit.At(r.Node, "Ring", C, Vector2.Zero, new Vector2(400, 400)), Color.White.WithAlpha(0.6f), ShapeKind.Ring);
         ring.RingThickness = 6;
         ring.RaycastTarget = false;
-        var knob = At(r.Node, "Knob", C, Vector2.Zero, new Vector2(170, 170));
-        MenuUi.Fill(knob, Color.White.WithAlpha(0.9f), ShapeKind.Circle).RaycastTarget = false;
+        var knob = UiKit.At(r.Node, "Knob", C, Vector2.Zero, new Vector2(170, 170));
+        UiKit.Fill(knob, Color.White.WithAlpha(0.9f), ShapeKind.Circle).RaycastTarget = false;
         var stick = r.Node.AddComponent<Joystick>();
         stick.HorizontalAxis = horizontal;
         stick.VerticalAxis = vertical;
@@ -217,10 +199,10 @@ public static class HudCanvas
     {
         var group = Layer(root, "OnFootControls");
         // The look pad covers the right of the screen under the tool buttons.
-        var look = MenuUi.Rect(group, "LookPad", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var look = UiKit.Box(group, "LookPad", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         look.SetAnchors(new Vector2(0.4f, 0f), new Vector2(1f, 0.82f));
         look.SizeDelta = Vector2.Zero;
-        MenuUi.Fill(look, Color.White.WithAlpha(0f));
+        UiKit.Fill(look, Palette.Clear);
         look.Node.AddComponent<TouchPad>(t =>
         {
             t.HorizontalAxis = "Mouse X";
@@ -229,15 +211,15 @@ public static class HudCanvas
         Stick(group, "MoveStick", "Horizontal", "Vertical");
 
         var attack = ToolButton(group, "btnAttack", new Vector2(-48 - 100, 48 + 100), 200, TextId.HudExtinguisher);
-        HudIcons.Extinguisher(attack, 110, Color.White, MenuUi.Primary);
+        HudIcons.Extinguisher(attack, 110, Color.White, Palette.Primary);
         attack.AddComponent<HoldButton>(h => h.ButtonName = "AttackButton");
         var axe = ToolButton(group, "btnAxe", new Vector2(-48 - 200 - 40 - 85, 48 + 85), 170, TextId.HudAxe);
         HudIcons.Axe(axe, 100, Color.White);
         axe.AddComponent<HoldButton>(h => h.ButtonName = "AxeButton");
 
-        var action = RoundButton(group, "btnAction", BottomRight, new Vector2(-48 - 120, 48 + 200 + 40 + 120), 240, MenuUi.Primary);
-        ScreenKit.Cross(action.Node, "IconHelp", Color.White, new Vector2(0, 22), 100, 32);
-        MenuUi.Label(action.Node, "Label", TextId.HudHelp, MenuUi.SmallSize, Color.White, C, new Vector2(0, -70), new Vector2(200, 40));
+        var action = UiKit.IconButton(group, "btnAction", Palette.Primary, BottomRight, new Vector2(-48 - 120, 48 + 200 + 40 + 120), 240, centered: true);
+        UiKit.Cross(action.Node, "IconHelp", Color.White, 100, 32, 0, new Vector2(0, 22));
+        MenuUi.Label(action.Node, "Label", TextId.HudHelp, UiKit.SmallSize, Color.White, C, new Vector2(0, -70), new Vector2(200, 40));
         action.Interactable = false;
         gui.btnAction = action;
         gui.fpsControllerList.Add(group);
@@ -245,8 +227,8 @@ public static class HudCanvas
 
     static Node ToolButton(Node group, string name, Vector2 center, float diameter, int caption)
     {
-        var r = At(group, name, BottomRight, center, new Vector2(diameter, diameter));
-        MenuUi.Fill(r, ButtonFace, ShapeKind.Circle);
+        var r = UiKit.At(group, name, BottomRight, center, new Vector2(diameter, diameter));
+        UiKit.Fill(r, ButtonFace, ShapeKind.Circle);
         r.Node.AddComponent<PressShrink>();
         r.Node.AddComponent<Button>(); // the pressed look; the hold is what the tools read
         MenuUi.Label(r.Node, "Label", caption, 20, Color.White, C, new Vector2(0, -diameter * 0.33f), new Vector2(diameter * 0.8f, 30));
@@ -261,39 +243,39 @@ public static class HudCanvas
         gui.panelMain = main;
 
         // Countdown in a white pill at the top centre.
-        var pill = At(main, "TimePill", Top, new Vector2(0, -34 - 55), new Vector2(330, 110));
-        MenuUi.Fill(pill, MenuUi.PanelWhite, ShapeKind.Pill);
+        var pill = UiKit.At(main, "TimePill", Top, new Vector2(0, -34 - 55), new Vector2(330, 110));
+        UiKit.Fill(pill, Palette.PanelWhite, ShapeKind.Pill);
         HudIcons.Clock(pill.Node, 64, Ink).GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-104, 0);
         gui.textTime = MenuUi.Text(pill.Node, "textTime", "0:00", 64, Ink, C, new Vector2(30, 0), new Vector2(200, 96));
 
-        var level = At(main, "LevelPill", Top, new Vector2(0, -34 - 110 - 14 - 24), new Vector2(330, 48));
-        MenuUi.Fill(level, new Color(0, 0, 0, 0.45f), ShapeKind.Pill);
-        gui.labelLevel = MenuUi.Text(level.Node, "labelLevel", "", MenuUi.SmallSize, Color.White, C, Vector2.Zero, new Vector2(300, 40));
+        var level = UiKit.At(main, "LevelPill", Top, new Vector2(0, -34 - 110 - 14 - 24), new Vector2(330, 48));
+        UiKit.Fill(level, Palette.Pill, ShapeKind.Pill);
+        gui.labelLevel = MenuUi.Text(level.Node, "labelLevel", "", UiKit.SmallSize, Color.White, C, Vector2.Zero, new Vector2(300, 40));
 
         // Rescue counter left of the countdown, clear of the buttons on the right.
-        var counter = At(main, "RescuePill", Top, new Vector2(-(165 + 24 + 105), -34 - 55), new Vector2(210, 96));
-        MenuUi.Fill(counter, MenuUi.PanelWhite, ShapeKind.Pill);
-        HudIcons.Person(counter.Node, 56, MenuUi.Primary).GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-58, 0);
+        var counter = UiKit.At(main, "RescuePill", Top, new Vector2(-(165 + 24 + 105), -34 - 55), new Vector2(210, 96));
+        UiKit.Fill(counter, Palette.PanelWhite, ShapeKind.Pill);
+        HudIcons.Person(counter.Node, 56, Palette.Primary).GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-58, 0);
         gui.textAI = MenuUi.Text(counter.Node, "textAI", "0/0", 48, Ink, C, new Vector2(28, 0), new Vector2(120, 80));
 
         // Buttons along the top right: pause at the corner, then music, camera, map.
         const float d = 120, gap = 24, edge = 40;
         Vector2 Slot(int i) => new(-edge - d * 0.5f - i * (d + gap), -edge - d * 0.5f);
-        gui.btnPause = RoundButton(main, "btnPause", TopRight, Slot(0), d, ButtonFace);
+        gui.btnPause = UiKit.IconButton(main, "btnPause", ButtonFace, TopRight, Slot(0), d, centered: true);
         HudIcons.Pause(gui.btnPause.Node, 80, Color.White);
         var hintAt = new Vector2(0, -d * 0.5f - 30);
         KeyHint(main, Key(gui.btnPause, Platform.Input.Key.Escape), TopRight, Slot(0) + hintAt);
-        gui.btnMusic = RoundButton(main, "btnMusic", TopRight, Slot(1), d, ButtonFace);
+        gui.btnMusic = UiKit.IconButton(main, "btnMusic", ButtonFace, TopRight, Slot(1), d, centered: true);
         gui.musicSpriteList =
         [
             HudIcons.Music(gui.btnMusic.Node, "IconMusic", 80, Color.White, crossed: false, ButtonFace),
             HudIcons.Music(gui.btnMusic.Node, "IconMusicOff", 80, Color.White, crossed: true, ButtonFace),
         ];
-        gui.btnCamera = RoundButton(main, "btnCamera", TopRight, Slot(2), d, ButtonFace);
+        gui.btnCamera = UiKit.IconButton(main, "btnCamera", ButtonFace, TopRight, Slot(2), d, centered: true);
         HudIcons.Camera(gui.btnCamera.Node, 80, Color.White, ButtonFace);
         KeyHint(main, Key(gui.btnCamera, Platform.Input.Key.C), TopRight, Slot(2) + hintAt);
-        gui.btnMap = RoundButton(main, "btnMap", TopRight, Slot(3), d, ButtonFace);
-        HudIcons.Map(gui.btnMap.Node, 80, Color.White, ButtonFace, MenuUi.Primary);
+        gui.btnMap = UiKit.IconButton(main, "btnMap", ButtonFace, TopRight, Slot(3), d, centered: true);
+        HudIcons.Map(gui.btnMap.Node, 80, Color.White, ButtonFace, Palette.Primary);
         KeyHint(main, Key(gui.btnMap, Platform.Input.Key.M), TopRight, Slot(3) + hintAt);
 
         gui.panelMiniMap = MiniMapFrame(main);
@@ -302,11 +284,11 @@ public static class HudCanvas
     /// <summary>The minimap's round-cornered frame at the top left; the minimap draws into its view child.</summary>
     static Node MiniMapFrame(Node main)
     {
-        var frame = At(main, "panelMiniMap", TopLeft, new Vector2(40 + 170, -40 - 170), new Vector2(340, 340));
+        var frame = UiKit.At(main, "panelMiniMap", TopLeft, new Vector2(40 + 170, -40 - 170), new Vector2(340, 340));
         frame.Node.AddComponent<CanvasGroup>();
-        MenuUi.Fill(frame, MenuUi.PanelWhite, ShapeKind.RoundedRectangle, 28).RaycastTarget = false;
-        var view = MenuUi.Stretch(frame.Node, MiniMapViewName, 12);
-        MenuUi.Fill(view, Color.Hex("#7DB356"), ShapeKind.RoundedRectangle, 20).RaycastTarget = false;
+        UiKit.Fill(frame, Palette.PanelWhite, ShapeKind.RoundedRectangle, 28).RaycastTarget = false;
+        var view = UiKit.Stretch(frame.Node, MiniMapViewName, 12);
+        UiKit.Fill(view, Palette.Grass, ShapeKind.RoundedRectangle, 20).RaycastTarget = false;
         return frame.Node;
     }
 
@@ -314,15 +296,15 @@ public static class HudCanvas
     {
         var map = Layer(root, "panelMap");
         gui.panelMap = map;
-        MenuUi.Fill(map.GetComponent<UiRect>()!, new Color(0, 0, 0, 0.6f));
-        var frame = At(map, "MapFrame", C, new Vector2(0, -50), new Vector2(1500, 860));
-        MenuUi.Fill(frame, MenuUi.PanelWhite, ShapeKind.RoundedRectangle, 28).RaycastTarget = false;
-        var view = MenuUi.Stretch(frame.Node, MapViewName, 16);
-        MenuUi.Fill(view, Color.Hex("#7DB356"), ShapeKind.RoundedRectangle, 20).RaycastTarget = false;
-        var title = At(map, "TitlePill", TopLeft, new Vector2(40 + 160, -40 - 40), new Vector2(320, 80));
-        MenuUi.Fill(title, MenuUi.PanelWhite, ShapeKind.Pill).RaycastTarget = false;
-        MenuUi.Label(title.Node, "Title", TextId.MapTitle, MenuUi.BodySize + 8, Ink, C, Vector2.Zero, new Vector2(280, 64));
-        gui.btnMapX = RoundButton(map, "btnMapX", TopRight, new Vector2(-40 - 60, -40 - 60), 120, MenuUi.Primary);
+        UiKit.Fill(map.GetComponent<UiRect>()!, Palette.MapBackdrop);
+        var frame = UiKit.At(map, "MapFrame", C, new Vector2(0, -50), new Vector2(1500, 860));
+        UiKit.Fill(frame, Palette.PanelWhite, ShapeKind.RoundedRectangle, 28).RaycastTarget = false;
+        var view = UiKit.Stretch(frame.Node, MapViewName, 16);
+        UiKit.Fill(view, Palette.Grass, ShapeKind.RoundedRectangle, 20).RaycastTarget = false;
+        var title = UiKit.At(map, "TitlePill", TopLeft, new Vector2(40 + 160, -40 - 40), new Vector2(320, 80));
+        UiKit.Fill(title, Palette.PanelWhite, ShapeKind.Pill).RaycastTarget = false;
+        MenuUi.Label(title.Node, "Title", TextId.MapTitle, UiKit.BodySize + 8, Ink, C, Vector2.Zero, new Vector2(280, 64));
+        gui.btnMapX = UiKit.IconButton(map, "btnMapX", Palette.Primary, TopRight, new Vector2(-40 - 60, -40 - 60), 120, centered: true);
         MenuUi.Cross(gui.btnMapX.Node, 64, Color.White);
         Key(gui.btnMapX, Platform.Input.Key.M);
         Key(gui.btnMapX, Platform.Input.Key.Escape);
@@ -333,29 +315,24 @@ public static class HudCanvas
         var layer = Layer(root, "panelBubble");
         gui.panelBubble = layer;
         // Under the minimap, pointing up at it.
-        var tail = At(layer, "Tail", TopLeft, new Vector2(40 + 90, -40 - 340 - 26), new Vector2(40, 40));
+        var tail = UiKit.At(layer, "Tail", TopLeft, new Vector2(40 + 90, -40 - 340 - 26), new Vector2(40, 40));
         tail.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
-        MenuUi.Fill(tail, MenuUi.PanelWhite).RaycastTarget = false;
-        var box = At(layer, "Bubble", TopLeft, new Vector2(40 + 320, -40 - 340 - 30 - 70), new Vector2(640, 140));
-        MenuUi.Fill(box, MenuUi.PanelWhite, ShapeKind.RoundedRectangle, 28).RaycastTarget = false;
-        gui.labelBubble = MenuUi.Text(box.Node, "labelBubble", "", MenuUi.BodySize, Ink, C, Vector2.Zero, new Vector2(590, 116));
+        UiKit.Fill(tail, Palette.PanelWhite).RaycastTarget = false;
+        var box = UiKit.At(layer, "Bubble", TopLeft, new Vector2(40 + 320, -40 - 340 - 30 - 70), new Vector2(640, 140));
+        UiKit.Fill(box, Palette.PanelWhite, ShapeKind.RoundedRectangle, 28).RaycastTarget = false;
+        gui.labelBubble = MenuUi.Text(box.Node, "labelBubble", "", UiKit.BodySize, Ink, C, Vector2.Zero, new Vector2(590, 116));
         gui.labelBubble.Wrap = true;
     }
 
     static ShareNotice ShareNotice(Node root)
     {
-        var holder = MenuUi.Stretch(root, "ShareNotice").Node;
-        var pill = At(holder, "Notice", Top, new Vector2(0, -60 - 40), new Vector2(760, 90));
+        var holder = UiKit.Stretch(root, "ShareNotice").Node;
+        var pill = UiKit.At(holder, "Notice", Top, new Vector2(0, -60 - 40), new Vector2(760, 90));
         pill.Node.AddComponent<CanvasGroup>();
-        MenuUi.Fill(pill, Ink, ShapeKind.Pill).RaycastTarget = false;
-        MenuUi.Label(pill.Node, "Label", TextId.ShareNotice, MenuUi.BodySize, Color.White, C, Vector2.Zero, new Vector2(700, 70));
+        UiKit.Fill(pill, Ink, ShapeKind.Pill).RaycastTarget = false;
+        MenuUi.Label(pill.Node, "Label", TextId.ShareNotice, UiKit.BodySize, Color.White, C, Vector2.Zero, new Vector2(700, 70));
         pill.Node.SetActive(false);
         return holder.AddComponent<ShareNotice>(n => n.notice = pill.Node);
     }
 
-    /// <summary>The muted grey of labels under titles.</summary>
-    public static Color MutedInk => Muted;
-    public static Color InkColor => Ink;
-    public static Color CardColor => Card;
-    public static Color GoodColor => Good;
 }

@@ -8,19 +8,19 @@ namespace Lifeline.Game.Content.Hud;
 /// <summary>The HUD's icons, drawn from shapes (rotated pieces are plain rectangles, which is all that draws rotated).</summary>
 public static class HudIcons
 {
-    static Vector2 C => MenuUi.Center;
+    static Vector2 C => UiKit.Center;
 
     /// <summary>A piece of an icon: a shape at an offset from the icon's centre, taking no touches.</summary>
     public static Image Piece(Node parent, string name, ShapeKind shape, Color color, Vector2 position, Vector2 size, float degrees = 0f)
     {
-        var r = MenuUi.Rect(parent, name, C, position, size);
+        var r = UiKit.Box(parent, name, C, position, size);
         if (degrees != 0f) r.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
-        var img = MenuUi.Fill(r, color, degrees != 0f ? ShapeKind.Rectangle : shape, Math.Min(size.X, size.Y) * 0.25f);
+        var img = UiKit.Fill(r, color, degrees != 0f ? ShapeKind.Rectangle : shape, Math.Min(size.X, size.Y) * 0.25f);
         img.RaycastTarget = false;
         return img;
     }
 
-    static Node Holder(Node parent, string name, float s) => MenuUi.Rect(parent, name, C, Vector2.Zero, new Vector2(s, s)).Node;
+    static Node Holder(Node parent, string name, float s) => UiKit.Box(parent, name, C, Vector2.Zero, new Vector2(s, s)).Node;
 
     public static Node Pause(Node parent, float s, Color c)
     {

@@ -20,11 +20,11 @@ public static class SpeedometerGauge
     public static Node Build(Node root)
     {
         var layer = HudCanvas.Layer(root, Name);
-        var pill = HudCanvas.At(layer, "SpeedPill", new Vector2(0.5f, 0), new Vector2(0, Lift), Size);
-        MenuUi.Fill(pill, MenuUi.PanelWhite, ShapeKind.Pill).RaycastTarget = false;
+        var pill = UiKit.At(layer, "SpeedPill", new Vector2(0.5f, 0), new Vector2(0, Lift), Size);
+        UiKit.Fill(pill, Palette.PanelWhite, ShapeKind.Pill).RaycastTarget = false;
         var speed = layer.AddComponent<Speedometer>();
-        speed.textSpeed = MenuUi.Text(pill.Node, "textSpeed", "0", 56, HudCanvas.InkColor, new Vector2(0.5f, 0.5f), new Vector2(-36, 0), new Vector2(110, 80), TextAnchor.MiddleRight);
-        MenuUi.Label(pill.Node, "Unit", TextId.SpeedUnit, MenuUi.SmallSize, HudCanvas.MutedInk, new Vector2(0.5f, 0.5f), new Vector2(58, -6), new Vector2(90, 40), TextAnchor.MiddleLeft);
+        speed.textSpeed = MenuUi.Text(pill.Node, "textSpeed", "0", 56, Palette.Ink, new Vector2(0.5f, 0.5f), new Vector2(-42, 0), new Vector2(110, 80), TextAnchor.MiddleRight);
+        MenuUi.Label(pill.Node, "Unit", TextId.SpeedUnit, UiKit.SmallSize, Palette.Muted, new Vector2(0.5f, 0.5f), new Vector2(62, -6), new Vector2(90, 40), TextAnchor.MiddleLeft);
         return layer;
     }
 }

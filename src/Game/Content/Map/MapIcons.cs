@@ -26,11 +26,11 @@ public static class MapIcons
     /// <summary>Height of the arrow over the vehicle at scale 1, m.</summary>
     public const float ArrowLift = 0.3f;
 
-    static readonly Color Red = Color.Hex("#D7262E");
-    static readonly Color White = Color.Hex("#F7F7F7");
-    static readonly Color Blue = Color.Hex("#1E6BFF");
-    static readonly Color HighVis = Color.Hex("#C6E03A");
-    static readonly Color Ink = Color.Hex("#2F3B4C");
+    static readonly Color Red = Palette.Primary;
+    static readonly Color White = Palette.HospitalWhite;
+    static readonly Color Blue = Palette.BeaconBlue;
+    static readonly Color HighVis = Palette.HiVis;
+    static readonly Color Ink = Palette.Ink;
 
     public static readonly Material Material = new(Color.White) { Name = "MapIcon", Unlit = true };
 

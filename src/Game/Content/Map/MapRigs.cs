@@ -18,7 +18,7 @@ public static class MapRigs
     /// <summary>Far clip of the map cameras, m: far enough that the fog (from 35 % of it) never reaches the ground.</summary>
     public const float FarClip = 4000f;
     /// <summary>The ground beyond the village edge.</summary>
-    public static readonly Color Backdrop = Color.Hex("#6A9F45");
+    public static readonly Color Backdrop = Palette.GrassDark;
 
     public const string MapNodeName = "Map";
     public const string MapCameraName = "MapCamera";

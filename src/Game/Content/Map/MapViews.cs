@@ -16,7 +16,7 @@ public static class MapViews
     /// <summary>Size of the edge arrow's disc, HUD units.</summary>
     public const float ArrowSize = 44f;
 
-    static readonly Color ArrowColor = Color.Hex("#D7262E");
+    static readonly Color ArrowColor = Palette.Primary;
 
     /// <summary>
     /// The minimap picture, <see cref="MapTextures.MiniMapWidth"/> by <see cref="MapTextures.MiniMapHeight"/>
@@ -25,16 +25,16 @@ public static class MapViews
     /// </summary>
     public static MiniMapMarker AddMiniMap(Node parent)
     {
-        var view = ScreenKit.Box(parent, MiniMapViewName, Vector2.Zero, new Vector2(MapTextures.MiniMapWidth, MapTextures.MiniMapHeight));
+        var view = UiKit.Box(parent, MiniMapViewName, Vector2.Zero, new Vector2(MapTextures.MiniMapWidth, MapTextures.MiniMapHeight));
         var picture = view.Node.AddComponent<RawImage>();
         picture.Texture = MapTextures.MiniMap;
         picture.RaycastTarget = false;
 
-        var arrow = ScreenKit.Box(view.Node, "Arrow", Vector2.Zero, new Vector2(ArrowSize, ArrowSize)).Node;
+        var arrow = UiKit.Box(view.Node, "Arrow", Vector2.Zero, new Vector2(ArrowSize, ArrowSize)).Node;
         // Child 0 of the arrow is its drawing, which the marker turns to point the way.
-        var glyph = ScreenKit.Box(arrow, "Glyph", Vector2.Zero, new Vector2(ArrowSize, ArrowSize)).Node;
-        ScreenKit.Shape(glyph, "Disc", ShapeKind.Circle, Color.White, Vector2.Zero, new Vector2(ArrowSize, ArrowSize));
-        ScreenKit.Shape(glyph, "Ring", ShapeKind.Ring, ArrowColor, Vector2.Zero, new Vector2(ArrowSize, ArrowSize)).RingThickness = 3f;
+        var glyph = UiKit.Box(arrow, "Glyph", Vector2.Zero, new Vector2(ArrowSize, ArrowSize)).Node;
+        UiKit.Shape(glyph, "Disc", ShapeKind.Circle, Color.White, Vector2.Zero, new Vector2(ArrowSize, ArrowSize));
+        UiKit.Shape(glyph, "Ring", ShapeKind.Ring, ArrowColor, Vector2.Zero, new Vector2(ArrowSize, ArrowSize)).RingThickness = 3f;
         UpArrow(glyph, ArrowSize * 0.56f, ArrowSize * 0.14f);
         arrow.SetActive(false);
 
@@ -57,7 +57,7 @@ public static class MapViews
     /// <summary>The full map's picture, filling <paramref name="parent"/>; put it first so the panel's buttons lie over it.</summary>
     public static RawImage AddFullMap(Node parent)
     {
-        var view = ScreenKit.Stretch(parent, FullMapViewName);
+        var view = UiKit.Stretch(parent, FullMapViewName);
         var picture = view.Node.AddComponent<RawImage>();
         picture.Texture = MapTextures.FullMap;
         picture.RaycastTarget = false;
@@ -77,7 +77,7 @@ public static class MapViews
 
     static void Bar(Node parent, string name, Vector2 position, Vector2 size, float degrees)
     {
-        var bar = ScreenKit.Shape(parent, name, ShapeKind.Rectangle, ArrowColor, position, size);
+        var bar = UiKit.Shape(parent, name, ShapeKind.Rectangle, ArrowColor, position, size);
         if (degrees != 0f) bar.Node.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
     }
 }

@@ -12,64 +12,17 @@ namespace Lifeline.Game.Content.Menus;
 /// </summary>
 public static class MenuUi
 {
-    // The shared screen look; the menus add only their own greys.
-    public static readonly Color Primary = ScreenKit.Primary;
-    public static readonly Color Secondary = ScreenKit.Secondary;
-    public static readonly Color Gold = ScreenKit.Gold;
-    public static readonly Color PanelWhite = ScreenKit.PanelWhite;
-    public static readonly Color Backdrop = ScreenKit.Backdrop;
-    public static readonly Color Shadow = ScreenKit.Shadow;
-    public static readonly Color Muted = Color.Hex("#6B7685");
-    public static readonly Color Track = Color.Hex("#D5DAE1");
+    static Vector2 Center => UiKit.Center;
 
-    public const float TitleSize = ScreenKit.TitleSize, ButtonSize = ScreenKit.ButtonSize, BodySize = ScreenKit.BodySize, SmallSize = ScreenKit.SmallSize;
-
-    public static Vector2 Center => new(0.5f, 0.5f);
-
-    public static Canvas Canvas(Engine e, string name, int sortOrder, Node? parent = null)
-    {
-        var n = new Node(e, name, parent);
-        var c = n.AddComponent<Canvas>();
-        c.SortOrder = sortOrder;
-        n.AddComponent<UiRect>();
-        return c;
-    }
-
-    public static UiRect Rect(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var r = new Node(parent.Engine, name, parent).AddComponent<UiRect>();
-        r.Place(anchor, position, size);
-        return r;
-    }
-
-    public static UiRect Stretch(Node parent, string name, float inset = 0)
-    {
-        var r = new Node(parent.Engine, name, parent).AddComponent<UiRect>();
-        r.Stretch(inset, inset, inset, inset);
-        return r;
-    }
-
-    public static Image Fill(UiRect r, Color color, ShapeKind shape = ShapeKind.Rectangle, float radius = 24f)
-    {
-        var img = r.Node.AddComponent<Image>();
-        img.Color = color;
-        img.Shape = shape;
-        img.CornerRadius = radius;
-        return img;
-    }
+    static UiRect Rect(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size) => UiKit.Box(parent, name, anchor, position, size);
+    static Image Fill(UiRect r, Color color, ShapeKind shape = ShapeKind.Rectangle, float radius = UiKit.PanelRadius) => UiKit.Fill(r, color, shape, radius);
 
     /// <summary>A full-screen dark backdrop that also swallows clicks meant for what is under it.</summary>
-    public static Image BackdropOver(Node parent) => Fill(Stretch(parent, "Backdrop"), Backdrop);
+    public static Image BackdropOver(Node parent) => Fill(UiKit.Stretch(parent, "Backdrop"), Palette.Backdrop);
 
-    /// <summary>A rounded white panel with its drop shadow; content goes under the returned node.</summary>
-    public static Node Panel(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var holder = Rect(parent, name, anchor, position, size);
-        var shadow = Rect(holder.Node, "Shadow", Center, new Vector2(6, -10), size + new Vector2(8, 8));
-        Fill(shadow, Shadow, ShapeKind.RoundedRectangle, 28);
-        Fill(Stretch(holder.Node, "Face"), PanelWhite, ShapeKind.RoundedRectangle, 24);
-        return holder.Node;
-    }
+    /// <summary>A white panel with its drop shadow in the game's look; content goes under the returned node.</summary>
+    public static Node Panel(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiKit.Panel(parent, name, anchor, position, size, Palette.PanelWhite, Palette.Shadow);
 
     /// <summary>A label that fills itself with text <paramref name="id"/> and shrinks to fit its box.</summary>
     public static Text Label(Node parent, string name, int id, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box,
@@ -83,41 +36,16 @@ public static class MenuUi
 
     /// <summary>A text filled from code, shrinking to fit its box.</summary>
     public static Text Text(Node parent, string name, string content, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box,
-        TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var r = Rect(parent, name, anchor, position, box);
-        var t = r.Node.AddComponent<Text>();
-        t.Content = content;
-        t.FontSize = size;
-        t.Color = color;
-        t.Alignment = align;
-        t.BestFit = true;
-        t.MaxSize = (int)size;
-        t.MinSize = Math.Max(12, (int)(size * 0.55f));
-        return t;
-    }
+        TextAnchor align = TextAnchor.MiddleCenter) => UiKit.Label(parent, name, content, size, color, anchor, position, box, align);
 
     /// <summary>A pill button with a localized caption.</summary>
     public static Button Button(Node parent, string name, int textId, bool primary, Vector2 anchor, Vector2 position, Vector2 size,
-        float textSize = ButtonSize)
+        float textSize = UiKit.ButtonSize)
     {
-        var b = ButtonShape(parent, name, primary ? Primary : Secondary, anchor, position, size, ShapeKind.Pill);
+        var b = UiKit.ButtonShape(parent, name, primary ? Palette.Primary : Palette.Secondary, anchor, position, size, ShapeKind.Pill);
         Label(b.Node, "Label", textId, textSize, Color.White, Center, Vector2.Zero, size - new Vector2(size.Y * 0.6f, 12));
         return b;
     }
-
-    public static Button ButtonShape(Node parent, string name, Color color, Vector2 anchor, Vector2 position, Vector2 size, ShapeKind shape)
-    {
-        var r = Rect(parent, name, anchor, position, size);
-        Fill(r, color, shape);
-        var b = r.Node.AddComponent<Button>();
-        r.Node.AddComponent<PressShrink>();
-        return b;
-    }
-
-    /// <summary>A round icon button (arrows, close).</summary>
-    public static Button RoundButton(Node parent, string name, Color color, Vector2 anchor, Vector2 position, float diameter) =>
-        ButtonShape(parent, name, color, anchor, position, new Vector2(diameter, diameter), ShapeKind.Circle);
 
     static Image Bar(Node parent, string name, Vector2 position, Vector2 size, float degrees, Color color)
     {
@@ -138,11 +66,8 @@ public static class MenuUi
         Bar(parent, "ChevronB", new Vector2(dx, -s * 0.17f), new Vector2(s * 0.5f, s * 0.13f), direction * 45f, color);
     }
 
-    public static void Cross(Node parent, float size, Color color)
-    {
-        Bar(parent, "CrossA", Vector2.Zero, new Vector2(size, size * 0.14f), 45f, color);
-        Bar(parent, "CrossB", Vector2.Zero, new Vector2(size, size * 0.14f), -45f, color);
-    }
+    /// <summary>The close button's cross.</summary>
+    public static void Cross(Node parent, float size, Color color) => UiKit.Cross(parent, "Cross", color, size, size * 0.14f, 45f);
 
     public static void Check(Node parent, float size, Color color)
     {
@@ -152,7 +77,7 @@ public static class MenuUi
 
     public static Image Star(Node parent, string name, Vector2 anchor, Vector2 position, float size, Color? color = null)
     {
-        var img = Fill(Rect(parent, name, anchor, position, new Vector2(size, size)), color ?? Gold, ShapeKind.Star);
+        var img = Fill(Rect(parent, name, anchor, position, new Vector2(size, size)), color ?? Palette.Gold, ShapeKind.Star);
         img.RaycastTarget = false;
         return img;
     }
@@ -173,12 +98,12 @@ public static class MenuUi
     {
         var root = Rect(parent, name, anchor, position, new Vector2(size, size));
         Fill(Rect(root.Node, "Body", Center, new Vector2(0, size * 0.02f), new Vector2(size * 0.9f, size * 0.38f)), body, ShapeKind.RoundedRectangle, size * 0.08f);
-        Fill(Rect(root.Node, "Cross", Center, new Vector2(-size * 0.12f, size * 0.04f), new Vector2(size * 0.2f, size * 0.06f)), Primary);
-        Fill(Rect(root.Node, "CrossV", Center, new Vector2(-size * 0.12f, size * 0.04f), new Vector2(size * 0.06f, size * 0.2f)), Primary);
-        Fill(Rect(root.Node, "Window", Center, new Vector2(size * 0.28f, size * 0.08f), new Vector2(size * 0.2f, size * 0.14f)), Secondary, ShapeKind.RoundedRectangle, size * 0.03f);
-        Fill(Rect(root.Node, "Beacon", Center, new Vector2(size * 0.1f, size * 0.25f), new Vector2(size * 0.16f, size * 0.08f)), Color.Hex("#1E6BFF"), ShapeKind.Pill);
-        Fill(Rect(root.Node, "WheelA", Center, new Vector2(-size * 0.25f, -size * 0.18f), new Vector2(size * 0.22f, size * 0.22f)), Secondary, ShapeKind.Circle);
-        Fill(Rect(root.Node, "WheelB", Center, new Vector2(size * 0.25f, -size * 0.18f), new Vector2(size * 0.22f, size * 0.22f)), Secondary, ShapeKind.Circle);
+        Fill(Rect(root.Node, "Cross", Center, new Vector2(-size * 0.12f, size * 0.04f), new Vector2(size * 0.2f, size * 0.06f)), Palette.Primary);
+        Fill(Rect(root.Node, "CrossV", Center, new Vector2(-size * 0.12f, size * 0.04f), new Vector2(size * 0.06f, size * 0.2f)), Palette.Primary);
+        Fill(Rect(root.Node, "Window", Center, new Vector2(size * 0.28f, size * 0.08f), new Vector2(size * 0.2f, size * 0.14f)), Palette.Secondary, ShapeKind.RoundedRectangle, size * 0.03f);
+        Fill(Rect(root.Node, "Beacon", Center, new Vector2(size * 0.1f, size * 0.25f), new Vector2(size * 0.16f, size * 0.08f)), Palette.BeaconBlue, ShapeKind.Pill);
+        Fill(Rect(root.Node, "WheelA", Center, new Vector2(-size * 0.25f, -size * 0.18f), new Vector2(size * 0.22f, size * 0.22f)), Palette.Secondary, ShapeKind.Circle);
+        Fill(Rect(root.Node, "WheelB", Center, new Vector2(size * 0.25f, -size * 0.18f), new Vector2(size * 0.22f, size * 0.22f)), Palette.Secondary, ShapeKind.Circle);
         return root.Node;
     }
 
@@ -187,12 +112,12 @@ public static class MenuUi
     {
         var root = Rect(parent, name, anchor, position, new Vector2(size, size));
         Fill(Rect(root.Node, "Tail", Center, new Vector2(size * 0.25f, size * 0.02f), new Vector2(size * 0.5f, size * 0.08f)), body, ShapeKind.Pill);
-        Fill(Rect(root.Node, "Fin", Center, new Vector2(size * 0.46f, size * 0.09f), new Vector2(size * 0.07f, size * 0.2f)), Primary, ShapeKind.Pill);
+        Fill(Rect(root.Node, "Fin", Center, new Vector2(size * 0.46f, size * 0.09f), new Vector2(size * 0.07f, size * 0.2f)), Palette.Primary, ShapeKind.Pill);
         Fill(Rect(root.Node, "Cabin", Center, new Vector2(-size * 0.1f, 0), new Vector2(size * 0.5f, size * 0.34f)), body, ShapeKind.Pill);
-        Fill(Rect(root.Node, "Window", Center, new Vector2(-size * 0.24f, size * 0.04f), new Vector2(size * 0.16f, size * 0.14f)), Secondary, ShapeKind.Pill);
-        Fill(Rect(root.Node, "Mast", Center, new Vector2(-size * 0.1f, size * 0.2f), new Vector2(size * 0.05f, size * 0.1f)), Secondary);
-        Fill(Rect(root.Node, "Rotor", Center, new Vector2(-size * 0.1f, size * 0.25f), new Vector2(size * 0.9f, size * 0.05f)), Secondary, ShapeKind.Pill);
-        Fill(Rect(root.Node, "Skid", Center, new Vector2(-size * 0.1f, -size * 0.24f), new Vector2(size * 0.5f, size * 0.04f)), Secondary, ShapeKind.Pill);
+        Fill(Rect(root.Node, "Window", Center, new Vector2(-size * 0.24f, size * 0.04f), new Vector2(size * 0.16f, size * 0.14f)), Palette.Secondary, ShapeKind.Pill);
+        Fill(Rect(root.Node, "Mast", Center, new Vector2(-size * 0.1f, size * 0.2f), new Vector2(size * 0.05f, size * 0.1f)), Palette.Secondary);
+        Fill(Rect(root.Node, "Rotor", Center, new Vector2(-size * 0.1f, size * 0.25f), new Vector2(size * 0.9f, size * 0.05f)), Palette.Secondary, ShapeKind.Pill);
+        Fill(Rect(root.Node, "Skid", Center, new Vector2(-size * 0.1f, -size * 0.24f), new Vector2(size * 0.5f, size * 0.04f)), Palette.Secondary, ShapeKind.Pill);
         return root.Node;
     }
 
@@ -200,8 +125,8 @@ public static class MenuUi
     public static Slider StatBar(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
         var r = Rect(parent, name, anchor, position, size);
-        Fill(r, Track, ShapeKind.Pill).RaycastTarget = false;
-        var fillRect = Stretch(r.Node, "Fill");
+        Fill(r, Palette.Track, ShapeKind.Pill).RaycastTarget = false;
+        var fillRect = UiKit.Stretch(r.Node, "Fill");
         Fill(fillRect, fill, ShapeKind.Pill).RaycastTarget = false;
         var s = r.Node.AddComponent<Slider>();
         s.FillRect = fillRect;

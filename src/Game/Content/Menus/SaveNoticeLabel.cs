@@ -13,10 +13,10 @@ public static class SaveNoticeLabel
     public static Text? Add(Node parent, Vector2 anchor, Vector2 position, Vector2 size, bool onPill = true)
     {
         if (SaveNotice.Current is not { } id) return null;
-        if (!onPill) return MenuUi.Label(parent, NodeName, id, MenuUi.SmallSize, MenuUi.Primary, anchor, position, size);
-        var pill = MenuUi.Rect(parent, NodeName, anchor, position, size);
-        MenuUi.Fill(pill, MenuUi.Primary, ShapeKind.Pill).RaycastTarget = false;
-        return MenuUi.Label(pill.Node, "Text", id, MenuUi.SmallSize, Color.White, MenuUi.Center, Vector2.Zero,
+        if (!onPill) return MenuUi.Label(parent, NodeName, id, UiKit.SmallSize, Palette.Primary, anchor, position, size);
+        var pill = UiKit.Box(parent, NodeName, anchor, position, size);
+        UiKit.Fill(pill, Palette.Primary, ShapeKind.Pill).RaycastTarget = false;
+        return MenuUi.Label(pill.Node, "Text", id, UiKit.SmallSize, Color.White, UiKit.Center, Vector2.Zero,
             size - new Vector2(size.Y, 8));
     }
 }

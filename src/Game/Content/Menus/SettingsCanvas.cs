@@ -1,8 +1,11 @@
 using System.Numerics;
 using Lifeline.Game.Core;
 using Lifeline.Game.Menus;
+using Lifeline.Platform.Input;
 using Lifeline.Platform.UI;
 using static Lifeline.Game.Content.Menus.MenuUi;
+using static Lifeline.Game.Content.Palette;
+using static Lifeline.Platform.UI.UiKit;
 
 namespace Lifeline.Game.Content.Menus;
 
@@ -25,9 +28,10 @@ public static class SettingsCanvas
 
         var panel = Panel(scriptNode, "PanelSettings", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400, 960));
         Label(panel, "Title", TextId.SettingsTitle, TitleSize, Secondary, Top, new Vector2(0, -36), new Vector2(1000, 96));
-        var close = RoundButton(panel, "BtnX", Primary, TopRight, new Vector2(-30, -30), 96);
+        var close = IconButton(panel, "BtnX", Primary, TopRight, new Vector2(-30, -30), 96);
         Cross(close.Node, 46, Color.White);
         s.btnX = close;
+        Hud.HudCanvas.Key(close, Key.Escape);
 
         float y = 300;
         const float step = 104;
@@ -68,14 +72,14 @@ public static class SettingsCanvas
     /// <summary>A row: its name on the left, the value between two arrows on the right.</summary>
     static (Button, Button) Row(Node panel, string name, int labelId, float y, out Node valueBox)
     {
-        var row = Rect(panel, name, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(1240, 100)).Node;
-        Fill(Stretch(row, "Face"), Color.Hex("#F1F3F6"), ShapeKind.RoundedRectangle, 20).RaycastTarget = false;
+        var row = Box(panel, name, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(1240, 100)).Node;
+        Fill(Stretch(row, "Face"), Palette.Row, ShapeKind.RoundedRectangle, 20).RaycastTarget = false;
         Label(row, "Label", labelId, BodySize + 4, Secondary, Left, new Vector2(30, 0), new Vector2(620, 80), TextAnchor.MiddleLeft);
-        var l = RoundButton(row, "BtnL", Secondary, new Vector2(1, 0.5f), new Vector2(-470, 0), 80);
+        var l = IconButton(row, "BtnL", Secondary, new Vector2(1, 0.5f), new Vector2(-470, 0), 80);
         Chevron(l.Node, -1, 80, Color.White);
-        var r = RoundButton(row, "BtnR", Secondary, new Vector2(1, 0.5f), new Vector2(-20, 0), 80);
+        var r = IconButton(row, "BtnR", Secondary, new Vector2(1, 0.5f), new Vector2(-20, 0), 80);
         Chevron(r.Node, +1, 80, Color.White);
-        valueBox = Rect(row, "Value", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(340, 80)).Node;
+        valueBox = Box(row, "Value", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(340, 80)).Node;
         return (l, r);
     }
 
@@ -90,26 +94,42 @@ public static class SettingsCanvas
         Label(card, "Note", TextId.SettingsNewGameNote, BodySize + 4, Secondary, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(880, 140));
         s.btnConfirmYes = Button(card, "BtnYes", TextId.Yes, true, Bottom, new Vector2(-220, 50), new Vector2(380, 100));
         s.btnConfirmNo = Button(card, "BtnNo", TextId.No, false, Bottom, new Vector2(220, 50), new Vector2(380, 100));
+        Hud.HudCanvas.Key(s.btnConfirmNo, Key.Escape);
         holder.SetActive(false);
         return holder;
     }
+
+    /// <summary>Every key of the game, by where it is used. A new key goes into its group's list.</summary>
+    static readonly (int heading, int[] lines)[] ControlGroups =
+    [
+        (TextId.ControlsDriving, [TextId.ControlsDrive, TextId.ControlsHandbrake, TextId.ControlsRecover, TextId.ControlsSiren, TextId.ControlsCamera, TextId.ControlsMap, TextId.ControlsHelicopter]),
+        (TextId.ControlsOnFoot, [TextId.ControlsLook, TextId.ControlsActionFoot, TextId.ControlsAxe, TextId.ControlsSpray]),
+        (TextId.ControlsGeneral, [TextId.ControlsPause, TextId.ControlsEnter, TextId.ControlsBoosts, TextId.ControlsFullScreen]),
+    ];
 
     static Node Controls(Node parent, SettingsScript s)
     {
         var holder = Stretch(parent, "PanelControls").Node;
         BackdropOver(holder);
-        var card = Panel(holder, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400, 960));
+        var card = Panel(holder, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 860));
+        // Opaque: the settings panel under it must not show through the list.
+        card.Find("Face")!.GetComponent<Image>()!.Color = Color.White;
         Label(card, "Title", TextId.ControlsTitle, TitleSize, Secondary, Top, new Vector2(0, -36), new Vector2(1000, 96));
-        int[] lines =
-        [
-            TextId.ControlsDrive, TextId.ControlsHandbrake, TextId.ControlsLook, TextId.ControlsAction, TextId.ControlsTool,
-            TextId.ControlsSiren, TextId.ControlsCamera, TextId.ControlsMap, TextId.ControlsFullScreen, TextId.ControlsHelicopter,
-        ];
-        for (int i = 0; i < lines.Length; i++)
-            Label(card, "Line" + i, lines[i], BodySize, Secondary, Top, new Vector2(0, -150 - i * 62), new Vector2(1240, 56), TextAnchor.MiddleLeft);
-        var close = RoundButton(card, "BtnClose", Primary, TopRight, new Vector2(-30, -30), 96);
+        // Driving on the left; on foot and everywhere on the right.
+        float[] columnX = [-700, 30, 30];
+        float[] columnTop = [-160, -160, -500];
+        for (int g = 0; g < ControlGroups.Length; g++)
+        {
+            var (heading, lines) = ControlGroups[g];
+            var column = Box(card, "Group" + g, Top, new Vector2(columnX[g] + 335, columnTop[g]), new Vector2(670, 60 + lines.Length * 56)).Node;
+            Label(column, "Heading", heading, ButtonSize, Primary, Top, Vector2.Zero, new Vector2(670, 56), TextAnchor.MiddleLeft);
+            for (int i = 0; i < lines.Length; i++)
+                Label(column, "Line" + i, lines[i], BodySize - 4, Secondary, Top, new Vector2(0, -64 - i * 56), new Vector2(670, 52), TextAnchor.MiddleLeft);
+        }
+        var close = IconButton(card, "BtnClose", Primary, TopRight, new Vector2(-30, -30), 96);
         Cross(close.Node, 46, Color.White);
         s.btnControlsClose = close;
+        Hud.HudCanvas.Key(close, Key.Escape);
         holder.SetActive(false);
         return holder;
     }

@@ -1,3 +1,4 @@
+using Lifeline.Game.Core;
 using System.Globalization;
 using System.Numerics;
 using Lifeline.Game.Content.Models;
@@ -19,14 +20,14 @@ public static class Showroom
     /// <summary>Yaw of the display vehicles: a three-quarter view from the stations.</summary>
     const float VehicleYaw = 35f;
 
-    static readonly Color Floor = Color.Hex("#AEB5BE");
-    static readonly Color FloorLine = Color.Hex("#9AA2AC");
-    static readonly Color Platform = Color.Hex("#F2F3F5");
-    static readonly Color PlatformEdge = Color.Hex("#D7262E");
-    static readonly Color Wall = Color.Hex("#DCE3EA");
-    static readonly Color WallBand = Color.Hex("#2F3B4C");
-    static readonly Color BeaconBlue = Color.Hex("#1E6BFF");
-    static readonly Color BeaconRed = Color.Hex("#FF2A2A");
+    static readonly Color Floor = Palette.ShowroomFloor;
+    static readonly Color FloorLine = Palette.ShowroomFloorLine;
+    static readonly Color Platform = Palette.ShowroomPlatform;
+    static readonly Color PlatformEdge = Palette.Primary;
+    static readonly Color Wall = Palette.ShowroomWall;
+    static readonly Color WallBand = Palette.Secondary;
+    static readonly Color BeaconBlue = Palette.BeaconBlue;
+    static readonly Color BeaconRed = Palette.BeaconRed;
 
     public static Vector3 VehiclePosition(int i) => new(i * Spacing, 0.15f, 0);
 
@@ -48,11 +49,18 @@ public static class Showroom
         camera.FieldOfView = 50f;
         camera.FarClip = 200f;
         cameraNode.AddComponent<AudioListener>();
-        // The idle view: the first ambulance on the right of the screen, the main panel on the left.
-        var target = VehiclePosition(0) + new Vector3(-3.2f, 0.9f, 0);
-        var pos = VehiclePosition(0) + new Vector3(-8.5f, 2.6f, 10.5f);
-        cameraNode.Transform.SetPositionAndRotation(pos, Transform.LookRotation(target - pos, Vector3.UnitY));
-        cameraNode.AddComponent<MenuCameraIdle>(a => a.lookAt = target);
+        // The idle view: the chosen vehicle on the right of the screen, the main panel on the left.
+        var targets = new List<Vector3>();
+        for (int i = 0; i < VehicleModels.Count; i++) targets.Add(VehiclePosition(i) + new Vector3(-3.2f, 0.9f, 0));
+        var offset = new Vector3(-5.3f, 1.7f, 10.5f);
+        var target = targets[Math.Clamp(MyGameSaver.PlayerCCar, 0, targets.Count - 1)];
+        cameraNode.Transform.SetPositionAndRotation(target + offset, Transform.LookRotation(-offset, Vector3.UnitY));
+        cameraNode.AddComponent<MenuCameraIdle>(a =>
+        {
+            a.vehicleTargets = targets;
+            a.viewOffset = offset;
+            a.lookAt = target;
+        });
         return camera;
     }
 
@@ -106,7 +114,7 @@ public static class Showroom
         }
         if (model.MainRotor is { } main) Part(root, "MainRotor", main.Mesh, null).Transform.LocalPosition = main.Hub;
         if (model.TailRotor is { } tail) Part(root, "TailRotor", tail.Mesh, null).Transform.LocalPosition = tail.Hub;
-        Part(root, "HeadLights", model.HeadLights, new Material(Color.White) { Emissive = Color.Hex("#FFF6D8"), Name = "HeadLamp" });
+        Part(root, "HeadLights", model.HeadLights, new Material(Color.White) { Emissive = Palette.ShowroomLampGlow, Name = "HeadLamp" });
         Part(root, "BrakeLights", model.BrakeLights, null);
         var left = Part(root, "BeaconLeft", model.BeaconLeft, new Material(BeaconBlue) { Emissive = BeaconBlue, Unlit = true, Name = "BeaconBlue" });
         var right = Part(root, "BeaconRight", model.BeaconRight, new Material(BeaconRed) { Emissive = BeaconRed, Unlit = true, Name = "BeaconRed" });

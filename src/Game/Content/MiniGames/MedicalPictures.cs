@@ -12,16 +12,16 @@ namespace Lifeline.Game.Content.MiniGames;
 /// </summary>
 public static class MedicalPictures
 {
-    public static readonly Color Red = Color.Hex("#D7262E");
-    public static readonly Color Slate = Color.Hex("#2F3B4C");
-    public static readonly Color Steel = Color.Hex("#9AA6B0");
-    public static readonly Color Cream = Color.Hex("#F7F3EA");
-    public static readonly Color Amber = Color.Hex("#C9782B");
-    public static readonly Color Blue = Color.Hex("#3E8FC9");
-    public static readonly Color Green = Color.Hex("#5A9A3C");
-    public static readonly Color Skin = Color.Hex("#E8B894");
-    public static readonly Color Tan = Color.Hex("#D9A77A");
-    public static readonly Color Yellow = Color.Hex("#FFC83D");
+    public static readonly Color Red = Palette.Primary;
+    public static readonly Color Slate = Palette.Secondary;
+    public static readonly Color Steel = Palette.MedSteel;
+    public static readonly Color Cream = Palette.MedCream;
+    public static readonly Color Amber = Palette.MedAmber;
+    public static readonly Color Blue = Palette.MedBlue;
+    public static readonly Color Green = Palette.MedGreen;
+    public static readonly Color Skin = Palette.MedSkin;
+    public static readonly Color Tan = Palette.MedTan;
+    public static readonly Color Yellow = Palette.Gold;
 
     static Image P(Node n, string name, ShapeKind shape, Color c, float x, float y, float w, float h, float deg = 0f) =>
         HudIcons.Piece(n, name, shape, c, new Vector2(x, y), new Vector2(w, h), deg);
@@ -33,8 +33,8 @@ public static class MedicalPictures
     {
         Capsule(n, "CapsuleA", -s * 0.06f, s * 0.16f, s * 0.62f, s * 0.24f, Red, Color.White);
         Capsule(n, "CapsuleB", s * 0.04f, -s * 0.12f, s * 0.62f, s * 0.24f, Blue, Color.White);
-        P(n, "Tablet", ShapeKind.Circle, Color.Hex("#E9E4D8"), -s * 0.26f, -s * 0.3f, s * 0.26f, s * 0.26f);
-        P(n, "TabletLine", ShapeKind.Rectangle, Color.Hex("#C9C2B2"), -s * 0.26f, -s * 0.3f, s * 0.2f, s * 0.03f);
+        P(n, "Tablet", ShapeKind.Circle, Palette.Tablet, -s * 0.26f, -s * 0.3f, s * 0.26f, s * 0.26f);
+        P(n, "TabletLine", ShapeKind.Rectangle, Palette.TabletLine, -s * 0.26f, -s * 0.3f, s * 0.2f, s * 0.03f);
     }
 
     static void Capsule(Node n, string name, float x, float y, float w, float h, Color left, Color right)
@@ -52,7 +52,7 @@ public static class MedicalPictures
     {
         P(n, "CapEdge", ShapeKind.RoundedRectangle, Steel, 0, s * 0.33f, s * 0.4f, s * 0.2f).CornerRadius = s * 0.05f;
         P(n, "Cap", ShapeKind.RoundedRectangle, Color.White, 0, s * 0.33f, s * 0.34f, s * 0.14f).CornerRadius = s * 0.04f;
-        P(n, "Neck", ShapeKind.Rectangle, Color.Hex("#A35F22"), 0, s * 0.22f, s * 0.28f, s * 0.08f);
+        P(n, "Neck", ShapeKind.Rectangle, Palette.MedAmberDark, 0, s * 0.22f, s * 0.28f, s * 0.08f);
         P(n, "Body", ShapeKind.RoundedRectangle, Amber, 0, -s * 0.08f, s * 0.52f, s * 0.56f).CornerRadius = s * 0.1f;
         P(n, "Label", ShapeKind.RoundedRectangle, Cream, 0, -s * 0.1f, s * 0.44f, s * 0.28f).CornerRadius = s * 0.04f;
         P(n, "CrossH", ShapeKind.Rectangle, Red, 0, -s * 0.1f, s * 0.16f, s * 0.05f);
@@ -72,46 +72,46 @@ public static class MedicalPictures
         for (int i = 0; i < 4; i++)
             P(n, "Mark" + i, ShapeKind.Rectangle, Slate, -s * 0.1f + i * s * 0.08f, s * 0.05f, s * 0.015f, s * 0.06f);
         P(n, "Hub", ShapeKind.Rectangle, Steel, s * 0.28f, 0, s * 0.06f, s * 0.1f);
-        P(n, "Needle", ShapeKind.Rectangle, Color.Hex("#6B7685"), s * 0.4f, 0, s * 0.2f, s * 0.02f);
+        P(n, "Needle", ShapeKind.Rectangle, Palette.Muted, s * 0.4f, 0, s * 0.2f, s * 0.02f);
     }
 
     /// <summary>A roll of bandage seen from its end, with the loose tail.</summary>
     public static void Bandage(Node n, float s)
     {
-        P(n, "TailEdge", ShapeKind.Rectangle, Color.Hex("#CFC6B2"), s * 0.16f, -s * 0.28f, s * 0.5f, s * 0.18f);
+        P(n, "TailEdge", ShapeKind.Rectangle, Palette.BandageEdge, s * 0.16f, -s * 0.28f, s * 0.5f, s * 0.18f);
         P(n, "Tail", ShapeKind.Rectangle, Cream, s * 0.16f, -s * 0.28f, s * 0.46f, s * 0.14f);
-        P(n, "RollEdge", ShapeKind.Circle, Color.Hex("#CFC6B2"), -s * 0.04f, s * 0.02f, s * 0.68f, s * 0.68f);
+        P(n, "RollEdge", ShapeKind.Circle, Palette.BandageEdge, -s * 0.04f, s * 0.02f, s * 0.68f, s * 0.68f);
         P(n, "Roll", ShapeKind.Circle, Cream, -s * 0.04f, s * 0.02f, s * 0.64f, s * 0.64f);
-        var ring = P(n, "Layers", ShapeKind.Ring, Color.Hex("#DDD5C4"), -s * 0.04f, s * 0.02f, s * 0.46f, s * 0.46f);
+        var ring = P(n, "Layers", ShapeKind.Ring, Palette.BandageLayer, -s * 0.04f, s * 0.02f, s * 0.46f, s * 0.46f);
         ring.RingThickness = s * 0.03f;
-        P(n, "Core", ShapeKind.Circle, Color.Hex("#BFB49E"), -s * 0.04f, s * 0.02f, s * 0.2f, s * 0.2f);
-        P(n, "Hole", ShapeKind.Circle, Color.Hex("#8C8270"), -s * 0.04f, s * 0.02f, s * 0.1f, s * 0.1f);
+        P(n, "Core", ShapeKind.Circle, Palette.BandageCore, -s * 0.04f, s * 0.02f, s * 0.2f, s * 0.2f);
+        P(n, "Hole", ShapeKind.Circle, Palette.BandageHole, -s * 0.04f, s * 0.02f, s * 0.1f, s * 0.1f);
     }
 
     /// <summary>A folded gauze pad with its weave.</summary>
     public static void Gauze(Node n, float s)
     {
-        P(n, "Shadow", ShapeKind.RoundedRectangle, Color.Hex("#D5DAE1"), s * 0.04f, -s * 0.04f, s * 0.66f, s * 0.66f).CornerRadius = s * 0.06f;
-        P(n, "Edge", ShapeKind.RoundedRectangle, Color.Hex("#B8C0CA"), 0, 0, s * 0.7f, s * 0.7f).CornerRadius = s * 0.07f;
+        P(n, "Shadow", ShapeKind.RoundedRectangle, Palette.Track, s * 0.04f, -s * 0.04f, s * 0.66f, s * 0.66f).CornerRadius = s * 0.06f;
+        P(n, "Edge", ShapeKind.RoundedRectangle, Palette.GauzeEdge, 0, 0, s * 0.7f, s * 0.7f).CornerRadius = s * 0.07f;
         P(n, "Pad", ShapeKind.RoundedRectangle, Color.White, 0, 0, s * 0.66f, s * 0.66f).CornerRadius = s * 0.06f;
         for (int i = 0; i < 4; i++)
         {
             float o = (i - 1.5f) * s * 0.14f;
-            P(n, "WeaveH" + i, ShapeKind.Rectangle, Color.Hex("#E3E7EC"), 0, o, s * 0.56f, s * 0.02f);
-            P(n, "WeaveV" + i, ShapeKind.Rectangle, Color.Hex("#E3E7EC"), o, 0, s * 0.02f, s * 0.56f);
+            P(n, "WeaveH" + i, ShapeKind.Rectangle, Palette.GauzeWeave, 0, o, s * 0.56f, s * 0.02f);
+            P(n, "WeaveV" + i, ShapeKind.Rectangle, Palette.GauzeWeave, o, 0, s * 0.02f, s * 0.56f);
         }
-        P(n, "Fold", ShapeKind.Rectangle, Color.Hex("#C8CED6"), 0, -s * 0.2f, s * 0.66f, s * 0.02f);
+        P(n, "Fold", ShapeKind.Rectangle, Palette.GauzeFold, 0, -s * 0.2f, s * 0.66f, s * 0.02f);
     }
 
     /// <summary>An adhesive plaster with its pad and breathing holes.</summary>
     public static void Plaster(Node n, float s)
     {
         P(n, "Strip", ShapeKind.Pill, Tan, 0, 0, s * 0.86f, s * 0.3f);
-        P(n, "Pad", ShapeKind.RoundedRectangle, Color.Hex("#F2E3D0"), 0, 0, s * 0.3f, s * 0.22f).CornerRadius = s * 0.04f;
+        P(n, "Pad", ShapeKind.RoundedRectangle, Palette.PlasterPad, 0, 0, s * 0.3f, s * 0.22f).CornerRadius = s * 0.04f;
         for (int i = 0; i < 3; i++)
         {
-            P(n, "HoleL" + i, ShapeKind.Circle, Color.Hex("#B98A5E"), -s * 0.3f, (i - 1) * s * 0.07f, s * 0.03f, s * 0.03f);
-            P(n, "HoleR" + i, ShapeKind.Circle, Color.Hex("#B98A5E"), s * 0.3f, (i - 1) * s * 0.07f, s * 0.03f, s * 0.03f);
+            P(n, "HoleL" + i, ShapeKind.Circle, Palette.PlasterHole, -s * 0.3f, (i - 1) * s * 0.07f, s * 0.03f, s * 0.03f);
+            P(n, "HoleR" + i, ShapeKind.Circle, Palette.PlasterHole, s * 0.3f, (i - 1) * s * 0.07f, s * 0.03f, s * 0.03f);
         }
     }
 
@@ -163,7 +163,7 @@ public static class MedicalPictures
 
     public static void Thermometer(Node n, float s)
     {
-        P(n, "Tube", ShapeKind.Pill, Color.Hex("#D5DAE1"), 0, s * 0.08f, s * 0.18f, s * 0.6f);
+        P(n, "Tube", ShapeKind.Pill, Palette.Track, 0, s * 0.08f, s * 0.18f, s * 0.6f);
         P(n, "Mercury", ShapeKind.Rectangle, Red, 0, -s * 0.02f, s * 0.07f, s * 0.36f);
         P(n, "Bulb", ShapeKind.Circle, Red, 0, -s * 0.26f, s * 0.24f, s * 0.24f);
         for (int i = 0; i < 3; i++) P(n, "Tick" + i, ShapeKind.Rectangle, Slate, s * 0.13f, s * (0.04f + i * 0.1f), s * 0.08f, s * 0.025f);
@@ -171,12 +171,12 @@ public static class MedicalPictures
 
     public static void Lungs(Node n, float s)
     {
-        var pink = Color.Hex("#E58F8F");
-        P(n, "Windpipe", ShapeKind.Rectangle, Color.Hex("#C46A6A"), 0, s * 0.22f, s * 0.07f, s * 0.3f);
+        var pink = Palette.Lung;
+        P(n, "Windpipe", ShapeKind.Rectangle, Palette.Airway, 0, s * 0.22f, s * 0.07f, s * 0.3f);
         P(n, "Left", ShapeKind.Pill, pink, -s * 0.17f, -s * 0.04f, s * 0.26f, s * 0.56f);
         P(n, "Right", ShapeKind.Pill, pink, s * 0.17f, -s * 0.04f, s * 0.26f, s * 0.56f);
-        P(n, "BranchL", ShapeKind.Rectangle, Color.Hex("#C46A6A"), -s * 0.07f, s * 0.06f, s * 0.16f, s * 0.05f, -35f);
-        P(n, "BranchR", ShapeKind.Rectangle, Color.Hex("#C46A6A"), s * 0.07f, s * 0.06f, s * 0.16f, s * 0.05f, 35f);
+        P(n, "BranchL", ShapeKind.Rectangle, Palette.Airway, -s * 0.07f, s * 0.06f, s * 0.16f, s * 0.05f, -35f);
+        P(n, "BranchR", ShapeKind.Rectangle, Palette.Airway, s * 0.07f, s * 0.06f, s * 0.16f, s * 0.05f, 35f);
     }
 
     /// <summary>A heartbeat trace.</summary>
@@ -226,13 +226,13 @@ public static class MedicalPictures
     /// <summary>A grazed, bleeding patch of skin: circles and rectangles only, so it can lie at any angle.</summary>
     public static void Wound(Node n, float s)
     {
-        P(n, "Rim", ShapeKind.Circle, Color.Hex("#D9A583"), 0, 0, s, s);
+        P(n, "Rim", ShapeKind.Circle, Palette.WoundSkin, 0, 0, s, s);
         P(n, "Skin", ShapeKind.Circle, Skin, 0, 0, s * 0.94f, s * 0.94f);
-        P(n, "Bruise", ShapeKind.Circle, Color.Hex("#C98A86"), s * 0.06f, s * 0.04f, s * 0.5f, s * 0.34f);
-        P(n, "Cut", ShapeKind.Rectangle, Color.Hex("#8E1B1F"), 0, 0, s * 0.56f, s * 0.07f, 18f);
+        P(n, "Bruise", ShapeKind.Circle, Palette.Bruise, s * 0.06f, s * 0.04f, s * 0.5f, s * 0.34f);
+        P(n, "Cut", ShapeKind.Rectangle, Palette.Cut, 0, 0, s * 0.56f, s * 0.07f, 18f);
         P(n, "CutInner", ShapeKind.Rectangle, Red, 0, 0, s * 0.46f, s * 0.03f, 18f);
-        P(n, "Scratch0", ShapeKind.Rectangle, Color.Hex("#B8474B"), -s * 0.06f, s * 0.12f, s * 0.3f, s * 0.02f, 24f);
-        P(n, "Scratch1", ShapeKind.Rectangle, Color.Hex("#B8474B"), s * 0.08f, -s * 0.13f, s * 0.28f, s * 0.02f, 12f);
+        P(n, "Scratch0", ShapeKind.Rectangle, Palette.Scratch, -s * 0.06f, s * 0.12f, s * 0.3f, s * 0.02f, 24f);
+        P(n, "Scratch1", ShapeKind.Rectangle, Palette.Scratch, s * 0.08f, -s * 0.13f, s * 0.28f, s * 0.02f, 12f);
         P(n, "Drop0", ShapeKind.Circle, Red, s * 0.18f, -s * 0.06f, s * 0.07f, s * 0.07f);
         P(n, "Drop1", ShapeKind.Circle, Red, -s * 0.2f, -s * 0.1f, s * 0.05f, s * 0.05f);
         P(n, "Drop2", ShapeKind.Circle, Red, s * 0.02f, -s * 0.2f, s * 0.06f, s * 0.06f);
@@ -241,10 +241,10 @@ public static class MedicalPictures
     /// <summary>The same patch of skin, dressed: a pad under crossed tape.</summary>
     public static void Dressed(Node n, float s)
     {
-        P(n, "Rim", ShapeKind.Circle, Color.Hex("#D9A583"), 0, 0, s, s);
+        P(n, "Rim", ShapeKind.Circle, Palette.WoundSkin, 0, 0, s, s);
         P(n, "Skin", ShapeKind.Circle, Skin, 0, 0, s * 0.94f, s * 0.94f);
         P(n, "Bandage", ShapeKind.Rectangle, Cream, 0, 0, s * 0.92f, s * 0.36f, 18f);
-        P(n, "Edge0", ShapeKind.Rectangle, Color.Hex("#DDD5C4"), 0, 0, s * 0.92f, s * 0.02f, 18f);
+        P(n, "Edge0", ShapeKind.Rectangle, Palette.BandageLayer, 0, 0, s * 0.92f, s * 0.02f, 18f);
         P(n, "Pad", ShapeKind.Rectangle, Color.White, 0, 0, s * 0.34f, s * 0.26f, 18f);
         P(n, "TapeA", ShapeKind.Rectangle, Tan, 0, 0, s * 0.5f, s * 0.06f, 63f);
         P(n, "TapeB", ShapeKind.Rectangle, Tan, 0, 0, s * 0.5f, s * 0.06f, -27f);

@@ -20,13 +20,7 @@ public static class MiniGameScreen
     public const int SortOrder = 30;
     public static readonly Vector2 CardSize = new(1640, 940);
 
-    public static readonly Color Ink = ScreenKit.Secondary;
-    public static readonly Color Muted = MenuUi.Muted;
-    public static readonly Color Well = Color.Hex("#EEF1F5");
-    public static readonly Color Track = Color.Hex("#D5DAE1");
-    public static readonly Color Good = Color.Hex("#3C9A4B");
-
-    static Vector2 C => MenuUi.Center;
+    static Vector2 C => UiKit.Center;
 
     public sealed record Frame(Node Panel, Node Game, Text Attempts);
 
@@ -38,29 +32,29 @@ public static class MiniGameScreen
     {
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         root.AddComponent<UiRect>();
-        var panel = ScreenKit.Stretch(root, "Panel" + gameName).Node;
+        var panel = UiKit.Stretch(root, "Panel" + gameName).Node;
         panel.AddComponent<CanvasGroup>();
         // The backdrop takes every touch meant for the world behind.
-        MenuUi.Fill(MenuUi.Stretch(panel, "Backdrop"), new Color(0.08f, 0.1f, 0.14f, 0.55f));
+        UiKit.Fill(UiKit.Stretch(panel, "Backdrop"), Palette.MedBackdrop);
         var card = MenuUi.Panel(panel, "Card", C, Vector2.Zero, CardSize);
 
-        var sign = MenuUi.Fill(MenuUi.Rect(card, "Sign", C, new Vector2(-700, 385), new Vector2(120, 120)), ScreenKit.Primary, ShapeKind.Circle);
+        var sign = UiKit.Fill(UiKit.Box(card, "Sign", C, new Vector2(-700, 385), new Vector2(120, 120)), Palette.Primary, ShapeKind.Circle);
         sign.RaycastTarget = false;
-        ScreenKit.Cross(sign.Node, "Cross", Color.White, Vector2.Zero, 72, 24);
-        MenuUi.Label(card, "LabelTitle", titleId, 60, Ink, C, new Vector2(-200, 410), new Vector2(820, 80), TextAnchor.MiddleLeft);
-        MenuUi.Label(card, "LabelHint", hintId, 30, Muted, C, new Vector2(-200, 350), new Vector2(820, 50), TextAnchor.MiddleLeft);
+        UiKit.Cross(sign.Node, "Cross", Color.White, 72, 24);
+        MenuUi.Label(card, "LabelTitle", titleId, 60, Palette.Ink, C, new Vector2(-200, 410), new Vector2(820, 80), TextAnchor.MiddleLeft);
+        MenuUi.Label(card, "LabelHint", hintId, 30, Palette.Muted, C, new Vector2(-200, 350), new Vector2(820, 50), TextAnchor.MiddleLeft);
 
-        var pill = MenuUi.Fill(MenuUi.Rect(card, "AttemptsPill", C, new Vector2(590, 385), new Vector2(340, 86)), Color.Hex("#FBE3E4"), ShapeKind.Pill);
+        var pill = UiKit.Fill(UiKit.Box(card, "AttemptsPill", C, new Vector2(590, 385), new Vector2(340, 86)), Palette.MedBlush, ShapeKind.Pill);
         pill.RaycastTarget = false;
-        var heart = MenuUi.Rect(pill.Node, "Heart", C, new Vector2(-122, 0), new Vector2(60, 60)).Node;
+        var heart = UiKit.Box(pill.Node, "Heart", C, new Vector2(-122, 0), new Vector2(60, 60)).Node;
         MedicalPictures.Heart(heart, 60);
-        var attempts = MenuUi.Text(pill.Node, "TextAttempts", MiniGame.AttemptsLine(3), 36, ScreenKit.Primary, C, new Vector2(30, 0), new Vector2(240, 60));
+        var attempts = MenuUi.Text(pill.Node, "TextAttempts", MiniGame.AttemptsLine(3), 36, Palette.Primary, C, new Vector2(30, 0), new Vector2(240, 60));
 
-        var rule = MenuUi.Fill(MenuUi.Rect(card, "Rule", C, new Vector2(0, 300), new Vector2(CardSize.X - 120, 4)), Track);
+        var rule = UiKit.Fill(UiKit.Box(card, "Rule", C, new Vector2(0, 300), new Vector2(CardSize.X - 120, 4)), Palette.Track);
         rule.RaycastTarget = false;
-        MenuUi.Label(card, "LabelKeys", keysId, 24, Muted, C, new Vector2(0, -438), new Vector2(CardSize.X - 160, 40));
+        MenuUi.Label(card, "LabelKeys", keysId, 24, Palette.Muted, C, new Vector2(0, -438), new Vector2(CardSize.X - 160, 40));
 
-        var game = ScreenKit.Stretch(panel, gameName).Node;
+        var game = UiKit.Stretch(panel, gameName).Node;
         return new Frame(panel, game, attempts);
     }
 
@@ -75,7 +69,7 @@ public static class MiniGameScreen
 
     public static Image Shape(UiRect r, Color color, ShapeKind shape = ShapeKind.Rectangle, float radius = 24f, bool raycast = false)
     {
-        var img = MenuUi.Fill(r, color, shape, radius);
+        var img = UiKit.Fill(r, color, shape, radius);
         img.RaycastTarget = raycast;
         return img;
     }
@@ -84,7 +78,7 @@ public static class MiniGameScreen
     public static BtnScript OkButton(Node parent, Vector2 position)
     {
         var r = Spot(parent, "btnOk", position, new Vector2(360, 110));
-        Shape(r, ScreenKit.Primary, ShapeKind.Pill, raycast: true);
+        Shape(r, Palette.Primary, ShapeKind.Pill, raycast: true);
         MenuUi.Label(r.Node, "Label", TextId.Ok, 48, Color.White, C, Vector2.Zero, new Vector2(300, 90));
         var b = r.Node.AddComponent<BtnScript>();
         r.Node.AddComponent<OkKeys>();
@@ -94,7 +88,7 @@ public static class MiniGameScreen
     /// <summary>A round white badge for a title picture; the picture is drawn into it when the puzzle is set.</summary>
     public static Image TitleBadge(Node parent, Vector2 position, float size)
     {
-        var shadow = Shape(Spot(parent, "TitleShadow", position + new Vector2(0, -6), new Vector2(size, size)), ScreenKit.Shadow, ShapeKind.Circle);
+        var shadow = Shape(Spot(parent, "TitleShadow", position + new Vector2(0, -6), new Vector2(size, size)), Palette.Shadow, ShapeKind.Circle);
         shadow.RaycastTarget = false;
         return Shape(Spot(parent, "TitleImage", position, new Vector2(size, size)), Color.White, ShapeKind.Circle);
     }
@@ -128,9 +122,9 @@ public static class MiniGameScreen
     public static DragCursor Hand(Node board, Vector2 start, Vector2 area)
     {
         var r = Spot(board, "KeyHand", start, new Vector2(90, 90));
-        var grip = Shape(Spot(r.Node, "Grip", Vector2.Zero, new Vector2(96, 96)), ScreenKit.Gold.WithAlpha(0.45f), ShapeKind.Circle);
+        var grip = Shape(Spot(r.Node, "Grip", Vector2.Zero, new Vector2(96, 96)), Palette.Gold.WithAlpha(0.45f), ShapeKind.Circle);
         // An open hand: a dark outline under a white palm, four fingers and a thumb; its palm's centre is the point.
-        foreach (var (fill, inset) in new[] { (Ink, 0f), (Color.White, 6f) })
+        foreach (var (fill, inset) in new[] { (Palette.Ink, 0f), (Color.White, 6f) })
         {
             string k = inset > 0 ? "Fill" : "Edge";
             Shape(Spot(r.Node, "Palm" + k, new Vector2(0, -8), new Vector2(60 - inset, 54 - inset)), fill, ShapeKind.RoundedRectangle, 16);
@@ -138,7 +132,7 @@ public static class MiniGameScreen
                 Shape(Spot(r.Node, "Finger" + k + f, new Vector2(-22 + f * 14.5f, 24 - (f == 0 || f == 3 ? 4 : 0)), new Vector2(16 - inset, 40 - inset)), fill, ShapeKind.Pill);
             Shape(Spot(r.Node, "Thumb" + k, new Vector2(-34, -10), new Vector2(32 - inset, 18 - inset)), fill, ShapeKind.Pill);
         }
-        Shape(Spot(r.Node, "Point", new Vector2(0, -8), new Vector2(14, 14)), ScreenKit.Primary, ShapeKind.Circle);
+        Shape(Spot(r.Node, "Point", new Vector2(0, -8), new Vector2(14, 14)), Palette.Primary, ShapeKind.Circle);
         grip.Node.SetActive(false);
         return r.Node.AddComponent<DragCursor>(c =>
         {

@@ -5,8 +5,8 @@ namespace Lifeline.Game.Content.Models;
 /// <summary>The five ambulances, from the compact van to the heavy truck. Measurements in metres.</summary>
 internal static class AmbulanceDesigns
 {
-    static readonly Color White = ModelColors.AmbulanceWhite, Red = ModelColors.AmbulanceRed, Glass = ModelColors.Glass,
-        Trim = ModelColors.Trim, HiVis = ModelColors.HiVis;
+    static readonly Color White = Palette.AmbulanceWhite, Red = Palette.AmbulanceRed, Glass = Palette.Glass,
+        Trim = Palette.Trim, HiVis = Palette.HiVis;
 
     public static VehicleModel Build(int index) => index switch
     {
@@ -61,7 +61,7 @@ internal static class AmbulanceDesigns
         k.EndPanel(rear, -1f, -upper + 0.16f, -0.08f, 1.36f, 1.82f, Glass);
         k.EndPanel(rear, -1f, 0.08f, upper - 0.16f, 1.36f, 1.82f, Glass);
 
-        k.Bumpers(0.32f, 0.26f, ModelColors.Bumper);
+        k.Bumpers(0.32f, 0.26f, Palette.Bumper);
         k.HeadLamps(front, 0.6f, 0.32f, 0.88f, 1.0f);
         k.GrilleBeacons(front, 0.64f, 0.3f);
         k.RearLamps(rear, 0.72f, 0.2f, 0.1f);
@@ -120,7 +120,7 @@ internal static class AmbulanceDesigns
         k.EndPanel(rear, -1f, 0.08f, upper - 0.16f, 1.55f, 2.05f, Glass);
         k.EndCross(rear, -1f, 0f, 1.28f, 0.3f, Red);
 
-        k.Bumpers(0.34f, 0.26f, ModelColors.Bumper);
+        k.Bumpers(0.34f, 0.26f, Palette.Bumper);
         k.HeadLamps(front, 0.64f, 0.34f, 0.92f, 1.04f);
         k.GrilleBeacons(front, 0.66f, 0.32f);
         k.RearLamps(rear, 0.75f, 0.24f, 0.1f);
@@ -187,7 +187,7 @@ internal static class AmbulanceDesigns
         float front = k.BodyFront, rear = k.BodyRear;
         k.RoofBar(2.25f, 2.42f, 0.95f, 0.7f, 0.22f);
 
-        k.Bumpers(0.36f, 0.28f, ModelColors.Bumper);
+        k.Bumpers(0.36f, 0.28f, Palette.Bumper);
         k.HeadLamps(front, 0.66f, 0.3f, 1.0f, 1.12f);
         k.GrilleBeacons(front, 0.72f, 0.36f);
         k.RearLamps(rear, 0.8f, 0.26f, 0.12f);
@@ -221,19 +221,19 @@ internal static class AmbulanceDesigns
         for (int s = -1; s <= 1; s += 2)
         {
             float x = s * 0.55f;
-            k.Body.AddCylinderBetween(new Vector3(x, 0.6f, k.ZFront + BullBar - Tube), new Vector3(x, 1.3f, k.ZFront + BullBar - Tube), Tube, 8, ModelColors.Chrome);
-            ModelKit.BevelBox(k.Body, new Vector3(s > 0 ? half - 0.3f : -half - 0.02f, 0.56f, k.RearAxle + 0.7f), new Vector3(s > 0 ? half + 0.02f : -half + 0.3f, 0.64f, k.FrontAxle - 0.7f), 0.02f, ModelColors.Bumper);
-            k.Body.AddCylinderBetween(new Vector3(s * (half - 0.12f), BoxTop, rear + 0.3f), new Vector3(s * (half - 0.12f), BoxTop, 0.45f), 0.04f, 6, ModelColors.Chrome);
-            k.Body.AddCylinderBetween(new Vector3(s * (half - 0.12f), BoxTop - 0.02f, rear + 0.35f), new Vector3(s * (half - 0.12f), Height - 0.03f, rear + 0.35f), 0.03f, 6, ModelColors.Chrome);
-            k.Body.AddCylinderBetween(new Vector3(s * (half - 0.12f), BoxTop - 0.02f, 0.4f), new Vector3(s * (half - 0.12f), Height - 0.03f, 0.4f), 0.03f, 6, ModelColors.Chrome);
-            k.Body.AddCylinderBetween(new Vector3(s * (half - 0.12f), Height - 0.03f, rear + 0.3f), new Vector3(s * (half - 0.12f), Height - 0.03f, 0.45f), 0.03f, 6, ModelColors.Chrome);
+            k.Body.AddCylinderBetween(new Vector3(x, 0.6f, k.ZFront + BullBar - Tube), new Vector3(x, 1.3f, k.ZFront + BullBar - Tube), Tube, 8, Palette.Chrome);
+            ModelKit.BevelBox(k.Body, new Vector3(s > 0 ? half - 0.3f : -half - 0.02f, 0.56f, k.RearAxle + 0.7f), new Vector3(s > 0 ? half + 0.02f : -half + 0.3f, 0.64f, k.FrontAxle - 0.7f), 0.02f, Palette.Bumper);
+            k.Body.AddCylinderBetween(new Vector3(s * (half - 0.12f), BoxTop, rear + 0.3f), new Vector3(s * (half - 0.12f), BoxTop, 0.45f), 0.04f, 6, Palette.Chrome);
+            k.Body.AddCylinderBetween(new Vector3(s * (half - 0.12f), BoxTop - 0.02f, rear + 0.35f), new Vector3(s * (half - 0.12f), Height - 0.03f, rear + 0.35f), 0.03f, 6, Palette.Chrome);
+            k.Body.AddCylinderBetween(new Vector3(s * (half - 0.12f), BoxTop - 0.02f, 0.4f), new Vector3(s * (half - 0.12f), Height - 0.03f, 0.4f), 0.03f, 6, Palette.Chrome);
+            k.Body.AddCylinderBetween(new Vector3(s * (half - 0.12f), Height - 0.03f, rear + 0.3f), new Vector3(s * (half - 0.12f), Height - 0.03f, 0.45f), 0.03f, 6, Palette.Chrome);
         }
-        k.Body.AddCylinderBetween(new Vector3(-0.7f, 1.3f, k.ZFront + BullBar - Tube), new Vector3(0.7f, 1.3f, k.ZFront + BullBar - Tube), Tube, 8, ModelColors.Chrome);
-        k.Body.AddCylinderBetween(new Vector3(-0.7f, 0.9f, k.ZFront + BullBar - Tube), new Vector3(0.7f, 0.9f, k.ZFront + BullBar - Tube), Tube, 8, ModelColors.Chrome);
-        ModelKit.Box(k.Body, new Vector3(-CabHalf - 0.1f, 1.3f, 1.9f), new Vector3(-CabHalf + 0.02f, 2.55f, 2.02f), ModelColors.Chassis);
+        k.Body.AddCylinderBetween(new Vector3(-0.7f, 1.3f, k.ZFront + BullBar - Tube), new Vector3(0.7f, 1.3f, k.ZFront + BullBar - Tube), Tube, 8, Palette.Chrome);
+        k.Body.AddCylinderBetween(new Vector3(-0.7f, 0.9f, k.ZFront + BullBar - Tube), new Vector3(0.7f, 0.9f, k.ZFront + BullBar - Tube), Tube, 8, Palette.Chrome);
+        ModelKit.Box(k.Body, new Vector3(-CabHalf - 0.1f, 1.3f, 1.9f), new Vector3(-CabHalf + 0.02f, 2.55f, 2.02f), Palette.Chassis);
         k.RoofBar(2.5f, 2.66f, 1.25f, 0.78f, 0.24f);
 
-        k.Bumpers(0.56f, 0.3f, ModelColors.Chassis);
+        k.Bumpers(0.56f, 0.3f, Palette.Chassis);
         k.HeadLamps(front, 0.7f, 0.3f, 1.3f, 1.44f);
         k.GrilleBeacons(front, 1.06f, 0.34f);
         k.RearLamps(rear, 1.0f, 0.28f, 0.12f);
@@ -265,7 +265,7 @@ internal static class AmbulanceDesigns
         k.EndPanel(front, 1f, -0.7f, 0.7f, 1.12f, 1.36f, Trim);
         // Cab steps.
         for (int s = -1; s <= 1; s += 2)
-            ModelKit.Box(k.Body, new Vector3(s > 0 ? upper - 0.25f : -upper - 0.04f, 0.72f, front - 0.9f), new Vector3(s > 0 ? upper + 0.04f : -upper + 0.25f, 0.78f, front - 0.45f), ModelColors.Bumper);
+            ModelKit.Box(k.Body, new Vector3(s > 0 ? upper - 0.25f : -upper - 0.04f, 0.72f, front - 0.9f), new Vector3(s > 0 ? upper + 0.04f : -upper + 0.25f, 0.78f, front - 0.45f), Palette.Bumper);
 
         // The body box with a two-row chequer of red and yellow-green.
         ModelKit.BevelBox(k.Body, new(-half, Sill, rear), new(half, Height - 0.022f, CabRear - 0.08f), 0.09f, HiVis);
@@ -299,7 +299,7 @@ internal static class AmbulanceDesigns
         k.RearBeacons(boxFront, Height - 0.26f, Height - 0.06f, 0.07f, 0.24f);
         k.HighBrakeLight(rear, Height - 0.22f);
 
-        k.Bumpers(0.56f, 0.32f, ModelColors.Chassis);
+        k.Bumpers(0.56f, 0.32f, Palette.Chassis);
         k.HeadLamps(front, 0.8f, 0.34f, 0.95f, 1.08f);
         k.GrilleBeacons(front, 0.98f, 0.36f);
         k.RearLamps(rear, 0.98f, 0.3f, 0.12f, 0.2f);

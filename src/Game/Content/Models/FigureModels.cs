@@ -11,20 +11,12 @@ public static class FigureModels
 {
     public const float Height = 1.75f;
 
-    public static readonly FigureLook Paramedic = new(
-        Color.Hex("#E8B894"), Color.Hex("#4A3426"), ModelColors.HiVis, Color.Hex("#2F4A3A"), Color.Hex("#222222"),
-        Color.Hex("#C8CCD0"));
+    public static readonly FigureLook Paramedic = Look(Palette.ParamedicLook);
 
     /// <summary>Patient looks: a spread of skin tones, hair and everyday clothes.</summary>
-    public static readonly IReadOnlyList<FigureLook> PatientLooks =
-    [
-        new(Color.Hex("#F1C9A5"), Color.Hex("#6B4A2E"), Color.Hex("#4F6D7A"), Color.Hex("#3B4A6B"), Color.Hex("#3A2E28")),
-        new(Color.Hex("#C68642"), Color.Hex("#1F1A17"), Color.Hex("#E9C46A"), Color.Hex("#5A5F66"), Color.Hex("#2B2B2B")),
-        new(Color.Hex("#8D5524"), Color.Hex("#141210"), Color.Hex("#B5523B"), Color.Hex("#2F3B4C"), Color.Hex("#F2F2F2")),
-        new(Color.Hex("#E0AC80"), Color.Hex("#D9C36A"), Color.Hex("#7DB356"), Color.Hex("#6D4C41"), Color.Hex("#3A2E28")),
-        new(Color.Hex("#F6D7C3"), Color.Hex("#B8B8B8"), Color.Hex("#D9A98B"), Color.Hex("#4A4D52"), Color.Hex("#5A3E2B")),
-        new(Color.Hex("#A8693F"), Color.Hex("#2E211A"), Color.Hex("#6FA8DC"), Color.Hex("#BFBFBF"), Color.Hex("#2B2B2B")),
-    ];
+    public static readonly IReadOnlyList<FigureLook> PatientLooks = [.. Palette.PatientLooks.Select(Look)];
+
+    static FigureLook Look(Color[] c) => new(c[0], c[1], c[2], c[3], c[4], c.Length > 5 ? c[5] : null);
 
     static readonly int PoseCount = Enum.GetValues<FigurePose>().Length;
     static readonly Lazy<MeshData>[] patients = CreateCache(PatientLooks.Count, look => PatientLooks[look]);
@@ -110,8 +102,8 @@ public static class FigureModels
         b.AddBevelledBox(new Vector3(0f, HeadBottom + HeadSize - 0.03f, -0.015f), new Vector3(HeadSize - 0.01f, 0.06f, HeadSize - 0.01f), 0.02f, look.Hair);
         b.AddBox(new Vector3(0f, HeadBottom + 0.16f, -HeadSize * 0.5f + 0.03f), new Vector3(HeadSize - 0.01f, 0.14f, 0.07f), look.Hair);
         // Eyes, so the facing reads.
-        b.AddBox(new Vector3(0.05f, HeadBottom + 0.14f, HeadSize * 0.5f), new Vector3(0.035f, 0.035f, 0.02f), Color.Hex("#202020"));
-        b.AddBox(new Vector3(-0.05f, HeadBottom + 0.14f, HeadSize * 0.5f), new Vector3(0.035f, 0.035f, 0.02f), Color.Hex("#202020"));
+        b.AddBox(new Vector3(0.05f, HeadBottom + 0.14f, HeadSize * 0.5f), new Vector3(0.035f, 0.035f, 0.02f), Palette.Eye);
+        b.AddBox(new Vector3(-0.05f, HeadBottom + 0.14f, HeadSize * 0.5f), new Vector3(0.035f, 0.035f, 0.02f), Palette.Eye);
 
         Arm(b, look, 1f, limbs.LeftArm);
         Arm(b, look, -1f, limbs.RightArm);

@@ -91,8 +91,8 @@ public static class FigureRig
                 b.AddBevelledBox(new Vector3(0f, hb + HeadSize * 0.5f - 0.01f, 0f), new Vector3(HeadSize - 0.03f, HeadSize - 0.02f, HeadSize), 0.04f, look.Skin);
                 b.AddBevelledBox(new Vector3(0f, hb + HeadSize - 0.03f, -0.015f), new Vector3(HeadSize - 0.01f, 0.06f, HeadSize - 0.01f), 0.02f, look.Hair);
                 b.AddBox(new Vector3(0f, hb + 0.16f, -HeadSize * 0.5f + 0.03f), new Vector3(HeadSize - 0.01f, 0.14f, 0.07f), look.Hair);
-                b.AddBox(new Vector3(0.05f, hb + 0.14f, HeadSize * 0.5f), new Vector3(0.035f, 0.035f, 0.02f), Color.Hex("#202020"));
-                b.AddBox(new Vector3(-0.05f, hb + 0.14f, HeadSize * 0.5f), new Vector3(0.035f, 0.035f, 0.02f), Color.Hex("#202020"));
+                b.AddBox(new Vector3(0.05f, hb + 0.14f, HeadSize * 0.5f), new Vector3(0.035f, 0.035f, 0.02f), Palette.Eye);
+                b.AddBox(new Vector3(-0.05f, hb + 0.14f, HeadSize * 0.5f), new Vector3(0.035f, 0.035f, 0.02f), Palette.Eye);
                 break;
             }
             case Part.UpperArm:

@@ -15,7 +15,7 @@ internal static class HelicopterDesign
 
     public static VehicleModel Build()
     {
-        Color white = ModelColors.AmbulanceWhite, red = ModelColors.AmbulanceRed, glass = ModelColors.Glass, trim = ModelColors.Trim;
+        Color white = Palette.AmbulanceWhite, red = Palette.AmbulanceRed, glass = Palette.Glass, trim = Palette.Trim;
         var body = new MeshBuilder();
         var head = new MeshBuilder();
         var brake = new MeshBuilder();
@@ -66,10 +66,10 @@ internal static class HelicopterDesign
         }
 
         // Landing light under the nose, tail light, beacons on the fin and under the belly.
-        ModelKit.BevelBox(head, new Vector3(-0.14f, Floor + 0.12f, 2.3f), new Vector3(0.14f, Floor + 0.22f, 2.62f), 0.03f, ModelColors.HeadLight);
-        ModelKit.Box(brake, new Vector3(-0.08f, 2.0f, Tail), new Vector3(0.08f, 2.12f, Tail + 0.12f), ModelColors.TailLight);
-        ModelKit.BevelBox(beaconL, new Vector3(-0.09f, 3.1f, -7.5f), new Vector3(0.09f, 3.22f, -7.25f), 0.03f, ModelColors.BeaconBlue);
-        ModelKit.BevelBox(beaconR, new Vector3(-0.12f, Floor - 0.1f, -0.6f), new Vector3(0.12f, Floor + 0.02f, -0.3f), 0.03f, ModelColors.BeaconRed);
+        ModelKit.BevelBox(head, new Vector3(-0.14f, Floor + 0.12f, 2.3f), new Vector3(0.14f, Floor + 0.22f, 2.62f), 0.03f, Palette.HeadLight);
+        ModelKit.Box(brake, new Vector3(-0.08f, 2.0f, Tail), new Vector3(0.08f, 2.12f, Tail + 0.12f), Palette.TailLight);
+        ModelKit.BevelBox(beaconL, new Vector3(-0.09f, 3.1f, -7.5f), new Vector3(0.09f, 3.22f, -7.25f), 0.03f, Palette.BeaconBlue);
+        ModelKit.BevelBox(beaconR, new Vector3(-0.12f, Floor - 0.1f, -0.6f), new Vector3(0.12f, Floor + 0.02f, -0.3f), 0.03f, Palette.BeaconRed);
 
         var driverSeat = new Vector3(0.4f, 0.98f, 1.45f);
         return new VehicleModel
@@ -105,13 +105,13 @@ internal static class HelicopterDesign
     static MeshData MainRotor()
     {
         var b = new MeshBuilder();
-        b.AddCylinder(new Vector3(0f, -0.05f, 0f), 0.24f, 0.15f, 8, ModelColors.Trim);
+        b.AddCylinder(new Vector3(0f, -0.05f, 0f), 0.24f, 0.15f, 8, Palette.Trim);
         for (int i = 0; i < 4; i++)
         {
             // Blades twisted a few degrees, so they catch the light as they spin.
             var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 2f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f);
-            b.AddBox(Vector3.Transform(new Vector3(0f, 0.02f, (MainRadius + 0.15f) * 0.5f), q), new Vector3(0.3f, 0.04f, MainRadius - 0.15f), ModelColors.Chassis, q);
-            b.AddBox(Vector3.Transform(new Vector3(0f, 0.045f, MainRadius - 0.2f), q), new Vector3(0.31f, 0.012f, 0.35f), ModelColors.AmbulanceRed, q);
+            b.AddBox(Vector3.Transform(new Vector3(0f, 0.02f, (MainRadius + 0.15f) * 0.5f), q), new Vector3(0.3f, 0.04f, MainRadius - 0.15f), Palette.Chassis, q);
+            b.AddBox(Vector3.Transform(new Vector3(0f, 0.045f, MainRadius - 0.2f), q), new Vector3(0.31f, 0.012f, 0.35f), Palette.AmbulanceRed, q);
         }
         return b.Build();
     }
@@ -119,12 +119,12 @@ internal static class HelicopterDesign
     static MeshData TailRotor()
     {
         var b = new MeshBuilder();
-        b.AddCylinderBetween(new Vector3(-0.06f, 0f, 0f), new Vector3(0.08f, 0f, 0f), 0.09f, 8, ModelColors.Trim);
+        b.AddCylinderBetween(new Vector3(-0.06f, 0f, 0f), new Vector3(0.08f, 0f, 0f), 0.09f, 8, Palette.Trim);
         for (int i = 0; i < 2; i++)
         {
             var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i * MathF.PI + 0.4f);
-            b.AddBox(Vector3.Transform(new Vector3(0.02f, (TailRadius + 0.06f) * 0.5f, 0f), q), new Vector3(0.025f, TailRadius - 0.06f, 0.16f), ModelColors.Chassis, q);
-            b.AddBox(Vector3.Transform(new Vector3(0.02f, TailRadius - 0.1f, 0f), q), new Vector3(0.03f, 0.2f, 0.165f), ModelColors.AmbulanceWhite, q);
+            b.AddBox(Vector3.Transform(new Vector3(0.02f, (TailRadius + 0.06f) * 0.5f, 0f), q), new Vector3(0.025f, TailRadius - 0.06f, 0.16f), Palette.Chassis, q);
+            b.AddBox(Vector3.Transform(new Vector3(0.02f, TailRadius - 0.1f, 0f), q), new Vector3(0.03f, 0.2f, 0.165f), Palette.AmbulanceWhite, q);
         }
         return b.Build();
     }

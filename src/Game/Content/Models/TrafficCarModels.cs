@@ -9,11 +9,7 @@ public static class TrafficCarModels
     public const int Count = 5;
 
     /// <summary>Paints that sit well in the world's palette, for cars whose colour is picked from a list.</summary>
-    public static readonly IReadOnlyList<Color> Paints =
-    [
-        Color.Hex("#3E7CB1"), Color.Hex("#E9C46A"), Color.Hex("#B5523B"), Color.Hex("#5A9A3C"), Color.Hex("#F2EDE4"),
-        Color.Hex("#4F6D7A"), Color.Hex("#E07A3F"), Color.Hex("#8E5A9B"), Color.Hex("#2F3B4C"), Color.Hex("#C9CDD2"),
-    ];
+    public static readonly IReadOnlyList<Color> Paints = Palette.TrafficPaints;
 
     static readonly Lazy<TrafficCarModel>[] cache = CreateCache();
 
@@ -23,7 +19,7 @@ public static class TrafficCarModels
         return cache[variant].Value;
     }
 
-    static readonly Color White = Color.White, Glass = ModelColors.Glass, Trim = ModelColors.Trim;
+    static readonly Color White = Color.White, Glass = Palette.Glass, Trim = Palette.Trim;
 
     static Lazy<TrafficCarModel>[] CreateCache()
     {
@@ -79,7 +75,7 @@ public static class TrafficCarModels
     /// <summary>Bumpers, grille and lamps of a car, all in the body mesh: traffic does not switch them.</summary>
     static void CarDetails(VehicleSketch k, float bumperY, float lampY0, float lampY1, float tailY)
     {
-        k.Bumpers(bumperY, 0.2f, ModelColors.Bumper);
+        k.Bumpers(bumperY, 0.2f, Palette.Bumper);
         k.HeadLamps(k.BodyFront, k.Half - 0.32f, 0.28f, lampY0, lampY1);
         k.EndPanel(k.BodyFront, 1f, -0.35f, 0.35f, lampY0 - 0.05f, lampY1 - 0.02f, Trim);
         k.RearLamps(k.BodyRear, tailY, 0.12f, 0.05f, 0.26f);
@@ -128,7 +124,7 @@ public static class TrafficCarModels
         ModelKit.BevelBox(paint, new Vector3(-half, Sill, rear), new Vector3(-half + Wall, Bed, CabRear - 0.04f), 0.02f, White);
         ModelKit.BevelBox(paint, new Vector3(half - Wall, Sill, rear), new Vector3(half, Bed, CabRear - 0.04f), 0.02f, White);
         ModelKit.BevelBox(paint, new Vector3(-half, Sill, rear), new Vector3(half, Bed, rear + Wall), 0.02f, White);
-        ModelKit.Box(k.Body, new Vector3(-half + Wall, Sill + 0.14f, rear + Wall), new Vector3(half - Wall, Sill + 0.16f, CabRear - 0.04f), ModelColors.Chassis);
+        ModelKit.Box(k.Body, new Vector3(-half + Wall, Sill + 0.14f, rear + Wall), new Vector3(half - Wall, Sill + 0.16f, CabRear - 0.04f), Palette.Chassis);
 
         CarDetails(k, 0.42f, 0.9f, 1.0f, 0.95f);
         k.Mirrors(WsBase - 0.12f, Belt + 0.08f, Reach, 0.14f);
@@ -177,7 +173,7 @@ public static class TrafficCarModels
             k.BothSides(z - 0.04f, z + 0.04f, 1.55f, 2.75f, half, Trim, 0.02f);
         ModelKit.SidePanel(k.Body, [new(front - 1.5f, 0.45f), new(front - 0.4f, 0.45f), new(front - 0.4f, 2.75f), new(front - 1.5f, 2.75f)], -half - 0.014f, -half + 0.01f, Glass);
         k.EndPanel(front, 1f, -half + 0.12f, half - 0.12f, 1.35f, 2.8f, Glass);
-        k.EndPanel(front, 1f, -0.8f, 0.8f, 2.84f, 3.0f, ModelColors.Chassis);
+        k.EndPanel(front, 1f, -0.8f, 0.8f, 2.84f, 3.0f, Palette.Chassis);
         k.EndPanel(rear, -1f, -half + 0.25f, half - 0.25f, 2.1f, 2.8f, Glass);
         // Skirt below the windows in trim colour.
         k.BothSides(rear + 0.1f, front - 0.1f, Sill + 0.05f, Sill + 0.18f, half, Trim);

@@ -59,10 +59,10 @@ internal sealed class VehicleSketch
         foreach (float axle in (ReadOnlySpan<float>)[FrontAxle, RearAxle])
         {
             float wellX = (axle >= cabFrom ? cabHalf : Half) - TyreWidth - 0.05f;
-            ModelKit.Box(Body, new Vector3(-wellX, WheelRadius * 0.5f, axle - r), new Vector3(wellX, y1 + 0.01f, axle + r), ModelColors.Chassis);
+            ModelKit.Box(Body, new Vector3(-wellX, WheelRadius * 0.5f, axle - r), new Vector3(wellX, y1 + 0.01f, axle + r), Palette.Chassis);
         }
         // Chassis rails and a floor pan, seen under the body.
-        ModelKit.Box(Body, new Vector3(-Half + 0.25f, y0 - 0.12f, BodyRear + 0.3f), new Vector3(Half - 0.25f, y0 + 0.02f, BodyFront - 0.3f), ModelColors.Chassis);
+        ModelKit.Box(Body, new Vector3(-Half + 0.25f, y0 - 0.12f, BodyRear + 0.3f), new Vector3(Half - 0.25f, y0 + 0.02f, BodyFront - 0.3f), Palette.Chassis);
 
         void Piece(float z0, float z1, bool archAtStart, bool archAtEnd)
         {
@@ -110,8 +110,8 @@ internal sealed class VehicleSketch
         ModelKit.BevelBox(Body, new Vector3(-Half - 0.02f, fy0, BodyFront - 0.15f), new Vector3(Half + 0.02f, fy0 + fh, ZFront - 0.012f), 0.04f, color);
         ModelKit.BevelBox(Body, new Vector3(-Half - 0.02f, y0, ZRear), new Vector3(Half + 0.02f, y0 + height, BodyRear + 0.15f), 0.04f, color);
         // Number plates.
-        ModelKit.Box(Body, new Vector3(-0.26f, fy0 + fh * 0.2f, ZFront - 0.03f), new Vector3(0.26f, fy0 + fh * 0.2f + 0.11f, ZFront), ModelColors.Plate);
-        ModelKit.Box(Body, new Vector3(-0.26f, y0 + height + 0.03f, BodyRear - 0.015f), new Vector3(0.26f, y0 + height + 0.14f, BodyRear + 0.01f), ModelColors.Plate);
+        ModelKit.Box(Body, new Vector3(-0.26f, fy0 + fh * 0.2f, ZFront - 0.03f), new Vector3(0.26f, fy0 + fh * 0.2f + 0.11f, ZFront), Palette.Plate);
+        ModelKit.Box(Body, new Vector3(-0.26f, y0 + height + 0.03f, BodyRear - 0.015f), new Vector3(0.26f, y0 + height + 0.14f, BodyRear + 0.01f), Palette.Plate);
     }
 
     /// <summary>A pair of headlamps on the front face at height y0..y1, centred at ±<paramref name="x"/>, each <paramref name="w"/> wide, with indicators outside.</summary>
@@ -119,10 +119,10 @@ internal sealed class VehicleSketch
     {
         for (int s = -1; s <= 1; s += 2)
         {
-            ModelKit.Box(Body, new Vector3(s * x - w * 0.5f - 0.025f, y0 - 0.025f, z - 0.05f), new Vector3(s * x + w * 0.5f + 0.025f, y1 + 0.025f, z + 0.012f), ModelColors.Trim);
-            ModelKit.Box(Head, new Vector3(s * x - w * 0.5f, y0, z - 0.02f), new Vector3(s * x + w * 0.5f, y1, z + 0.025f), ModelColors.HeadLight);
+            ModelKit.Box(Body, new Vector3(s * x - w * 0.5f - 0.025f, y0 - 0.025f, z - 0.05f), new Vector3(s * x + w * 0.5f + 0.025f, y1 + 0.025f, z + 0.012f), Palette.Trim);
+            ModelKit.Box(Head, new Vector3(s * x - w * 0.5f, y0, z - 0.02f), new Vector3(s * x + w * 0.5f, y1, z + 0.025f), Palette.HeadLight);
             float ix = s * (x + w * 0.5f + 0.05f);
-            ModelKit.Box(Body, new Vector3(ix - 0.04f, y0, z - 0.02f), new Vector3(ix + 0.04f, y0 + (y1 - y0) * 0.6f, z + 0.022f), ModelColors.Indicator);
+            ModelKit.Box(Body, new Vector3(ix - 0.04f, y0, z - 0.02f), new Vector3(ix + 0.04f, y0 + (y1 - y0) * 0.6f, z + 0.022f), Palette.Indicator);
         }
     }
 
@@ -135,17 +135,17 @@ internal sealed class VehicleSketch
             var lo = new Vector3(MathF.Min(x0, x1), 0f, z - 0.025f);
             var hi = new Vector3(MathF.Max(x0, x1), 0f, z + 0.02f);
             float total = reverseHeight + brakeHeight + 0.1f;
-            ModelKit.Box(Body, lo + new Vector3(-0.02f, y0 - 0.02f, 0.015f), hi + new Vector3(0.02f, y0 + total + 0.02f, -0.01f), ModelColors.Trim);
-            ModelKit.Box(Reverse, lo + new Vector3(0f, y0, 0f), hi + new Vector3(0f, y0 + reverseHeight, 0f), ModelColors.ReversingLight);
-            ModelKit.Box(Brake, lo + new Vector3(0f, y0 + reverseHeight, 0f), hi + new Vector3(0f, y0 + reverseHeight + brakeHeight, 0f), ModelColors.TailLight);
-            ModelKit.Box(Body, lo + new Vector3(0f, y0 + reverseHeight + brakeHeight, 0f), hi + new Vector3(0f, y0 + total, 0f), ModelColors.Indicator);
+            ModelKit.Box(Body, lo + new Vector3(-0.02f, y0 - 0.02f, 0.015f), hi + new Vector3(0.02f, y0 + total + 0.02f, -0.01f), Palette.Trim);
+            ModelKit.Box(Reverse, lo + new Vector3(0f, y0, 0f), hi + new Vector3(0f, y0 + reverseHeight, 0f), Palette.ReversingLight);
+            ModelKit.Box(Brake, lo + new Vector3(0f, y0 + reverseHeight, 0f), hi + new Vector3(0f, y0 + reverseHeight + brakeHeight, 0f), Palette.TailLight);
+            ModelKit.Box(Body, lo + new Vector3(0f, y0 + reverseHeight + brakeHeight, 0f), hi + new Vector3(0f, y0 + total, 0f), Palette.Indicator);
         }
     }
 
     /// <summary>A high-level brake light centred on the rear face.</summary>
     public void HighBrakeLight(float z, float y)
     {
-        ModelKit.Box(Brake, new Vector3(-0.2f, y, z - 0.02f), new Vector3(0.2f, y + 0.06f, z + 0.02f), ModelColors.TailLight);
+        ModelKit.Box(Brake, new Vector3(-0.2f, y, z - 0.02f), new Vector3(0.2f, y + 0.06f, z + 0.02f), Palette.TailLight);
     }
 
     /// <summary>
@@ -155,24 +155,24 @@ internal sealed class VehicleSketch
     public void RoofBar(float roofY, float top, float z, float halfWidth, float depth = 0.26f)
     {
         float h = depth * 0.5f;
-        ModelKit.BevelBox(Body, new Vector3(-halfWidth, roofY - 0.02f, z - h), new Vector3(halfWidth, roofY + 0.05f, z + h), 0.02f, ModelColors.BeaconBase);
-        ModelKit.Box(Body, new Vector3(-0.05f, roofY + 0.04f, z - h + 0.03f), new Vector3(0.05f, top - 0.01f, z + h - 0.03f), ModelColors.BeaconBase);
-        ModelKit.BevelBox(BeaconL, new Vector3(0.05f, roofY + 0.04f, z - h + 0.02f), new Vector3(halfWidth - 0.02f, top, z + h - 0.02f), 0.025f, ModelColors.BeaconBlue);
-        ModelKit.BevelBox(BeaconR, new Vector3(-halfWidth + 0.02f, roofY + 0.04f, z - h + 0.02f), new Vector3(-0.05f, top, z + h - 0.02f), 0.025f, ModelColors.BeaconRed);
+        ModelKit.BevelBox(Body, new Vector3(-halfWidth, roofY - 0.02f, z - h), new Vector3(halfWidth, roofY + 0.05f, z + h), 0.02f, Palette.BeaconBase);
+        ModelKit.Box(Body, new Vector3(-0.05f, roofY + 0.04f, z - h + 0.03f), new Vector3(0.05f, top - 0.01f, z + h - 0.03f), Palette.BeaconBase);
+        ModelKit.BevelBox(BeaconL, new Vector3(0.05f, roofY + 0.04f, z - h + 0.02f), new Vector3(halfWidth - 0.02f, top, z + h - 0.02f), 0.025f, Palette.BeaconBlue);
+        ModelKit.BevelBox(BeaconR, new Vector3(-halfWidth + 0.02f, roofY + 0.04f, z - h + 0.02f), new Vector3(-0.05f, top, z + h - 0.02f), 0.025f, Palette.BeaconRed);
     }
 
     /// <summary>Beacons set into the top corners of a rear face at z, left blue and right red.</summary>
     public void RearBeacons(float z, float y0, float y1, float inset = 0.08f, float width = 0.2f)
     {
-        ModelKit.BevelBox(BeaconL, new Vector3(Half - inset - width, y0, z - 0.04f), new Vector3(Half - inset, y1, z + 0.03f), 0.02f, ModelColors.BeaconBlue);
-        ModelKit.BevelBox(BeaconR, new Vector3(-Half + inset, y0, z - 0.04f), new Vector3(-Half + inset + width, y1, z + 0.03f), 0.02f, ModelColors.BeaconRed);
+        ModelKit.BevelBox(BeaconL, new Vector3(Half - inset - width, y0, z - 0.04f), new Vector3(Half - inset, y1, z + 0.03f), 0.02f, Palette.BeaconBlue);
+        ModelKit.BevelBox(BeaconR, new Vector3(-Half + inset, y0, z - 0.04f), new Vector3(-Half + inset + width, y1, z + 0.03f), 0.02f, Palette.BeaconRed);
     }
 
     /// <summary>Grille beacons on the front, low: the blue/red pair drivers see in their mirror.</summary>
     public void GrilleBeacons(float z, float y, float x)
     {
-        ModelKit.Box(BeaconL, new Vector3(x - 0.07f, y, z - 0.02f), new Vector3(x + 0.07f, y + 0.06f, z + 0.025f), ModelColors.BeaconBlue);
-        ModelKit.Box(BeaconR, new Vector3(-x - 0.07f, y, z - 0.02f), new Vector3(-x + 0.07f, y + 0.06f, z + 0.025f), ModelColors.BeaconRed);
+        ModelKit.Box(BeaconL, new Vector3(x - 0.07f, y, z - 0.02f), new Vector3(x + 0.07f, y + 0.06f, z + 0.025f), Palette.BeaconBlue);
+        ModelKit.Box(BeaconR, new Vector3(-x - 0.07f, y, z - 0.02f), new Vector3(-x + 0.07f, y + 0.06f, z + 0.025f), Palette.BeaconRed);
     }
 
     /// <summary>Mirrors on arms from the body side at z, height y, reaching out to ±(half width + reach).</summary>
@@ -182,9 +182,9 @@ internal sealed class VehicleSketch
         for (int s = -1; s <= 1; s += 2)
         {
             float inner = s * (half - 0.02f), outer = s * (half + reach);
-            ModelKit.Box(Body, new Vector3(MathF.Min(inner, outer * 0.94f), y - 0.03f, z - 0.03f), new Vector3(MathF.Max(inner, outer * 0.94f), y + 0.03f, z + 0.03f), ModelColors.Trim);
+            ModelKit.Box(Body, new Vector3(MathF.Min(inner, outer * 0.94f), y - 0.03f, z - 0.03f), new Vector3(MathF.Max(inner, outer * 0.94f), y + 0.03f, z + 0.03f), Palette.Trim);
             float m0 = s * (half + reach - 0.09f), m1 = outer;
-            ModelKit.BevelBox(Body, new Vector3(MathF.Min(m0, m1), y - height * 0.5f, z - 0.04f), new Vector3(MathF.Max(m0, m1), y + height * 0.5f, z + 0.05f), 0.02f, ModelColors.Trim);
+            ModelKit.BevelBox(Body, new Vector3(MathF.Min(m0, m1), y - height * 0.5f, z - 0.04f), new Vector3(MathF.Max(m0, m1), y + height * 0.5f, z + 0.05f), 0.02f, Palette.Trim);
         }
     }
 

@@ -18,18 +18,18 @@ internal static class WheelMeshes
         float h = width * 0.5f;
         if (dual)
         {
-            b.AddCylinderBetween(new Vector3(-h, 0f, 0f), new Vector3(-0.02f, 0f, 0f), radius, Sides, ModelColors.Tyre);
-            b.AddCylinderBetween(new Vector3(0.02f, 0f, 0f), new Vector3(h, 0f, 0f), radius, Sides, ModelColors.Tyre);
-            b.AddCylinderBetween(new Vector3(-0.03f, 0f, 0f), new Vector3(0.03f, 0f, 0f), radius * 0.8f, Sides, ModelColors.Chassis);
+            b.AddCylinderBetween(new Vector3(-h, 0f, 0f), new Vector3(-0.02f, 0f, 0f), radius, Sides, Palette.Tyre);
+            b.AddCylinderBetween(new Vector3(0.02f, 0f, 0f), new Vector3(h, 0f, 0f), radius, Sides, Palette.Tyre);
+            b.AddCylinderBetween(new Vector3(-0.03f, 0f, 0f), new Vector3(0.03f, 0f, 0f), radius * 0.8f, Sides, Palette.Chassis);
         }
         else
         {
-            b.AddCylinderBetween(new Vector3(-h, 0f, 0f), new Vector3(h, 0f, 0f), radius, Sides, ModelColors.Tyre);
+            b.AddCylinderBetween(new Vector3(-h, 0f, 0f), new Vector3(h, 0f, 0f), radius, Sides, Palette.Tyre);
         }
         // Rim, hub and a sidewall ring, all standing slightly proud of the outer face.
-        b.AddCylinderBetween(new Vector3(s * (h - 0.01f), 0f, 0f), new Vector3(s * (h + 0.012f), 0f, 0f), radius * 0.64f, Sides, ModelColors.Rim);
-        b.AddCylinderBetween(new Vector3(s * (h + 0.01f), 0f, 0f), new Vector3(s * (h + 0.035f), 0f, 0f), radius * 0.22f, 8, ModelColors.Hub);
-        b.AddCylinderBetween(new Vector3(-s * (h - 0.01f), 0f, 0f), new Vector3(-s * (h + 0.005f), 0f, 0f), radius * 0.5f, 8, ModelColors.Chassis);
+        b.AddCylinderBetween(new Vector3(s * (h - 0.01f), 0f, 0f), new Vector3(s * (h + 0.012f), 0f, 0f), radius * 0.64f, Sides, Palette.Rim);
+        b.AddCylinderBetween(new Vector3(s * (h + 0.01f), 0f, 0f), new Vector3(s * (h + 0.035f), 0f, 0f), radius * 0.22f, 8, Palette.Hub);
+        b.AddCylinderBetween(new Vector3(-s * (h - 0.01f), 0f, 0f), new Vector3(-s * (h + 0.005f), 0f, 0f), radius * 0.5f, 8, Palette.Chassis);
         return b.Build();
     }
 }

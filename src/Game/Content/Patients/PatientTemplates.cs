@@ -107,7 +107,7 @@ public static class PatientTemplates
     // A white rounded plate with a red cross on both faces, 3 units across.
     static MeshData BuildPlate()
     {
-        var red = Color.Hex("#D7262E");
+        var red = Palette.Primary;
         var b = new MeshBuilder();
         b.AddBevelledBox(Vector3.Zero, new Vector3(3f, 3f, 0.3f), 0.35f, Color.White);
         foreach (float z in new[] { 0.17f, -0.17f })
@@ -122,7 +122,7 @@ public static class PatientTemplates
     static MeshData BuildPointer()
     {
         var b = new MeshBuilder();
-        b.AddBox(Vector3.Zero, new Vector3(0.8f, 0.8f, 0.25f), Color.Hex("#D7262E"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f));
+        b.AddBox(Vector3.Zero, new Vector3(0.8f, 0.8f, 0.25f), Palette.Primary, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f));
         return b.Build();
     }
 }

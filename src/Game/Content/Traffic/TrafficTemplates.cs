@@ -114,8 +114,8 @@ public static class TrafficTemplates
             p.SizeStart = 1f; p.SizeEnd = 1.8f;
             p.GravityModifier = 1f;
             p.SimulationSpace = SimulationSpace.World;
-            p.ColorStart = Color.Hex("#4A4640");
-            p.ColorEnd = Color.Hex("#B8AE9C").WithAlpha(0f);
+            p.ColorStart = Palette.DustStart;
+            p.ColorEnd = Palette.DustEnd;
         });
         root.AddComponent<CarCrushEffect>(c => c.lifeTime = 3f);
     });

@@ -14,8 +14,8 @@ public static class DriveControls
     public const string GroupName = "DriveControls";
     public const string InputName = "CarInput";
 
-    static readonly Color Primary = ScreenKit.Primary;
-    static readonly Color Secondary = ScreenKit.Secondary;
+    static readonly Color Primary = Palette.Primary;
+    static readonly Color Secondary = Palette.Secondary;
     const float ButtonAlpha = 0.85f;
     const float Margin = 48f;
 
@@ -48,13 +48,9 @@ public static class DriveControls
 
     static Node Pedal(Node group, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, bool steering, string axis, float direction)
     {
-        var n = new Node(group.Engine, name, group);
-        // Pivot in the middle, so the pressed look shrinks the button about its centre.
-        var rect = n.AddComponent<UiRect>().Place(anchor, position + (new Vector2(0.5f, 0.5f) - anchor) * size, size);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        var img = n.AddComponent<Image>();
-        img.Shape = ShapeKind.RoundedRectangle;
-        img.Color = color.WithAlpha(ButtonAlpha);
+        // Centred, so the pressed look shrinks the button about its middle.
+        var n = UiKit.At(group, name, anchor, position + (UiKit.Center - anchor) * size, size).Node;
+        var img = UiKit.Fill(n.GetComponent<UiRect>()!, color.WithAlpha(ButtonAlpha), ShapeKind.RoundedRectangle);
         var b = n.AddComponent<DriveButton>();
         b.btnLR = steering;
         b.holdAxis = axis;
@@ -91,13 +87,9 @@ public static class DriveControls
     /// <summary>A pedal plate with grooves across it.</summary>
     static void PedalIcon(Node button, Vector2 size, int grooves, Color groove)
     {
-        var plate = new Node(button.Engine, "Plate", button);
-        plate.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var img = plate.AddComponent<Image>();
-        img.Shape = ShapeKind.RoundedRectangle;
+        var img = UiKit.Shape(button, "Plate", ShapeKind.RoundedRectangle, Color.White, Vector2.Zero, size);
         img.CornerRadius = 18f;
-        img.Color = Color.White;
-        img.RaycastTarget = false;
+        var plate = img.Node;
         float step = size.Y / (grooves + 1);
         for (int i = 0; i < grooves; i++)
         {
@@ -108,12 +100,6 @@ public static class DriveControls
 
     static Image Piece(Node parent, string name, Vector2 position, Vector2 size)
     {
-        var n = new Node(parent.Engine, name, parent);
-        n.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), position, size);
-        var img = n.AddComponent<Image>();
-        img.Shape = ShapeKind.Pill;
-        img.Color = Color.White;
-        img.RaycastTarget = false;
-        return img;
+        return UiKit.Shape(parent, name, ShapeKind.Pill, Color.White, position, size);
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lifeline.Game.Content.Audio;
 using Lifeline.Game.Content.Models;
+using Lifeline.Game.Core;
 using Lifeline.Game.Vehicle;
 using Lifeline.Platform.Audio;
+using Lifeline.Platform.Physics;
 using Lifeline.Platform.Vehicles;
 
 namespace Lifeline.Game.Content.Vehicle;
@@ -73,6 +75,8 @@ public static class DrivingRig
             root.AddComponent<CarController>(c =>
             {
                 c.Tuning = tuning;
+                // A wheel pressed against a railing would take its top for the road and climb it.
+                c.GroundMask = PhysicsWorld.DefaultRaycastLayers & ~TagsAndLayers.BarrierLayerMask;
                 c.WheelNodes = wheels;
                 c.EngineSound = engineSound;
             });

@@ -29,8 +29,8 @@ public static class HelicopterCrashTemplate
             p.SpeedMin = 2f; p.SpeedMax = 7f;
             p.SizeMin = 0.6f; p.SizeMax = 1.4f;
             p.SizeStart = 1f; p.SizeEnd = 0.3f;
-            p.ColorStart = Color.Hex("#FFC040");
-            p.ColorEnd = Color.Hex("#D7262E").WithAlpha(0f);
+            p.ColorStart = Palette.CrashFireStart;
+            p.ColorEnd = Palette.CrashFireEnd;
             p.Blend = ParticleBlend.Additive;
             p.SimulationSpace = SimulationSpace.World;
         });
@@ -49,8 +49,8 @@ public static class HelicopterCrashTemplate
             p.SizeMin = 1.2f; p.SizeMax = 2f;
             p.SizeStart = 0.8f; p.SizeEnd = 2.5f;
             p.GravityModifier = -0.15f;
-            p.ColorStart = Color.Hex("#3A3632").WithAlpha(0.85f);
-            p.ColorEnd = Color.Hex("#6E6A66").WithAlpha(0f);
+            p.ColorStart = Palette.CrashSmokeStart;
+            p.ColorEnd = Palette.CrashSmokeEnd;
             p.SimulationSpace = SimulationSpace.World;
         });
         root.AddComponent<AudioSource>(a =>

@@ -10,11 +10,11 @@ namespace Lifeline.Game.Content.Vehicle;
 public static class VehicleMaterials
 {
     public static readonly Material Paint = new(Color.White) { Name = "VehiclePaint" };
-    public static readonly Material HeadLamp = Lamp("HeadLamp", Color.Hex("#FFF4C8"), 0.25f);
-    public static readonly Material BrakeLamp = Lamp("BrakeLamp", Color.Hex("#FF2A1A"), 0.35f);
-    public static readonly Material ReverseLamp = Lamp("ReverseLamp", Color.Hex("#FFFFFF"), 0.3f);
-    public static readonly Material BeaconBlue = Lamp("BeaconBlue", ModelColors.BeaconBlue, 0.35f);
-    public static readonly Material BeaconRed = Lamp("BeaconRed", ModelColors.BeaconRed, 0.35f);
+    public static readonly Material HeadLamp = Lamp("HeadLamp", Palette.HeadLampGlow, 0.25f);
+    public static readonly Material BrakeLamp = Lamp("BrakeLamp", Palette.BrakeLampGlow, 0.35f);
+    public static readonly Material ReverseLamp = Lamp("ReverseLamp", Palette.ReverseLampGlow, 0.3f);
+    public static readonly Material BeaconBlue = Lamp("BeaconBlue", Palette.BeaconBlue, 0.35f);
+    public static readonly Material BeaconRed = Lamp("BeaconRed", Palette.BeaconRed, 0.35f);
 
     static Material Lamp(string name, Color glow, float strength) =>
         new(Color.White) { Name = name, Unlit = true, Emissive = glow * strength };

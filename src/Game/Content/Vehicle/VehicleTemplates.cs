@@ -38,11 +38,11 @@ public static class VehicleTemplates
     public const string CabViewNode = "CabView";
 
     static readonly Material BodyMaterial = new(Color.White) { Name = "Vehicle" };
-    static readonly Material HeadLightMaterial = new(Color.White) { Name = "HeadLight", Emissive = Color.Hex("#FFF3DC") };
-    static readonly Material RearLightMaterial = new(Color.White) { Name = "RearLight", Emissive = Color.Hex("#FF2A2A") };
-    static readonly Material ReversingLightMaterial = new(Color.White) { Name = "ReversingLight", Emissive = Color.Hex("#F2F2F2") };
-    static readonly Material BlueBeaconMaterial = new(Color.White) { Name = "BeaconBlue", Emissive = Color.Hex("#1E6BFF") };
-    static readonly Material RedBeaconMaterial = new(Color.White) { Name = "BeaconRed", Emissive = Color.Hex("#FF2A2A") };
+    static readonly Material HeadLightMaterial = new(Color.White) { Name = "HeadLight", Emissive = Palette.SunLampGlow };
+    static readonly Material RearLightMaterial = new(Color.White) { Name = "RearLight", Emissive = Palette.BeaconRed };
+    static readonly Material ReversingLightMaterial = new(Color.White) { Name = "ReversingLight", Emissive = Palette.LaneMark };
+    static readonly Material BlueBeaconMaterial = new(Color.White) { Name = "BeaconBlue", Emissive = Palette.BeaconBlue };
+    static readonly Material RedBeaconMaterial = new(Color.White) { Name = "BeaconRed", Emissive = Palette.BeaconRed };
 
     /// <summary>Kerb weight of each road vehicle, kg, from the compact van to the heavy truck.</summary>
     static readonly float[] Mass = [1900f, 2300f, 2800f, 3400f, 4200f];
@@ -121,7 +121,7 @@ public static class VehicleTemplates
         return node;
     }
 
-    static readonly Color DashColor = Color.Hex("#2F3B4C");
+    static readonly Color DashColor = Palette.Secondary;
 
     /// <summary>
     /// What the driver's seat camera sees of the vehicle instead of its body, whose panels would
@@ -138,8 +138,8 @@ public static class VehicleTemplates
         // The instrument hood in front of the driver.
         b.AddBevelledBox(new Vector3(eye.X, eye.Y - 0.3f, ahead - 0.15f), new Vector3(0.55f, 0.1f, 0.3f), 0.03f, DashColor);
         foreach (float side in new[] { -1f, 1f })
-            b.AddBox(new Vector3(side * (half - 0.06f), eye.Y - 0.02f, ahead + 0.2f), new Vector3(0.12f, 0.9f, 0.14f), ModelColors.AmbulanceWhite);
-        b.AddBox(new Vector3(0f, eye.Y + 0.42f, ahead + 0.1f), new Vector3(half * 2f, 0.14f, 0.5f), ModelColors.AmbulanceWhite);
+            b.AddBox(new Vector3(side * (half - 0.06f), eye.Y - 0.02f, ahead + 0.2f), new Vector3(0.12f, 0.9f, 0.14f), Palette.AmbulanceWhite);
+        b.AddBox(new Vector3(0f, eye.Y + 0.42f, ahead + 0.1f), new Vector3(half * 2f, 0.14f, 0.5f), Palette.AmbulanceWhite);
         return b.Build();
     }
 

@@ -49,8 +49,8 @@ public static class WeatherTemplate
             p.SizeMin = 0.05f; p.SizeMax = 0.08f;
             p.VelocityStretch = 0.04f;
             p.StreakWidth = 0.35f;
-            p.ColorStart = Color.Hex("#DCE6F0").WithAlpha(0.6f);
-            p.ColorEnd = Color.Hex("#C8D8E8").WithAlpha(0.25f);
+            p.ColorStart = Palette.RainStart;
+            p.ColorEnd = Palette.RainEnd;
             p.Prewarm = true;
         });
         rain.SetActive(false);

@@ -4,6 +4,8 @@ using Lifeline.Game.Missions;
 using Lifeline.Platform.Input;
 using Lifeline.Platform.Rendering;
 using static Lifeline.Game.Content.Menus.MenuUi;
+using static Lifeline.Game.Content.Palette;
+using static Lifeline.Platform.UI.UiKit;
 
 namespace Lifeline.Game.Content.World;
 

@@ -16,7 +16,7 @@ internal static class PropMeshes
     {
         float w = lot.Width, d = lot.Depth;
         if (lot.Kind is not (LotKind.Helipad or LotKind.Silo))
-            solid.AddBox(new Vector3(0f, (0.15f - drop - 0.4f) * 0.5f, 0f), new Vector3(w + 0.4f, 0.55f + drop, d + 0.4f), WorldPalette.Kerb);
+            solid.AddBox(new Vector3(0f, (0.15f - drop - 0.4f) * 0.5f, 0f), new Vector3(w + 0.4f, 0.55f + drop, d + 0.4f), Palette.Kerb);
         switch (lot.Kind)
         {
             case LotKind.House: House(lot, wall, roof, solid, glass, boxes); break;
@@ -40,7 +40,7 @@ internal static class PropMeshes
         boxes.Add((new Vector3(0f, 0.15f + h + ridge * 0.75f + 0.1f, 0f), new Vector3(w, ridge * 0.5f + 0.2f, d * 0.5f)));
         // Door off centre, windows either side and on the gable ends.
         float doorX = -w * 0.2f;
-        solid.AddBox(new Vector3(doorX, 0.15f + 1.05f, d * 0.5f + 0.04f), new Vector3(0.95f, 2.1f, 0.1f), WorldPalette.Door);
+        solid.AddBox(new Vector3(doorX, 0.15f + 1.05f, d * 0.5f + 0.04f), new Vector3(0.95f, 2.1f, 0.1f), Palette.Door);
         solid.AddBox(new Vector3(doorX, 0.15f + 2.35f, d * 0.5f + 0.35f), new Vector3(1.5f, 0.1f, 0.8f), roof);
         for (int f = 0; f < lot.Floors; f++)
         {
@@ -51,7 +51,7 @@ internal static class PropMeshes
             Window(glass, new Vector3(w * 0.5f, y, 0f), 90f);
             Window(glass, new Vector3(-w * 0.5f, y, 0f), 270f);
         }
-        solid.AddBox(new Vector3(w * 0.28f, 0.15f + h + ridge * 0.7f, -d * 0.15f), new Vector3(0.7f, ridge * 0.9f + 0.6f, 0.7f), Color.Hex("#8A5A44"));
+        solid.AddBox(new Vector3(w * 0.28f, 0.15f + h + ridge * 0.7f, -d * 0.15f), new Vector3(0.7f, ridge * 0.9f + 0.6f, 0.7f), Palette.Chimney);
     }
 
     static void Shop(MapLot lot, Color wall, Color roof, MeshBuilder solid, MeshBuilder glass, List<(Vector3, Vector3)> boxes)
@@ -59,9 +59,9 @@ internal static class PropMeshes
         float w = lot.Width, d = lot.Depth, h = Math.Max(lot.Floors, 1) * FloorHeight + 0.8f;
         solid.AddBevelledBox(new Vector3(0f, 0.15f + h * 0.5f, 0f), new Vector3(w, h, d), 0.12f, wall);
         solid.AddBox(new Vector3(0f, 0.15f + h + 0.15f, 0f), new Vector3(w + 0.5f, 0.3f, d + 0.5f), roof);
-        glass.AddBox(new Vector3(0f, 0.15f + 1.4f, d * 0.5f + 0.03f), new Vector3(w * 0.7f, 2.3f, 0.08f), WorldPalette.Glass);
+        glass.AddBox(new Vector3(0f, 0.15f + 1.4f, d * 0.5f + 0.03f), new Vector3(w * 0.7f, 2.3f, 0.08f), Palette.Glass);
         solid.AddBox(new Vector3(0f, 0.15f + 2.9f, d * 0.5f + 0.7f), new Vector3(w * 0.8f, 0.12f, 1.4f), roof);
-        solid.AddBox(new Vector3(0f, 0.15f + h - 0.45f, d * 0.5f + 0.06f), new Vector3(w * 0.5f, 0.6f, 0.12f), WorldPalette.LaneMark);
+        solid.AddBox(new Vector3(0f, 0.15f + h - 0.45f, d * 0.5f + 0.06f), new Vector3(w * 0.5f, 0.6f, 0.12f), Palette.LaneMark);
         boxes.Add((new Vector3(0f, (0.45f + h) * 0.5f, 0f), new Vector3(w, 0.45f + h, d)));
     }
 
@@ -71,8 +71,8 @@ internal static class PropMeshes
         solid.AddBevelledBox(new Vector3(0f, 0.15f + h * 0.5f, 0f), new Vector3(w, h, d), 0.15f, wall);
         // Ridge along the depth: the big doors are on the gable end at the front.
         GableRoofAlongDepth(w + 0.8f, d + 0.8f, ridge, 0.15f + h, roof, wall, w, d, solid);
-        solid.AddBox(new Vector3(0f, 0.15f + 1.9f, d * 0.5f + 0.05f), new Vector3(w * 0.45f, 3.8f, 0.1f), WorldPalette.Door);
-        solid.AddBox(new Vector3(0f, 0.15f + 1.9f, d * 0.5f + 0.1f), new Vector3(w * 0.45f, 0.2f, 0.05f), WorldPalette.Fence);
+        solid.AddBox(new Vector3(0f, 0.15f + 1.9f, d * 0.5f + 0.05f), new Vector3(w * 0.45f, 3.8f, 0.1f), Palette.Door);
+        solid.AddBox(new Vector3(0f, 0.15f + 1.9f, d * 0.5f + 0.1f), new Vector3(w * 0.45f, 0.2f, 0.05f), Palette.Fence);
         boxes.Add((new Vector3(0f, (0.15f + h + ridge * 0.5f) * 0.5f, 0f), new Vector3(w, 0.15f + h + ridge * 0.5f, d)));
         boxes.Add((new Vector3(0f, 0.15f + h + ridge * 0.75f + 0.1f, 0f), new Vector3(w * 0.5f, ridge * 0.5f + 0.2f, d)));
     }
@@ -80,30 +80,30 @@ internal static class PropMeshes
     static void Silo(float w, float drop, MeshBuilder solid, List<(Vector3, Vector3)> boxes)
     {
         float r = w * 0.5f, h = 12f;
-        solid.AddCylinder(new Vector3(0f, -drop - 0.3f, 0f), r, h + drop + 0.3f, 12, WorldPalette.Fence);
-        solid.AddCylinder(new Vector3(0f, 3f, 0f), r + 0.05f, 0.3f, 12, WorldPalette.Concrete);
-        solid.AddCylinder(new Vector3(0f, 7f, 0f), r + 0.05f, 0.3f, 12, WorldPalette.Concrete);
-        solid.AddCone(new Vector3(0f, h, 0f), r + 0.3f, r * 0.8f, 12, WorldPalette.Roofs[2]);
+        solid.AddCylinder(new Vector3(0f, -drop - 0.3f, 0f), r, h + drop + 0.3f, 12, Palette.Fence);
+        solid.AddCylinder(new Vector3(0f, 3f, 0f), r + 0.05f, 0.3f, 12, Palette.Concrete);
+        solid.AddCylinder(new Vector3(0f, 7f, 0f), r + 0.05f, 0.3f, 12, Palette.Concrete);
+        solid.AddCone(new Vector3(0f, h, 0f), r + 0.3f, r * 0.8f, 12, Palette.Roofs[2]);
         boxes.Add((new Vector3(0f, h * 0.5f, 0f), new Vector3(w * 0.85f, h, w * 0.85f)));
     }
 
     static void Hospital(MapLot lot, MeshBuilder solid, MeshBuilder glass, List<(Vector3, Vector3)> boxes)
     {
         float w = lot.Width, d = lot.Depth, h = lot.Floors * 3.4f;
-        var white = WorldPalette.HospitalWhite;
+        var white = Palette.HospitalWhite;
         solid.AddBevelledBox(new Vector3(0f, 0.15f + h * 0.5f, 0f), new Vector3(w, h, d), 0.2f, white);
-        solid.AddBox(new Vector3(0f, 0.15f + h + 0.2f, 0f), new Vector3(w + 0.3f, 0.4f, d + 0.3f), WorldPalette.Kerb);
+        solid.AddBox(new Vector3(0f, 0.15f + h + 0.2f, 0f), new Vector3(w + 0.3f, 0.4f, d + 0.3f), Palette.Kerb);
         // Glass front over the two lower floors, with an entrance canopy over the bay.
-        glass.AddBox(new Vector3(0f, 0.15f + 3.4f, d * 0.5f + 0.04f), new Vector3(w * 0.6f, 6.4f, 0.1f), WorldPalette.Glass);
+        glass.AddBox(new Vector3(0f, 0.15f + 3.4f, d * 0.5f + 0.04f), new Vector3(w * 0.6f, 6.4f, 0.1f), Palette.Glass);
         solid.AddBox(new Vector3(0f, 0.15f + 3.6f, d * 0.5f + 3f), new Vector3(w * 0.45f, 0.35f, 6f), white);
         foreach (float x in new[] { -w * 0.2f, w * 0.2f })
             solid.AddBox(new Vector3(x, 0.15f + 1.8f, d * 0.5f + 5.6f), new Vector3(0.35f, 3.6f, 0.35f), white);
         // Red cross above the glass and on the roof.
         float cy = 0.15f + h - 2f;
-        solid.AddBox(new Vector3(0f, cy, d * 0.5f + 0.08f), new Vector3(3.6f, 1.2f, 0.12f), WorldPalette.Cross);
-        solid.AddBox(new Vector3(0f, cy, d * 0.5f + 0.08f), new Vector3(1.2f, 3.6f, 0.12f), WorldPalette.Cross);
-        solid.AddBox(new Vector3(0f, 0.15f + h + 0.42f, 0f), new Vector3(6f, 0.05f, 2f), WorldPalette.Cross);
-        solid.AddBox(new Vector3(0f, 0.15f + h + 0.42f, 0f), new Vector3(2f, 0.05f, 6f), WorldPalette.Cross);
+        solid.AddBox(new Vector3(0f, cy, d * 0.5f + 0.08f), new Vector3(3.6f, 1.2f, 0.12f), Palette.Cross);
+        solid.AddBox(new Vector3(0f, cy, d * 0.5f + 0.08f), new Vector3(1.2f, 3.6f, 0.12f), Palette.Cross);
+        solid.AddBox(new Vector3(0f, 0.15f + h + 0.42f, 0f), new Vector3(6f, 0.05f, 2f), Palette.Cross);
+        solid.AddBox(new Vector3(0f, 0.15f + h + 0.42f, 0f), new Vector3(2f, 0.05f, 6f), Palette.Cross);
         for (int f = 0; f < lot.Floors; f++)
             for (int k = -3; k <= 3; k++)
             {
@@ -122,13 +122,13 @@ internal static class PropMeshes
         float kd = d * 0.35f;
         var kiosk = new Vector3(0f, 0.15f + 1.6f, -d * 0.5f + kd * 0.5f);
         solid.AddBevelledBox(kiosk, new Vector3(w * 0.6f, 3.2f, kd), 0.1f, wall);
-        glass.AddBox(new Vector3(0f, 0.15f + 1.3f, -d * 0.5f + kd + 0.03f), new Vector3(w * 0.4f, 2f, 0.08f), WorldPalette.Glass);
+        glass.AddBox(new Vector3(0f, 0.15f + 1.3f, -d * 0.5f + kd + 0.03f), new Vector3(w * 0.4f, 2f, 0.08f), Palette.Glass);
         boxes.Add((kiosk, new Vector3(w * 0.6f, 3.2f, kd)));
         float cz = d * 0.15f;
-        solid.AddBox(new Vector3(0f, 5f, cz), new Vector3(w * 0.8f, 0.5f, d * 0.45f), WorldPalette.Cross);
+        solid.AddBox(new Vector3(0f, 5f, cz), new Vector3(w * 0.8f, 0.5f, d * 0.45f), Palette.Cross);
         foreach (float x in new[] { -w * 0.3f, w * 0.3f })
         {
-            solid.AddBox(new Vector3(x, 2.5f, cz), new Vector3(0.4f, 5f, 0.4f), WorldPalette.HospitalWhite);
+            solid.AddBox(new Vector3(x, 2.5f, cz), new Vector3(0.4f, 5f, 0.4f), Palette.HospitalWhite);
             solid.AddBevelledBox(new Vector3(x * 0.4f, 0.15f + 0.8f, cz), new Vector3(0.8f, 1.6f, 0.5f), 0.08f, roof);
             boxes.Add((new Vector3(x, 2.5f, cz), new Vector3(0.4f, 5f, 0.4f)));
             boxes.Add((new Vector3(x * 0.4f, 0.95f, cz), new Vector3(0.8f, 1.6f, 0.5f)));
@@ -169,7 +169,7 @@ internal static class PropMeshes
     {
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
         var outward = Vector3.Transform(Vector3.UnitZ, q);
-        glass.AddBox(wallPoint + outward * 0.03f, new Vector3(1.2f, 1.1f, 0.08f), WorldPalette.Glass, q);
+        glass.AddBox(wallPoint + outward * 0.03f, new Vector3(1.2f, 1.1f, 0.08f), Palette.Glass, q);
     }
 
     /// <summary>A tree standing at the origin; returns its trunk height (0 for a bush).</summary>
@@ -178,17 +178,17 @@ internal static class PropMeshes
         switch (shape)
         {
             case TreeShape.Round:
-                solid.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.25f * scale, 2.6f * scale, 6, WorldPalette.Trunk);
+                solid.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.25f * scale, 2.6f * scale, 6, Palette.Trunk);
                 solid.AddSphere(new Vector3(0f, 3.6f * scale, 0f), 2.2f * scale, 7, 5, crown);
                 return 2.6f * scale;
             case TreeShape.Pine:
-                solid.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.22f * scale, 2f * scale, 6, WorldPalette.Trunk);
+                solid.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.22f * scale, 2f * scale, 6, Palette.Trunk);
                 solid.AddCone(new Vector3(0f, 1.5f * scale, 0f), 2.2f * scale, 3.2f * scale, 7, crown);
                 solid.AddCone(new Vector3(0f, 3.2f * scale, 0f), 1.7f * scale, 2.8f * scale, 7, crown);
                 solid.AddCone(new Vector3(0f, 4.8f * scale, 0f), 1.1f * scale, 2.4f * scale, 7, crown);
                 return 2f * scale;
             case TreeShape.Poplar:
-                solid.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.2f * scale, 2f * scale, 6, WorldPalette.Trunk);
+                solid.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.2f * scale, 2f * scale, 6, Palette.Trunk);
                 solid.AddCylinder(new Vector3(0f, 1.6f * scale, 0f), 1.1f * scale, 4.5f * scale, 6, crown);
                 solid.AddCone(new Vector3(0f, 6.1f * scale, 0f), 1.1f * scale, 2f * scale, 6, crown);
                 return 2f * scale;
@@ -201,8 +201,8 @@ internal static class PropMeshes
     /// <summary>A lamp post at the origin whose arm reaches towards +z (the road).</summary>
     public static void Lamp(MeshBuilder solid, MeshBuilder glass)
     {
-        solid.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.09f, 5.9f, 6, WorldPalette.Metal);
-        solid.AddBox(new Vector3(0f, 5.5f, 0.7f), new Vector3(0.12f, 0.12f, 1.5f), WorldPalette.Metal);
-        glass.AddBox(new Vector3(0f, 5.35f, 1.35f), new Vector3(0.35f, 0.18f, 0.6f), WorldPalette.LaneMark);
+        solid.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.09f, 5.9f, 6, Palette.Metal);
+        solid.AddBox(new Vector3(0f, 5.5f, 0.7f), new Vector3(0.12f, 0.12f, 1.5f), Palette.Metal);
+        glass.AddBox(new Vector3(0f, 5.35f, 1.35f), new Vector3(0.35f, 0.18f, 0.6f), Palette.LaneMark);
     }
 }

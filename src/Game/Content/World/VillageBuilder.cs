@@ -77,8 +77,8 @@ public sealed class VillageBuilder
         var paths = WaypointPaths();
 
         var opaque = new Material(Color.White) { Name = "World" };
-        var glass = new Material(Color.White) { Name = "WorldGlass", Emissive = new Color(0.06f, 0.07f, 0.08f) };
-        var water = new Material(Color.White.WithAlpha(WorldPalette.WaterOpacity)) { Name = "WorldWater", Transparent = true };
+        var glass = new Material(Color.White) { Name = "WorldGlass", Emissive = Palette.GlassGlow };
+        var water = new Material(Color.White.WithAlpha(Palette.WaterOpacity)) { Name = "WorldWater", Transparent = true };
         var meshes = new List<WorldMesh>();
         foreach (var (group, x, z, b) in cells.All())
         {
@@ -211,23 +211,23 @@ public sealed class VillageBuilder
                 var g = cells.At(WorldMeshGroup.Ground, road.Samples[i]);
                 if (road.Kind == RoadKind.Dirt)
                 {
-                    Strip(g, road, i, -hp, hp, 0f, WorldPalette.Dirt);
+                    Strip(g, road, i, -hp, hp, 0f, Palette.Dirt);
                     Strip(roadCollision, road, i, -hp, hp, 0f, Color.White);
                     continue;
                 }
-                Strip(g, road, i, -hp, hp, 0f, WorldPalette.Asphalt);
+                Strip(g, road, i, -hp, hp, 0f, Palette.Asphalt);
                 Strip(roadCollision, road, i, -hp, hp, 0f, Color.White);
                 if (NearJunction(road, i) || NearJunction(road, i + 1)) continue;
-                Strip(g, road, i, -hw + 0.1f, -hw + 0.25f, 0.02f, WorldPalette.LaneMark);
-                Strip(g, road, i, hw - 0.25f, hw - 0.1f, 0.02f, WorldPalette.LaneMark);
-                if (i % 3 == 0) Strip(g, road, i, -0.075f, 0.075f, 0.02f, WorldPalette.LaneMark);
+                Strip(g, road, i, -hw + 0.1f, -hw + 0.25f, 0.02f, Palette.LaneMark);
+                Strip(g, road, i, hw - 0.25f, hw - 0.1f, 0.02f, Palette.LaneMark);
+                if (i % 3 == 0) Strip(g, road, i, -0.075f, 0.075f, 0.02f, Palette.LaneMark);
                 if (bridge[i] || bridge[i + 1]) continue;
-                Strip(g, road, i, -hp - 0.3f, -hp, 0.12f, WorldPalette.Kerb);
-                Strip(g, road, i, hp, hp + 0.3f, 0.12f, WorldPalette.Kerb);
-                Side(g, road, i, -hp - 0.3f, 0.12f, -0.25f, WorldPalette.Kerb);
-                Side(g, road, i, hp + 0.3f, 0.12f, -0.25f, WorldPalette.Kerb);
-                Side(g, road, i, -hp, 0.12f, 0f, WorldPalette.Kerb, inward: true);
-                Side(g, road, i, hp, 0.12f, 0f, WorldPalette.Kerb, inward: true);
+                Strip(g, road, i, -hp - 0.3f, -hp, 0.12f, Palette.Kerb);
+                Strip(g, road, i, hp, hp + 0.3f, 0.12f, Palette.Kerb);
+                Side(g, road, i, -hp - 0.3f, 0.12f, -0.25f, Palette.Kerb);
+                Side(g, road, i, hp + 0.3f, 0.12f, -0.25f, Palette.Kerb);
+                Side(g, road, i, -hp, 0.12f, 0f, Palette.Kerb, inward: true);
+                Side(g, road, i, hp, 0.12f, 0f, Palette.Kerb, inward: true);
             }
         }
     }
@@ -281,7 +281,7 @@ public sealed class VillageBuilder
                 var (s1, c1) = MathF.SinCos(MathF.Tau * (k + 1) / 16f);
                 var p0 = c + new Vector3(c0, 0f, -s0) * radius;
                 var p1 = c + new Vector3(c1, 0f, -s1) * radius;
-                g.AddTriangle(c, p0, p1, asphalt ? WorldPalette.Asphalt : WorldPalette.Dirt);
+                g.AddTriangle(c, p0, p1, asphalt ? Palette.Asphalt : Palette.Dirt);
                 roadCollision.AddTriangle(c, p0, p1, Color.White);
             }
         }
@@ -308,17 +308,17 @@ public sealed class VillageBuilder
             var p = new Vector2(c.X, c.Z);
             Color color;
             float shade = 0.96f + 0.06f * Polylines.Hash01(i * 2 + half, j);
-            if (c.Y < water + 0.35f) color = WorldPalette.Dirt;
+            if (c.Y < water + 0.35f) color = Palette.Dirt;
             else
             {
                 float patches = MathF.Sin(p.X * 0.045f + MathF.Sin(p.Y * 0.03f) * 2f) * MathF.Cos(p.Y * 0.05f - p.X * 0.01f);
-                color = patches > 0.25f ? WorldPalette.GrassDark : WorldPalette.Grass;
+                color = patches > 0.25f ? Palette.GrassDark : Palette.Grass;
                 foreach (var (f, min, max) in fieldBoxes)
                     if (f.Outline.Count != 4 && p.X >= min.X && p.Y >= min.Y && p.X <= max.X && p.Y <= max.Y && Polylines.Inside(f.Outline, p))
                     {
                         color = f.Crop == CropKind.Wheat
-                            ? ((i + j) / 2 % 2 == 0 ? WorldPalette.Wheat : WorldPalette.Wheat * 0.94f)
-                            : WorldPalette.GrassDark;
+                            ? ((i + j) / 2 % 2 == 0 ? Palette.Wheat : Palette.Wheat * 0.94f)
+                            : Palette.GrassDark;
                         break;
                     }
             }
@@ -347,7 +347,7 @@ public sealed class VillageBuilder
             for (int iv = 0; iv < nv; iv++)
                 for (int iu = 0; iu < nu; iu++)
                 {
-                    var color = f.Crop == CropKind.Wheat ? (iv % 2 == 0 ? WorldPalette.Wheat : WorldPalette.Wheat * 0.93f) : WorldPalette.GrassDark;
+                    var color = f.Crop == CropKind.Wheat ? (iv % 2 == 0 ? Palette.Wheat : Palette.Wheat * 0.93f) : Palette.GrassDark;
                     color = color.WithAlpha(1f);
                     var a = P(iu, iv); var b = P(iu + 1, iv); var c = P(iu + 1, iv + 1); var d = P(iu, iv + 1);
                     var cell = cells.At(WorldMeshGroup.Ground, a);
@@ -371,7 +371,7 @@ public sealed class VillageBuilder
             var p1 = new Vector3(line[i + 1].X, river.WaterLevel, line[i + 1].Y);
             var o0 = new Vector3(r0.X, 0f, r0.Y) * half;
             var o1 = new Vector3(r1.X, 0f, r1.Y) * half;
-            cells.At(WorldMeshGroup.Water, p0).AddQuad(p0 - o0, p0 + o0, p1 + o1, p1 - o1, WorldPalette.Water);
+            cells.At(WorldMeshGroup.Water, p0).AddQuad(p0 - o0, p0 + o0, p1 + o1, p1 - o1, Palette.Water);
         }
     }
 
@@ -394,19 +394,57 @@ public sealed class VillageBuilder
                 var props = cells.At(WorldMeshGroup.Props, mid);
                 // The deck box is level, so its top sits under the lower end of the sloping road.
                 var deck = new Vector3(mid.X, MathF.Min(a.Y, b.Y) - 0.5f, mid.Z);
-                props.AddBox(deck, new Vector3(2f * hp + 1f, 0.8f, len), WorldPalette.Concrete, q);
+                props.AddBox(deck, new Vector3(2f * hp + 1f, 0.8f, len), Palette.Concrete, q);
                 var right = Polylines.Right(heading);
                 foreach (float side in new[] { -1f, 1f })
                 {
                     var o = new Vector3(right.X, 0f, right.Y) * (side * (hp + 0.3f));
-                    props.AddBox(mid + o + new Vector3(0f, 1.0f, 0f), new Vector3(0.2f, 0.15f, len), WorldPalette.LaneMark, q);
-                    props.AddBox(a + o + new Vector3(0f, 0.5f, 0f), new Vector3(0.2f, 1f, 0.2f), WorldPalette.LaneMark, q);
-                    boxes.Add(new CollisionBox("railing:" + road.Name, mid + o + new Vector3(0f, 0.55f, 0f), new Vector3(0.3f, 1.1f, len), q));
+                    props.AddBox(mid + o + new Vector3(0f, 1.0f, 0f), new Vector3(0.2f, 0.15f, len), Palette.LaneMark, q);
+                    props.AddBox(a + o + new Vector3(0f, 0.5f, 0f), new Vector3(0.2f, 1f, 0.2f), Palette.LaneMark, q);
+                    boxes.Add(new CollisionBox("railing:" + road.Name, mid + o + new Vector3(0f, 0.55f, 0f), new Vector3(0.3f, 1.1f, len), q, Barrier: true));
                 }
                 float ground = grid.HeightAt(mid.X, mid.Z);
                 if (i % 6 == 3 && mid.Y - ground > 2f)
-                    props.AddBox(new Vector3(mid.X, (ground - 0.5f + mid.Y - 0.8f) * 0.5f, mid.Z), new Vector3(2f * hp - 2f, mid.Y - 0.3f - ground, 1.2f), WorldPalette.Concrete, q);
+                    props.AddBox(new Vector3(mid.X, (ground - 0.5f + mid.Y - 0.8f) * 0.5f, mid.Z), new Vector3(2f * hp - 2f, mid.Y - 0.3f - ground, 1.2f), Palette.Concrete, q);
             }
+            for (int i = 0; i < flags.Length; i++)
+            {
+                if (!flags[i]) continue;
+                bool first = i == 0 || !flags[i - 1], last = i == flags.Length - 1 || !flags[i + 1];
+                if (first) RailingFlares(road, i, -1f);
+                if (last) RailingFlares(road, i, 1f);
+            }
+        }
+    }
+
+    /// <summary>Flare length along the road and how far it turns out, m.</summary>
+    const float FlareLength = 5f, FlareOut = 1.6f;
+
+    /// <summary>
+    /// The railings' ends turn away from the road, so a car running off the shoulder onto one glances
+    /// back towards the deck instead of meeting a square end head-on; <paramref name="way"/> is +1 at the
+    /// far end of the deck (the flare points on along the road), −1 at the near end.
+    /// </summary>
+    void RailingFlares(WorldRoad road, int i, float way)
+    {
+        var a = road.Samples[i];
+        var heading = road.HeadingAt(i) * way;
+        var right = Polylines.Right(heading);
+        var props = cells.At(WorldMeshGroup.Props, a);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var end = a + new Vector3(right.X, 0f, right.Y) * (side * (road.HalfPaved + 0.3f));
+            var tip = end + new Vector3(heading.X, 0f, heading.Y) * FlareLength + new Vector3(right.X, 0f, right.Y) * (side * FlareOut);
+            var along = new Vector2(tip.X - end.X, tip.Z - end.Z);
+            float len = along.Length();
+            var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Polylines.YawOf(along / len) * MathF.PI / 180f);
+            var mid = (end + tip) * 0.5f;
+            float ground = grid.HeightAt(tip.X, tip.Z);
+            // Down to the ground at the tip, so no gap opens under it on a falling bank.
+            float bottom = MathF.Min(a.Y, ground) - 0.2f, top = a.Y + 1.1f;
+            props.AddBox(mid + new Vector3(0f, 1.0f, 0f), new Vector3(0.2f, 0.15f, len + 0.1f), Palette.LaneMark, q);
+            props.AddBox(new Vector3(tip.X, (ground + a.Y + 1.05f) * 0.5f, tip.Z), new Vector3(0.2f, a.Y + 1.05f - ground, 0.2f), Palette.LaneMark, q);
+            boxes.Add(new CollisionBox("railing:" + road.Name, new Vector3(mid.X, (bottom + top) * 0.5f, mid.Z), new Vector3(0.3f, top - bottom, len + 0.1f), q, Barrier: true));
         }
     }
 
@@ -522,8 +560,8 @@ public sealed class VillageBuilder
     {
         var lot = placed.Lot;
         int h = Polylines.HashOf(lot.Name);
-        var wall = lot.Wall ?? (lot.Kind == LotKind.Barn ? WorldPalette.Walls[1] : WorldPalette.Walls[(int)(Polylines.Hash01(h, 11) * 5) % 5]);
-        var roof = lot.Roof ?? (lot.Kind == LotKind.Barn ? WorldPalette.Roofs[0] : WorldPalette.Roofs[(int)(Polylines.Hash01(h, 12) * 3) % 3]);
+        var wall = lot.Wall ?? (lot.Kind == LotKind.Barn ? Palette.Walls[1] : Palette.Walls[(int)(Polylines.Hash01(h, 11) * 5) % 5]);
+        var roof = lot.Roof ?? (lot.Kind == LotKind.Barn ? Palette.Roofs[0] : Palette.Roofs[(int)(Polylines.Hash01(h, 12) * 3) % 3]);
         local.Clear();
         localGlass.Clear();
         var localBoxes = new List<(Vector3 Center, Vector3 Size)>();
@@ -541,10 +579,10 @@ public sealed class VillageBuilder
         switch (lot.Kind)
         {
             case LotKind.Helipad:
-                Pad(placed.Center, heading, lot.Width, lot.Depth, 0.06f, WorldPalette.Concrete);
-                Pad(placed.Center + right * (lot.Width * 0.18f), heading, 0.8f, lot.Depth * 0.5f, 0.09f, WorldPalette.LaneMark);
-                Pad(placed.Center - right * (lot.Width * 0.18f), heading, 0.8f, lot.Depth * 0.5f, 0.09f, WorldPalette.LaneMark);
-                Pad(placed.Center, heading, lot.Width * 0.36f, 0.8f, 0.09f, WorldPalette.LaneMark);
+                Pad(placed.Center, heading, lot.Width, lot.Depth, 0.06f, Palette.Concrete);
+                Pad(placed.Center + right * (lot.Width * 0.18f), heading, 0.8f, lot.Depth * 0.5f, 0.09f, Palette.LaneMark);
+                Pad(placed.Center - right * (lot.Width * 0.18f), heading, 0.8f, lot.Depth * 0.5f, 0.09f, Palette.LaneMark);
+                Pad(placed.Center, heading, lot.Width * 0.36f, 0.8f, 0.09f, Palette.LaneMark);
                 break;
             case LotKind.Hospital or LotKind.PetrolStation or LotKind.Shop or LotKind.Barn:
                 // A paved bay from the front to the road.
@@ -553,9 +591,9 @@ public sealed class VillageBuilder
                     float from = lot.Depth * 0.5f, to = d - field.Roads[owner].HalfPaved + 0.5f;
                     if (to > from + 0.5f)
                         Pad(placed.Center + heading * ((from + to) * 0.5f), heading, lot.Kind == LotKind.Hospital ? lot.Width * 0.55f : lot.Width * 0.7f,
-                            to - from, 0.05f, lot.Kind == LotKind.Barn ? WorldPalette.Dirt : WorldPalette.Concrete);
+                            to - from, 0.05f, lot.Kind == LotKind.Barn ? Palette.Dirt : Palette.Concrete);
                 }
-                if (lot.Kind == LotKind.PetrolStation) Pad(placed.Center, heading, lot.Width, lot.Depth, 0.05f, WorldPalette.Concrete);
+                if (lot.Kind == LotKind.PetrolStation) Pad(placed.Center, heading, lot.Width, lot.Depth, 0.05f, Palette.Concrete);
                 break;
         }
     }
@@ -599,7 +637,7 @@ public sealed class VillageBuilder
                 if (map.Fields.Any(f => Polylines.Inside(f.Outline, p))) continue;
                 var shape = forest.Shapes[(int)(Polylines.Hash01(forest.Seed, k * 3 + 2) * forest.Shapes.Count) % forest.Shapes.Count];
                 float scale = 0.8f + 0.5f * Polylines.Hash01(k, forest.Seed + 5);
-                var crown = WorldPalette.Crowns[(int)(Polylines.Hash01(k, forest.Seed + 9) * 2) % 2];
+                var crown = Palette.Crowns[(int)(Polylines.Hash01(k, forest.Seed + 9) * 2) % 2];
                 local.Clear();
                 float trunk = PropMeshes.Tree(shape, scale, crown, local);
                 var pos = new Vector3(p.X, grid.HeightAt(p.X, p.Y), p.Y);
@@ -640,10 +678,10 @@ public sealed class VillageBuilder
                 float len = Vector2.Distance(p0, p1);
                 var c = new Vector3(mid.X, (y0 + y1) * 0.5f, mid.Y);
                 var props = cells.At(WorldMeshGroup.Props, c);
-                props.AddBox(new Vector3(p0.X, y0 + 0.45f, p0.Y), new Vector3(0.14f, 1.2f, 0.14f), WorldPalette.Fence, q);
-                props.AddBox(c + new Vector3(0f, 0.5f, 0f), new Vector3(0.06f, 0.12f, len), WorldPalette.Fence, q);
-                props.AddBox(c + new Vector3(0f, 0.9f, 0f), new Vector3(0.06f, 0.12f, len), WorldPalette.Fence, q);
-                boxes.Add(new CollisionBox("fence:" + name, c + new Vector3(0f, 0.55f, 0f), new Vector3(0.2f, 1.1f, len), q));
+                props.AddBox(new Vector3(p0.X, y0 + 0.45f, p0.Y), new Vector3(0.14f, 1.2f, 0.14f), Palette.Fence, q);
+                props.AddBox(c + new Vector3(0f, 0.5f, 0f), new Vector3(0.06f, 0.12f, len), Palette.Fence, q);
+                props.AddBox(c + new Vector3(0f, 0.9f, 0f), new Vector3(0.06f, 0.12f, len), Palette.Fence, q);
+                boxes.Add(new CollisionBox("fence:" + name, c + new Vector3(0f, 0.55f, 0f), new Vector3(0.2f, 1.1f, len), q, Barrier: true));
             }
         }
     }

@@ -120,6 +120,7 @@ public static class VillageScene
         foreach (var b in shapes.Boxes)
         {
             var node = new Node(e, b.Name, boxes);
+            if (b.Barrier) node.Layer = TagsAndLayers.BarrierLayer;
             node.Transform.SetPositionAndRotation(b.Center, b.Rotation);
             node.AddComponent<BoxCollider>(c => c.Size = b.Size);
         }

@@ -21,9 +21,9 @@ public static class VillageSceneTemplates
     public const string DestinationPointName = "DestinationPoint";
     public const string DropPointName = "AIDestinationPoint";
 
-    static readonly Color Red = Color.Hex("#D7262E");
-    static readonly Color White = Color.Hex("#F4F4F0");
-    static readonly Color HighVis = Color.Hex("#C6E03A");
+    static readonly Color Red = Palette.Primary;
+    static readonly Color White = Palette.AmbulanceWhite;
+    static readonly Color HighVis = Palette.HiVis;
 
     /// <summary>Height of the floating marker's beam above the spot, m.</summary>
     const float BeamTop = 38f;

@@ -15,23 +15,21 @@ internal sealed class HouseAdBanner
     public HouseAdBanner(HouseAdNetwork network, HouseBannerPosition position, Action clicked)
     {
         var e = network.Engine;
-        root = e.Build(() => HouseAdUi.Canvas(e, "HouseBanner." + network.Name, HouseAdNetwork.BannerSortOrder));
-        var strip = HouseAdUi.Box(root, "Strip", Vector2.Zero, Size);
-        var anchor = position == HouseBannerPosition.Top ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0f);
-        strip.Place(anchor, Vector2.Zero, Size);
-        var bg = strip.Node.AddComponent<Image>();
-        bg.Shape = ShapeKind.Rectangle;
-        bg.Color = network.Accent;
-        var button = strip.Node.AddComponent<Button>();
+        root = e.Build(() =>
+        {
+            var canvas = UiKit.Canvas(e, "HouseBanner." + network.Name, HouseAdNetwork.BannerSortOrder).Node;
+            e.DontDestroyOnLoad(canvas);
+            return canvas;
+        });
+        var anchor = position == HouseBannerPosition.Top ? UiKit.Top : UiKit.Bottom;
+        var button = UiKit.ButtonShape(root, "Strip", network.Look.Accent, anchor, Vector2.Zero, Size, ShapeKind.Rectangle);
         button.OnClick.AddListener(clicked);
+        var strip = button.Node;
 
-        var sign = HouseAdUi.Shape(strip.Node, "Sign", ShapeKind.Circle, Color.White, new Vector2(-400, 0), new Vector2(110, 110));
-        sign.RaycastTarget = false;
-        HouseAdUi.Cross(sign.Node, network.Accent, 74, 24, 0);
-        var text = HouseAdUi.Label(strip.Node, "Text", network.Texts.Banner(), 40, Color.White, new Vector2(60, 14), new Vector2(780, 70));
-        text.Wrap = false;
-        var tag = HouseAdUi.Label(strip.Node, "Tag", network.Texts.Label(), 24, Color.White.WithAlpha(0.8f), new Vector2(60, -44), new Vector2(780, 34));
-        tag.Wrap = false;
+        var sign = UiKit.Shape(strip, "Sign", ShapeKind.Circle, Color.White, new Vector2(-400, 0), new Vector2(110, 110));
+        UiKit.Cross(sign.Node, "Cross", network.Look.Accent, 74, 24);
+        UiKit.Label(strip, "Text", network.Texts.Banner(), 40, Color.White, UiKit.Center, new Vector2(60, 14), new Vector2(780, 70), wrap: false);
+        UiKit.Label(strip, "Tag", network.Texts.Label(), 24, Color.White.WithAlpha(0.8f), UiKit.Center, new Vector2(60, -44), new Vector2(780, 34), wrap: false);
         root.SetActive(false);
     }
 

@@ -12,5 +12,8 @@ public sealed class HouseAdConfig
     /// <summary>Seconds a rewarded ad runs before it has been watched to the end.</summary>
     public float RewardSeconds = 5f;
 
+    /// <summary>Seconds of real time a full-screen ad stays before its close button (and Esc) can take it away.</summary>
+    public float CloseDelay = 1f;
+
     public HouseAdConfig Copy() => (HouseAdConfig)MemberwiseClone();
 }

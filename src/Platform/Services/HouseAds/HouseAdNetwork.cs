@@ -27,8 +27,8 @@ public sealed class HouseAdNetwork : EngineSystem
     public string Name { get; }
     public HouseAdConfig Config { get; }
     public HouseAdTexts Texts { get; set; } = new();
-    /// <summary>Colour of this network's ads.</summary>
-    public Color Accent = Color.Hex("#D7262E");
+    /// <summary>Colours of this network's ads.</summary>
+    public HouseAdLook Look { get; set; } = new();
 
     public bool IsInitialized { get; private set; }
 

@@ -12,8 +12,6 @@ namespace Lifeline.Platform.Services.HouseAds;
 /// </summary>
 internal sealed class HouseAdScreen
 {
-    static readonly Color Track = Color.Hex("#D9DEE5");
-
     readonly HouseAdNetwork network;
     internal readonly HouseAdFormat format;
     internal readonly HouseAdShow events;
@@ -32,59 +30,53 @@ internal sealed class HouseAdScreen
         this.events = events;
         var e = network.Engine;
         var texts = network.Texts;
-        var accent = network.Accent;
+        var look = network.Look;
+        var accent = look.Accent;
 
         root = e.Build(() =>
         {
-            var canvas = HouseAdUi.Canvas(e, "HouseAd." + network.Name, HouseAdNetwork.ScreenSortOrder);
-            var backdrop = HouseAdUi.Box(canvas, "Backdrop", Vector2.Zero, Vector2.Zero).Stretch();
-            backdrop.Node.AddComponent<Image>().Color = new Color(0.06f, 0.08f, 0.11f, 0.88f);
+            var canvas = UiKit.Canvas(e, "HouseAd." + network.Name, HouseAdNetwork.ScreenSortOrder).Node;
+            e.DontDestroyOnLoad(canvas);
+            UiKit.Fill(UiKit.Stretch(canvas, "Backdrop"), look.Backdrop);
             return canvas;
         });
 
         var cardSize = new Vector2(1240, 720);
-        var shadow = HouseAdUi.Shape(root, "CardShadow", ShapeKind.RoundedRectangle, new Color(0, 0, 0, 0.3f), new Vector2(10, -14), cardSize);
-        shadow.RaycastTarget = false;
-        var card = HouseAdUi.Shape(root, "Card", ShapeKind.RoundedRectangle, Color.White.WithAlpha(0.97f), Vector2.Zero, cardSize);
+        UiKit.Shape(root, "CardShadow", ShapeKind.RoundedRectangle, look.CardShadow, new Vector2(10, -14), cardSize);
+        var card = UiKit.Shape(root, "Card", ShapeKind.RoundedRectangle, look.Card, Vector2.Zero, cardSize, raycast: true);
         card.CornerRadius = 32;
         cardButton = card.Node.AddComponent<Button>();
         cardButton.Colors = ColorBlock.Default with { Pressed = Color.White, Highlighted = Color.White };
         cardButton.OnClick.AddListener(OnCard);
 
         // The advert: a medical sign on a band of the network's colour, then the headline.
-        var band = HouseAdUi.Shape(card.Node, "Band", ShapeKind.RoundedRectangle, accent, new Vector2(0, 110), new Vector2(1000, 290));
-        band.RaycastTarget = false;
-        var sign = HouseAdUi.Shape(band.Node, "Sign", ShapeKind.Circle, Color.White, Vector2.Zero, new Vector2(220, 220));
-        sign.RaycastTarget = false;
-        HouseAdUi.Cross(sign.Node, accent, 150, 50, 0);
+        var band = UiKit.Shape(card.Node, "Band", ShapeKind.RoundedRectangle, accent, new Vector2(0, 110), new Vector2(1000, 290));
+        var sign = UiKit.Shape(band.Node, "Sign", ShapeKind.Circle, Color.White, Vector2.Zero, new Vector2(220, 220));
+        UiKit.Cross(sign.Node, "Cross", accent, 150, 50);
 
-        var tag = HouseAdUi.Shape(card.Node, "Tag", ShapeKind.Pill, HouseAdUi.Ink.WithAlpha(0.85f), new Vector2(-470, 314), new Vector2(240, 46));
-        tag.RaycastTarget = false;
-        HouseAdUi.Label(tag.Node, "Text", texts.Label(), 24, Color.White, Vector2.Zero, new Vector2(216, 42));
+        var tag = UiKit.Shape(card.Node, "Tag", ShapeKind.Pill, look.Ink.WithAlpha(0.85f), new Vector2(-470, 314), new Vector2(240, 46));
+        UiKit.Label(tag.Node, "Text", texts.Label(), 24, Color.White, Vector2.Zero, new Vector2(216, 42));
 
-        var headline = HouseAdUi.Label(card.Node, "Headline", texts.Card(), 56, HouseAdUi.Ink, new Vector2(0, -100), new Vector2(1100, 120));
-        headline.Wrap = true;
+        UiKit.Label(card.Node, "Headline", texts.Card(), 56, look.Ink, new Vector2(0, -100), new Vector2(1100, 120));
 
-        var close = HouseAdUi.Shape(card.Node, "Close", ShapeKind.Circle, HouseAdUi.Ink, new Vector2(566, 306), new Vector2(84, 84));
-        HouseAdUi.Cross(close.Node, Color.White, 44, 9, 45);
-        closeButton = close.Node.AddComponent<Button>();
+        closeButton = UiKit.IconButton(card.Node, "Close", look.Ink, UiKit.Center, new Vector2(566, 306), 84);
+        UiKit.Cross(closeButton.Node, "Cross", Color.White, 44, 9, 45);
         closeButton.OnClick.AddListener(OnClose);
+        // A moment on screen first, so the key or click that changed the scene does not skip it unseen.
+        closeButton.Node.SetActive(network.Config.CloseDelay <= 0f);
 
-        var skip = HouseAdUi.Shape(card.Node, "Skip", ShapeKind.Pill, HouseAdUi.Ink, new Vector2(0, -312), new Vector2(360, 76));
-        HouseAdUi.Label(skip.Node, "Text", texts.Skip(), 40, Color.White, Vector2.Zero, new Vector2(320, 76));
-        skipButton = skip.Node.AddComponent<Button>();
+        skipButton = UiKit.ButtonShape(card.Node, "Skip", look.Ink, UiKit.Center, new Vector2(0, -312), new Vector2(360, 76), ShapeKind.Pill);
+        UiKit.Label(skipButton.Node, "Text", texts.Skip(), 40, Color.White, Vector2.Zero, new Vector2(320, 76));
         skipButton.OnClick.AddListener(() => Close(false));
-        skip.Node.SetActive(false);
+        skipButton.Node.SetActive(false);
 
         if (format == HouseAdFormat.Rewarded)
         {
-            var track = HouseAdUi.Shape(card.Node, "Progress", ShapeKind.Pill, Track, new Vector2(0, -196), new Vector2(960, 28));
-            track.RaycastTarget = false;
-            fill = HouseAdUi.Shape(track.Node, "Fill", ShapeKind.Pill, accent, Vector2.Zero, new Vector2(960, 28));
-            fill.RaycastTarget = false;
+            var track = UiKit.Shape(card.Node, "Progress", ShapeKind.Pill, look.Track, new Vector2(0, -196), new Vector2(960, 28));
+            fill = UiKit.Shape(track.Node, "Fill", ShapeKind.Pill, accent, Vector2.Zero, new Vector2(960, 28));
             fill.FillMethod = FillMethod.Horizontal;
             fill.FillAmount = 0f;
-            status = HouseAdUi.Label(card.Node, "Status", "", 32, HouseAdUi.Ink, new Vector2(0, -244), new Vector2(1100, 52));
+            status = UiKit.Label(card.Node, "Status", "", 32, look.Ink, new Vector2(0, -244), new Vector2(1100, 52));
             UpdateStatus();
         }
     }
@@ -93,8 +85,16 @@ internal sealed class HouseAdScreen
 
     public void Tick(float dt)
     {
-        if (closed || format != HouseAdFormat.Rewarded) return;
+        if (closed) return;
         elapsed += dt;
+        if (!closeButton.Node.ActiveSelf && elapsed >= network.Config.CloseDelay) closeButton.Node.SetActive(true);
+        // On the desktop Esc is the close button.
+        if (closeButton.Node.ActiveSelf && network.Engine.Input.GetKeyUp(Input.Key.Escape))
+        {
+            OnClose();
+            if (closed) return;
+        }
+        if (format != HouseAdFormat.Rewarded) return;
         if (!earned && elapsed >= Length)
         {
             earned = true;

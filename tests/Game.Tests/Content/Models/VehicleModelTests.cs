@@ -1,3 +1,4 @@
+using Lifeline.Game.Content;
 using Lifeline.Platform;
 using System.Numerics;
 using Lifeline.Game.Content.Models;
@@ -45,13 +46,13 @@ public class VehicleModelTests
     public void Lamps_are_separate_meshes_of_their_own_colour(int index)
     {
         var v = VehicleModels.Get(index);
-        AllOf(v.HeadLights, ModelColors.HeadLight);
-        AllOf(v.BrakeLights, ModelColors.TailLight);
-        AllOf(v.BeaconLeft, ModelColors.BeaconBlue);
-        AllOf(v.BeaconRight, ModelColors.BeaconRed);
-        if (!v.IsHelicopter) AllOf(v.ReversingLights, ModelColors.ReversingLight);
+        AllOf(v.HeadLights, Palette.HeadLight);
+        AllOf(v.BrakeLights, Palette.TailLight);
+        AllOf(v.BeaconLeft, Palette.BeaconBlue);
+        AllOf(v.BeaconRight, Palette.BeaconRed);
+        if (!v.IsHelicopter) AllOf(v.ReversingLights, Palette.ReversingLight);
         // Nothing that lights up is left baked into the body.
-        Color[] lampColors = [ModelColors.HeadLight, ModelColors.TailLight, ModelColors.BeaconBlue, ModelColors.BeaconRed, ModelColors.ReversingLight];
+        Color[] lampColors = [Palette.HeadLight, Palette.TailLight, Palette.BeaconBlue, Palette.BeaconRed, Palette.ReversingLight];
         Assert.DoesNotContain(v.Body.Colors, c => lampColors.Any(l => ModelChecks.Same(c, l)));
         // Left beacons on the left, right beacons on the right.
         Assert.True(v.BeaconLeft.Bounds.Center.X >= 0f && v.BeaconRight.Bounds.Center.X <= 0f);
@@ -145,7 +146,7 @@ public class VehicleModelTests
         Assert.Equal([SirenKind.TwoTone, SirenKind.TwoTone, SirenKind.TwoTone, SirenKind.Wail, SirenKind.Wail],
             Enumerable.Range(0, 5).Select(i => VehicleModels.Get(i).Siren));
         // The heavy model wears the high-visibility colour.
-        Assert.Contains(VehicleModels.Get(4).Body.Colors, c => ModelChecks.Same(c, ModelColors.HiVis));
+        Assert.Contains(VehicleModels.Get(4).Body.Colors, c => ModelChecks.Same(c, Palette.HiVis));
         Assert.Equal(5, Enumerable.Range(0, 5).Select(i => VehicleModels.Get(i).Name).Distinct().Count());
     }
 

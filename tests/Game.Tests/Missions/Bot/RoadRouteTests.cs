@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lifeline.Game.Content.World;
+using Lifeline.Game.Missions;
 
 namespace Lifeline.Game.Tests.Missions.Bot;
 
@@ -42,6 +43,29 @@ public sealed class RoadRouteTests
                         Assert.Fail(Message(index, m.Name, $"route point ({p.X:0.0}, {p.Y:0.0}) at {s:0} m runs into {box.Name}"));
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(MissionIndices))]
+    public void The_call_on_a_road_is_in_the_lane_the_car_arrives_in_and_faces_along_it(int index)
+    {
+        var w = VillageScene.World;
+        var m = VillageScene.Missions[index];
+        var start = w.Point(m.Start)!.Value;
+        var goal = Flat(w.Point(m.Destination)!.Value.Position);
+        var centre = w.NearestRoadPoint(goal.X, goal.Y);
+        if (!centre.OnPavement) return; // a farmyard or forecourt call has no lane
+
+        var route = RoadRoute.Plan(w, Flat(start.Position), Polylines.Heading(start.Yaw), goal);
+        // The way the car comes in along the lane, before the last leg slants onto the point.
+        var arriving = Vector2.Normalize(route.At(route.Length - 8f) - route.At(route.Length - 16f));
+        float right = Vector2.Dot(goal - Flat(centre.Position), Polylines.Right(arriving));
+        // The bay in the right-hand lane or on its shoulder, lengthways along it: not over the centre line.
+        float halfBay = DestinationPointScript.BayWidth / 2f;
+        Assert.True(right >= halfBay - 0.2f && right <= centre.Road.HalfPaved,
+            Message(index, m.Name, $"the call stands {right:0.0} m right of the centre line coming along {centre.Road.Name}"));
+        Assert.True(Vector2.Dot(Polylines.Heading(m.Yaw), arriving) > 0.9f,
+            Message(index, m.Name, $"the bay faces {m.Yaw:0}° but the car arrives heading {Polylines.YawOf(arriving):0}°"));
     }
 
     [Fact]

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Lifeline.Platform.UI;
 
-namespace Lifeline.Game.Menus;
+namespace Lifeline.Platform.UI;
 
 /// <summary>Shrinks a button to 95 % while it is held down.</summary>
 public sealed class PressShrink : Component
 {
     Button? button;
 
-    protected override void OnCreate()
+    protected internal override void OnCreate()
     {
         button = GetComponent<Button>();
         if (button == null) return;
@@ -16,5 +15,5 @@ public sealed class PressShrink : Component
         button.OnUp.AddListener(_ => Transform.LocalScale = Vector3.One);
     }
 
-    protected override void OnDisable() => Transform.LocalScale = Vector3.One;
+    protected internal override void OnDisable() => Transform.LocalScale = Vector3.One;
 }

@@ -1,0 +1,17 @@
+#!/bin/bash
+# tools/play/run.sh NAME [game args]: plays tools/play/NAME.steps with real keys in a virtual display.
+# Screenshots, the game's log and its data go to $OUT (default /tmp/lifeline-play)/NAME; MISSION=n
+# starts at mission n (0-based) through a fresh preference store. Build the Release first.
+set -u
+here=$(cd "$(dirname "$0")" && pwd)
+root=$(cd "$here/../.." && pwd)
+n=$1; shift
+out=${OUT:-/tmp/lifeline-play}/$n
+rm -rf "$out"
+mkdir -p "$out/data"
+if [ -n "${MISSION:-}" ]; then
+  case $MISSION in *[!0-9]*) echo "MISSION must be a number"; exit 1;; esac
+  sqlite3 "$out/data/prefs.db" "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID; INSERT INTO prefs VALUES('cMission','int','$MISSION');"
+fi
+cd "$root" && timeout 300 "${PLAY_REAL:-/work/shared/tools/play-real}" "$here/$n.steps" "$out" --data-dir "$out/data" --scene World "$@" >/dev/null 2>&1
+grep -a "DoneLevel\|StartLevel" "$out/data/analytics.jsonl" 2>/dev/null | tail -3
