@@ -18,11 +18,16 @@ namespace Lifeline.Bench;
 public static class WorldBench
 {
     public const int TrafficCars = 40;
-    const int Frames = 1800, Warmup = 600;
+    const int Warmup = 1800;
+    static int frames = 1800;
     const float Dt = 1f / 60f, MenuSeconds = 1.5f;
 
-    public static int Run()
+    /// <summary>With <paramref name="sampleTypes"/>, many more frames and the allocated types printed.</summary>
+    public static int Run(bool sampleTypes = false)
     {
+        // Samples come once per ~100 KB allocated: many more frames to see a few bytes a frame.
+        frames = sampleTypes ? 30_000 : 1800;
+        using var sampler = sampleTypes ? new AllocationSampler() : null;
         Prefs.Store = new MemoryPrefStore();
         using var host = new HeadlessHost();
         var engine = host.Engine;
@@ -36,16 +41,16 @@ public static class WorldBench
 
         double firstLoad = TimeLoad(host);
         double build = TimeLoad(host);
-        var (tick, alloc) = Drive(host, traffic: false);
+        var (tick, alloc) = Drive(host, traffic: false, sampler);
 
         VillageScene.traffic = true;
         TimeLoad(host);
         int cars = ForceTraffic(host.Engine, () => host.Step(1, Dt));
-        var (trafficTick, trafficAlloc) = Drive(host, traffic: true);
+        var (trafficTick, trafficAlloc) = Drive(host, traffic: true, sampler);
         cars = Math.Min(cars, engine.FindObjectsOfType<CarAIScript>().Count);
 
         Console.Out.WriteLine($"world: menu shown {preloadMs:F0} ms while the preload ran; first load after it");
-        Console.Out.WriteLine($"world: village, {Frames} frames of {Dt * 1000:F1} ms driving the bench route after {Warmup} warm-up frames; allocation counted on every thread");
+        Console.Out.WriteLine($"world: village, {frames} frames of {Dt * 1000:F1} ms driving the bench route after {Warmup} warm-up frames; allocation counted on every thread");
         Console.Out.WriteLine($"world: build_ms={build:F0} first_load_ms={firstLoad:F0} tick_median_ms={tick:F3} alloc_bytes_per_frame={alloc:F1} traffic_cars={cars} traffic_tick_median_ms={trafficTick:F3} traffic_alloc_bytes_per_frame={trafficAlloc:F1}");
         return 0;
     }
@@ -58,28 +63,35 @@ public static class WorldBench
         return sw.Elapsed.TotalMilliseconds;
     }
 
-    static (double median, double allocPerFrame) Drive(HeadlessHost host, bool traffic)
+    static (double median, double allocPerFrame) Drive(HeadlessHost host, bool traffic, AllocationSampler? sampler)
     {
         var engine = host.Engine;
         var route = new WorldRoute();
         route.Start();
         for (int i = 0; i < Warmup; i++) { route.Step(Dt); engine.RunFrame(Dt); }
-        var times = new double[Frames];
+        var times = new double[frames];
         var sw = new Stopwatch();
+        int allocatingFrames = 0;
+        sampler?.Begin();
         long before = GC.GetTotalAllocatedBytes(precise: true);
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
             route.Step(Dt);
+            long mainBefore = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             engine.RunFrame(Dt);
             times[i] = sw.Elapsed.TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != mainBefore) allocatingFrames++;
         }
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        sampler?.End();
+        sampler?.Print(traffic ? "traffic" : "driving");
 
         Array.Sort(times);
         if (traffic && engine.FindObjectsOfType<CarAIScript>().Count == 0)
             Console.Error.WriteLine("world bench: no traffic car was driving");
-        return (times[Frames / 2], (double)allocated / Frames);
+        Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")}: {allocatingFrames} of {frames} frames allocated on the main thread, {allocated} bytes in all (--types names them)");
+        return (times[frames / 2], (double)allocated / frames);
     }
 
     /// <summary>Spawners on the waypoints nearest the vehicle until 40 cars drive, kept alive within a wider ring.</summary>

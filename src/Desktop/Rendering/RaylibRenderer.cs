@@ -27,7 +27,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // Two maps used in turn: writing the one the previous frame sampled would make a software
     // rasteriser wait for that whole frame first.
     readonly ShadowMap[] shadowMaps = [new(), new()];
-    ShadowMap shadowMap = null!;
+    ShadowMap shadowMap;
     int shadowTurn;
     readonly ParticleDrawer particles = new();
     readonly List<MeshRenderer> casters = new();
@@ -66,6 +66,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         this.engine = engine;
         rendering = engine.Rendering;
+        shadowMap = shadowMaps[0];
         rendering.AutoCull = false; // culled here, for the window's size, just before drawing
 
         lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
@@ -244,25 +245,71 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     // ---- shadows ----
 
+    /// <summary>
+    /// The sun's depth map, redrawn every other frame: the frame between samples the map drawn
+    /// the frame before, with the light view it was drawn with, so shadows stay put on the world and
+    /// a moving caster's shadow is at most one frame behind. A camera cut redraws at once.
+    /// </summary>
     bool DrawShadowMap(Vector2 screen, QualitySettings quality)
     {
         var sun = rendering.Sun;
         var main = rendering.MainCamera;
         int mode = 0;
-        shadowMap = shadowMaps[shadowTurn ^= 1];
-        if (quality.ShadowsActive && sun is { Shadows: not LightShadows.None } && main != null && shadowMap.Ensure(quality.ShadowMapSize))
+        if (quality.ShadowsActive && sun is { Shadows: not LightShadows.None } && main != null)
             mode = quality.SoftShadows && sun.Shadows == LightShadows.Soft ? 2 : 1;
         Raylib.SetShaderValue(lit, uShadowMode, mode, ShaderUniformDataType.Int);
         if (mode == 0)
         {
             litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            shadowFresh = false;
             return false;
         }
 
         var camView = main!.GetView(screen);
-        shadowView = RenderSystem.ShadowView(camView, sun!.Direction, MathF.Min(quality.ShadowDistance, camView.Far), shadowMap.Size);
+        float distance = MathF.Min(quality.ShadowDistance, camView.Far);
+        bool reuse = shadowFresh && !shadowSkipped && shadowMap.Ready && shadowMap.Size == quality.ShadowMapSize
+            && Vector3.DistanceSquared(camView.Position, shadowCameraPos) < ShadowReuseMove * ShadowReuseMove
+            && Vector3.Dot(camView.Forward, shadowCameraForward) > ShadowReuseTurn
+            && MathF.Abs(distance - shadowDistance) < 0.01f && sun!.Direction == shadowSunDir;
+        shadowSkipped = reuse;
+        if (!reuse)
+        {
+            shadowMap = shadowMaps[shadowTurn ^= 1];
+            if (!shadowMap.Ensure(quality.ShadowMapSize))
+            {
+                Raylib.SetShaderValue(lit, uShadowMode, 0, ShaderUniformDataType.Int);
+                litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+                shadowFresh = false;
+                return false;
+            }
+            shadowView = RenderSystem.ShadowView(camView, sun!.Direction, distance, shadowMap.Size);
+            shadowCameraPos = camView.Position;
+            shadowCameraForward = camView.Forward;
+            shadowDistance = distance;
+            shadowSunDir = sun.Direction;
+            shadowFresh = true;
+            DrawCasters();
+        }
+
+        // A reused map still shows what was cast into it.
+        stats.ShadowCasters = shadowCasterCount;
+        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap.Depth;
+        Raylib.SetShaderValueMatrix(lit, uLightVP, Matrix4x4.Transpose(shadowView.ViewProjection));
+        Raylib.SetShaderValue(lit, uShadowTexel, 1f / shadowMap.Size, ShaderUniformDataType.Float);
+        return true;
+    }
+
+    // Beyond these the map of the frame before would not cover what the camera sees now: a cut.
+    const float ShadowReuseMove = 3f, ShadowReuseTurn = 0.97f;
+    bool shadowFresh, shadowSkipped;
+    Vector3 shadowCameraPos, shadowCameraForward, shadowSunDir;
+    float shadowDistance;
+    int shadowCasterCount;
+
+    void DrawCasters()
+    {
         rendering.CullShadowCasters(shadowView, casters, casterChunks);
-        stats.ShadowCasters = casters.Count + casterChunks.Count;
+        shadowCasterCount = casters.Count + casterChunks.Count;
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
@@ -282,11 +329,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-
-        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap.Depth;
-        Raylib.SetShaderValueMatrix(lit, uLightVP, Matrix4x4.Transpose(shadowView.ViewProjection));
-        Raylib.SetShaderValue(lit, uShadowTexel, 1f / shadowMap.Size, ShaderUniformDataType.Float);
-        return true;
     }
 
     void DrawDepth(MeshData mesh, in Matrix4x4 model)
@@ -389,7 +431,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 Raylib.ClearBackground(ToRaylib(Grade(env.SkyHorizon, volume)));
                 int horizon = HorizonRow(cam, view, y, h);
                 if (horizon > y)
+                {
+                    // The sky is opaque: written, not blended, which a software rasteriser fills faster.
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
                     Raylib.DrawRectangleGradientV(x, y, w, horizon - y, ToRaylib(Grade(env.SkyTop, volume)), ToRaylib(Grade(env.SkyHorizon, volume)));
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                }
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRaylib(Grade(cam.BackgroundColor, volume)));

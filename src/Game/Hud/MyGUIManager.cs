@@ -155,12 +155,14 @@ public sealed partial class MyGUIManager : Component, IMissionHud
         if (textAI != null) textAI.Content = c.ToString(CultureInfo.InvariantCulture) + "/" + a.ToString(CultureInfo.InvariantCulture);
     }
 
+    Action? hideFade;
+
     public void ShowFade(float a)
     {
         if (panelFade == null) return;
         Show(panelFade);
         fadeHide.Cancel();
-        fadeHide = Tween.DelayedCall(a, () => { if (!IsDestroyed) Hide(panelFade); });
+        fadeHide = Tween.DelayedCall(a, hideFade ??= () => { if (!IsDestroyed && panelFade != null) Hide(panelFade); });
     }
 
     public void ShowBubble()

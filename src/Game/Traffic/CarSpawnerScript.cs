@@ -53,6 +53,18 @@ public sealed class CarSpawnerScript : Component
             return true;
         }
         carAI = templates[GameRandom.Range(0, templates.Count)];
+        // A car of another model waiting in the pool beats building a new one of the model drawn:
+        // the pool then stops growing once it holds as many cars as ever drive at once.
+        var pool = Engine.Pool;
+        if (pool.IdleCount(carAI) == 0)
+        {
+            int at = templates.IndexOf(carAI);
+            for (int k = 1; k < templates.Count; k++)
+            {
+                var other = templates[(at + k) % templates.Count];
+                if (pool.IdleCount(other) > 0) { carAI = other; break; }
+            }
+        }
         var node = MySpawnManager.Spawn(carAI, myTransform!.Position + Vector3.UnitY, myTransform.Rotation);
         if (node == null) return false;
         var car = node.GetComponent<CarAIScript>();

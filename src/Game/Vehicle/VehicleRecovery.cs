@@ -42,6 +42,9 @@ public sealed class VehicleRecovery : Component
     CarController? car;
     Rigidbody? body;
     bool keyWasDown;
+    // Kept, so a recovery allocates nothing.
+    Action? putBack;
+    readonly List<DestinationPointScript> points = new();
 
     protected override void OnCreate() => DriveBindings.Ensure(Engine.Input.Bindings);
 
@@ -85,19 +88,25 @@ public sealed class VehicleRecovery : Component
         if (recovering || IsDestroyed) return;
         recovering = true;
         MissionLinks.Hud?.ShowFade(FadeTime);
-        Tween.DelayedCall(MoveDelay, () => { if (!IsDestroyed) PutBack(); });
+        Tween.DelayedCall(MoveDelay, putBack ??= () => { if (!IsDestroyed) PutBack(); });
     }
 
     /// <summary>Towards the point the player drives to, when there is one; else the way the car faces.</summary>
     Vector3 WayOn(Vector3 position)
     {
-        foreach (var point in Engine.FindObjectsOfType<DestinationPointScript>())
+        Engine.FindObjectsOfType(points);
+        foreach (var point in points)
             if (point.activePoint)
             {
                 var to = point.dpPosition - position;
                 to.Y = 0f;
-                if (to.LengthSquared() > 1f) return to;
+                if (to.LengthSquared() > 1f)
+                {
+                    points.Clear();
+                    return to;
+                }
             }
+        points.Clear();
         return Transform.Forward;
     }
 

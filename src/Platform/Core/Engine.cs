@@ -231,6 +231,13 @@ public sealed partial class Engine : IDisposable
         return list;
     }
 
+    /// <summary>Into <paramref name="results"/> (cleared first), for callers that search often and must not allocate.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        foreach (var r in roots) r.GetComponentsInChildren(results, includeInactive);
+    }
+
     void Walk(Action<Node> visit, bool includeInactive)
     {
         void Rec(Node n)

@@ -18,6 +18,8 @@ internal sealed class BodyLink
     public Vector3 Com;
     public bool ShapesDirty;
     public bool Removed;
+    /// <summary>Out of play with its shapes kept, while its node is inactive (a pooled car), so coming back builds nothing.</summary>
+    public bool Parked;
     public bool Driven;
     public bool Moving => Rigidbody != null || Owner is CharacterMover;
     public int ListIndex = -1;

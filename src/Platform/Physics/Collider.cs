@@ -59,6 +59,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Kept on its parked body: when it comes back with it, its shapes stand as they were.</summary>
+    internal bool parked;
+
     /// <summary>True while the collider's shapes are in the physics world.</summary>
     public bool IsInWorld => shapes.Count > 0;
 
@@ -80,4 +83,6 @@ public abstract class Collider : Component
     }
 
     protected internal override void OnDisable() => world?.Enqueue(this);
+
+    protected internal override void OnDestroy() => world?.Enqueue(this);
 }

@@ -233,7 +233,7 @@ public sealed partial class PhysicsWorld
         {
             var trig = triggers[t];
             var tl = trig.link;
-            if (tl == null) continue;
+            if (tl == null || tl.Parked) continue;
             foreach (var s in trig.shapes)
             {
                 var box = s.WorldBoundingBox;
@@ -243,7 +243,7 @@ public sealed partial class PhysicsWorld
                 {
                     if (proxy is not RigidBodyShape o || o == s || !shapeOwner.TryGetValue(o.ShapeId, out var other)) continue;
                     var ol = other.link;
-                    if (other == trig || ol == null || ol == tl || (!tl.Moving && !ol.Moving)) continue;
+                    if (other == trig || ol == null || ol == tl || ol.Parked || (!tl.Moving && !ol.Moving)) continue;
                     long key = PairKey(trig, other);
                     if (now.ContainsKey(key)) continue;
                     if (!Overlaps(s, o)) continue;

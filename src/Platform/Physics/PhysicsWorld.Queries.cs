@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld
 
     bool Accepts(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape s && shapeOwner.TryGetValue(s.ShapeId, out var c)
+        && c.link is { Parked: false }
         && (queryMask & (1 << c.Node.Layer)) != 0
         && (queryTriggers || !c.IsTrigger)
         && (queryIgnore == null || c.link != queryIgnore);

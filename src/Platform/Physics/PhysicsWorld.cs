@@ -60,13 +60,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     internal World JitterWorld => world;
-    /// <summary>Bodies in the Jitter world (one per rigid body, static collider and character).</summary>
+    /// <summary>Bodies in play (one per rigid body, static collider and character); parked ones are not counted.</summary>
     public int BodyCount
     {
         get
         {
             Flush();
-            return world.RigidBodies.Count;
+            return world.RigidBodies.Count - parkedBodies;
         }
     }
 
@@ -103,6 +103,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             rb.queued = false;
             bool want = rb.IsActiveAndEnabled && !rb.IsDestroyed;
             if (want && rb.link == null) AddBody(rb);
+            else if (want && rb.link is { Parked: true }) Unpark(rb);
             else if (!want && rb.link != null) RemoveBody(rb);
         }
         pendingBodies.Clear();
@@ -147,11 +148,74 @@ public sealed partial class PhysicsWorld : EngineSystem
     void RemoveBody(Rigidbody rb)
     {
         var link = rb.link!;
-        rb.Store(link.Body.Velocity.ToNumerics(), link.Body.AngularVelocity.ToNumerics());
+        if (!rb.IsDestroyed && !rb.Node.ActiveInHierarchy)
+        {
+            if (!link.Parked) Park(link);
+            return;
+        }
+        if (link.Parked) parkedBodies--;
+        else rb.Store(link.Body.Velocity.ToNumerics(), link.Body.AngularVelocity.ToNumerics());
+        link.Parked = false;
         rb.link = null;
         foreach (var c in link.Colliders) Enqueue(c);
         foreach (var c in link.Colliders.ToArray()) Detach(c);
         DestroyLink(link);
+    }
+
+    /// <summary>
+    /// A body whose node went inactive (a despawned pooled car) keeps its Jitter body and shapes:
+    /// static, far below the world and out of every pair and query, until its node comes back.
+    /// </summary>
+    void Park(BodyLink link)
+    {
+        var rb = link.Rigidbody!;
+        var body = link.Body;
+        rb.Store(body.Velocity.ToNumerics(), body.AngularVelocity.ToNumerics());
+        link.Parked = true;
+        parkedBodies++;
+        foreach (var c in link.Colliders)
+        {
+            DropPairs(c);
+            c.parked = true;
+        }
+        RemoveFromList(link);
+        body.MotionType = MotionType.Static;
+        // Apart from each other, so parked bodies never make pairs among themselves.
+        int slot = parkSlot++ & 0xFFFF;
+        body.Position = new JVector(slot % 256 * 50f, ParkingDepth, slot / 256 * 50f);
+    }
+
+    const float ParkingDepth = -100_000f;
+    int parkSlot, parkedBodies;
+
+    void Unpark(Rigidbody rb)
+    {
+        var link = rb.link!;
+        var body = link.Body;
+        link.Parked = false;
+        parkedBodies--;
+        AddMoving(link);
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.UseGravity;
+        body.AllowedMotion = Motion(rb.Constraints);
+        ApplyDamping(link);
+        ApplySleep(link);
+        if (!rb.IsKinematic) ApplyMass(link);
+        var t = link.Node.Transform;
+        var rot = t.Rotation;
+        body.Position = (t.Position + Vector3.Transform(link.Com, rot)).ToJ();
+        body.Orientation = rot.ToJ();
+        link.SyncedVersion = t.Version;
+        body.Velocity = rb.IsKinematic ? JVector.Zero : rb.StoredVelocity.ToJ();
+        body.AngularVelocity = rb.IsKinematic ? JVector.Zero : rb.StoredAngularVelocity.ToJ();
+        body.SetActivationState(true);
+        // A collider switched off while parked does not come back with its body.
+        foreach (var c in link.Colliders)
+            if (!c.IsActiveAndEnabled)
+            {
+                c.parked = false;
+                Enqueue(c);
+            }
     }
 
     void AddMoving(BodyLink link)
@@ -160,7 +224,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         movingLinks.Add(link);
     }
 
-    void DestroyLink(BodyLink link)
+    void RemoveFromList(BodyLink link)
     {
         var list = link.Moving ? movingLinks : staticLinks;
         int i = link.ListIndex;
@@ -172,6 +236,11 @@ public sealed partial class PhysicsWorld : EngineSystem
             list.RemoveAt(list.Count - 1);
         }
         link.ListIndex = -1;
+    }
+
+    void DestroyLink(BodyLink link)
+    {
+        RemoveFromList(link);
         link.Body.BeginCollide -= link.OnBegin;
         link.Body.EndCollide -= link.OnEnd;
         UnmapShapes(link);
@@ -182,6 +251,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Puts a collider on the body it belongs to now, or takes it out of the world.</summary>
     void Resolve(Collider c)
     {
+        // Going out with its parked body: it stays on it, shapes and all.
+        if (c.link is { Parked: true } && c.parked && !c.IsDestroyed && !c.IsActiveAndEnabled) return;
         BodyLink? target = null;
         if (c.IsActiveAndEnabled && !c.IsDestroyed)
         {
@@ -204,9 +275,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         if (c.link == target)
         {
-            if (target != null) MarkShapesDirty(target);
+            // Back with its body from the parking: nothing about its shapes changed.
+            if (c.parked) c.parked = false;
+            else if (target != null) MarkShapesDirty(target);
             return;
         }
+        c.parked = false;
         if (c.link != null) Detach(c);
         if (target == null) return;
         c.link = target;
@@ -555,8 +629,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (proxyA is RigidBodyShape a && triggerShapes.Contains(a.ShapeId)) return false;
-            if (proxyB is RigidBodyShape b && triggerShapes.Contains(b.ShapeId)) return false;
+            if (proxyA is RigidBodyShape a && (triggerShapes.Contains(a.ShapeId) || a.RigidBody.Tag is BodyLink { Parked: true })) return false;
+            if (proxyB is RigidBodyShape b && (triggerShapes.Contains(b.ShapeId) || b.RigidBody.Tag is BodyLink { Parked: true })) return false;
             return next?.Filter(proxyA, proxyB) ?? true;
         }
     }

@@ -292,4 +292,7 @@ public sealed class Rigidbody : Component
     }
 
     protected internal override void OnDisable() => world?.Enqueue(this);
+
+    // A body parked while its node was inactive leaves the world when the node is destroyed.
+    protected internal override void OnDestroy() => world?.Enqueue(this);
 }

@@ -45,6 +45,59 @@ public sealed class BodyLifecycleTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_pooled_body_comes_back_on_its_parked_physics_body_and_leaves_when_destroyed_inactive()
+    {
+        MeshGround();
+        // A car-like body: its collider on a child node.
+        var car = new Node("car");
+        car.Transform.Position = new Vector3(0, 1, 0);
+        var shell = new Node("shell");
+        shell.SetParent(car, false);
+        shell.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 4);
+        var rb = car.AddComponent<Rigidbody>();
+        Steps(20);
+        int withCar = World.BodyCount;
+        var jitterBody = rb.link!.Body;
+
+        void Cycle(Vector3 to)
+        {
+            car.SetActive(false);
+            Steps(2);
+            car.Transform.Position = to;
+            car.SetActive(true);
+            Steps(2);
+        }
+        Cycle(new Vector3(10, 1, 0));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        car.SetActive(false);
+        Steps(1);
+        long parking = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(withCar - 1, World.BodyCount);
+        Assert.True(HitsAt(new Vector3(10, 0, 0), out var ground));
+        Assert.Null(ground.Rigidbody); // the ray meets the ground: the parked body is not in the way
+        Assert.False(World.Raycast(new Vector3(0, -90_000, 0), -Vector3.UnitY, 20_000f), "nor where it is parked");
+        before = GC.GetAllocatedBytesForCurrentThread();
+        car.Transform.Position = new Vector3(-10, 1, 0);
+        car.SetActive(true);
+        Steps(1);
+        long back = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0, 0), (parking, back));
+        Assert.Same(jitterBody, rb.link!.Body);
+        Assert.Equal(withCar, World.BodyCount);
+        Assert.True(HitsAt(new Vector3(-10, 0, 0), out var hit));
+        Assert.Same(rb, hit.Rigidbody);
+        Steps(60);
+        Assert.InRange(car.Transform.Position.Y, 0.2f, 1.2f); // stands on the ground again, at its new place
+
+        car.SetActive(false);
+        Steps(1);
+        car.Destroy();
+        Steps(1);
+        Assert.Equal(withCar - 1, World.BodyCount);
+        Assert.Equal(withCar - 1, World.JitterWorld.RigidBodies.Count);
+    }
+
+    [Fact]
     public void Bodies_added_or_removed_by_hooks_wait_for_the_next_step()
     {
         // A collision hook that spawns a box and deactivates the other party must not touch the world mid-step.

@@ -15,8 +15,9 @@ public static class MapTextures
 
     /// <summary>
     /// Twice the HUD size as built; the renderer then fits it to the pixels it is shown at, and
-    /// redraws it every third frame (it turns and scrolls slowly; 20 times a second at 60).
+    /// redraws it every fourth frame: it turns and scrolls slowly, and each redraw passes as many
+    /// triangles as the main view (15 times a second at 60).
     /// </summary>
-    public static readonly RenderTarget MiniMap = new((int)(MiniMapWidth * 2), (int)(MiniMapHeight * 2)) { RedrawInterval = 3, FitToShownSize = true };
+    public static readonly RenderTarget MiniMap = new((int)(MiniMapWidth * 2), (int)(MiniMapHeight * 2)) { RedrawInterval = 4, FitToShownSize = true };
     public static readonly RenderTarget FullMap = new(1280, 720) { FitToShownSize = true };
 }
