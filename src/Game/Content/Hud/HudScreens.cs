@@ -131,7 +131,8 @@ public static class HudScreens
         // How long it took and what the stars add up to, under the stars.
         gui.labelDoneTime = MenuUi.Text(panel, "labelDoneTime", "", UiKit.BodySize + 4, Ink, C, new Vector2(-250, -130), new Vector2(460, 56));
         gui.labelDoneStars = MenuUi.Text(panel, "labelDoneStars", "", UiKit.BodySize + 4, Ink, C, new Vector2(250, -130), new Vector2(460, 56));
-        var row = UiKit.Box(panel, "Stars", C, new Vector2(0, 50), new Vector2(760, 240)).Node;
+        // Low enough that the raised middle star clears the "stars earned" line above it.
+        var row = UiKit.Box(panel, "Stars", C, new Vector2(0, 30), new Vector2(760, 240)).Node;
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2((i - 1) * 240, i == 1 ? 24 : -8);
