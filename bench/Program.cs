@@ -28,13 +28,13 @@ public static class Program
                 return WorldRenderBench.Run(level is { } one ? [one] : [0, 1, 2], args.Contains("--traffic"), shot);
             }
             case "startup": return StartupBench.Run();
-            case "world": return WorldBench.Run(args.Contains("--types"));
+            case "world": return WorldBench.Run(args.Contains("--types"), args.Contains("--trace"));
             case "village": return VillageBuildBench.Run();
             case "fuzz": return FuzzBench.Run(args);
             case "render-check":
                 return RenderBench.Run(e => RenderCheckScene.Build(e, withMinimap: false), RenderCheckScene.Name, null);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics, render [--level N], render-world [--level N] [--traffic] [--shot FILE], render-check, startup, village, world [--types], fuzz [COUNT [SEED]])");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (runtime, physics, render [--level N], render-world [--level N] [--traffic] [--shot FILE], render-check, startup, village, world [--types] [--trace], fuzz [COUNT [SEED]])");
                 return 2;
         }
     }

@@ -22,9 +22,15 @@ public static class WorldBench
     static int frames = 1800;
     const float Dt = 1f / 60f, MenuSeconds = 1.5f;
 
-    /// <summary>With <paramref name="sampleTypes"/>, many more frames and the allocated types printed.</summary>
-    public static int Run(bool sampleTypes = false)
+    static bool trace;
+
+    /// <summary>
+    /// With <paramref name="sampleTypes"/>, many more frames and the allocated types printed; with
+    /// <paramref name="traceCallers"/>, the main thread's bytes by the hook, system or scheduled call that allocated them.
+    /// </summary>
+    public static int Run(bool sampleTypes = false, bool traceCallers = false)
     {
+        trace = traceCallers;
         // Samples come once per ~100 KB allocated: many more frames to see a few bytes a frame.
         frames = sampleTypes ? 30_000 : 1800;
         using var sampler = sampleTypes ? new AllocationSampler() : null;
@@ -69,10 +75,14 @@ public static class WorldBench
         var route = new WorldRoute();
         route.Start();
         for (int i = 0; i < Warmup; i++) { route.Step(Dt); engine.RunFrame(Dt); }
+        float drivenBefore = route.Driven;
+        int unstucksBefore = route.Unstucks;
         var times = new double[frames];
         var sw = new Stopwatch();
         int allocatingFrames = 0;
         sampler?.Begin();
+        var probe = trace ? new AllocationProbe() : null;
+        AllocationProbe.Current = probe;
         long before = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < frames; i++)
         {
@@ -84,12 +94,17 @@ public static class WorldBench
             if (GC.GetAllocatedBytesForCurrentThread() != mainBefore) allocatingFrames++;
         }
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        AllocationProbe.Current = null;
+        if (probe != null)
+            foreach (var (caller, bytes, calls) in probe.Report())
+                Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")} allocated in {caller}: {bytes} bytes in {calls} calls");
         sampler?.End();
         sampler?.Print(traffic ? "traffic" : "driving");
 
         Array.Sort(times);
         if (traffic && engine.FindObjectsOfType<CarAIScript>().Count == 0)
             Console.Error.WriteLine("world bench: no traffic car was driving");
+        Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")}: drove {route.Driven - drivenBefore:F0} m of the {WorldRoute.Loop} road in the measured frames, backed out {route.Unstucks - unstucksBefore} times, at most {route.WorstOffCentre:F1} m off a road's centre line");
         Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")}: {allocatingFrames} of {frames} frames allocated on the main thread, {allocated} bytes in all (--types names them)");
         return (times[frames / 2], (double)allocated / frames);
     }

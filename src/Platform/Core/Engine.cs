@@ -262,7 +262,7 @@ public sealed partial class Engine : IDisposable
         try
         {
             Time.BeginFrame(realDelta);
-            foreach (var s in systems) s.BeforeFrame();
+            foreach (var s in systems) { long b = ProbeStart(); s.BeforeFrame(); ProbeEnd(s, "BeforeFrame", b); }
 
             Time.fixedAccumulator += Time.UnscaledDeltaTime * Time.TimeScale;
             float step = Time.FixedDeltaTime;
@@ -273,9 +273,9 @@ public sealed partial class Engine : IDisposable
                 try
                 {
                     physicsList.Run(static c => c.OnPhysicsStep());
-                    foreach (var s in systems) s.FixedStep(step);
+                    foreach (var s in systems) { long b = ProbeStart(); s.FixedStep(step); ProbeEnd(s, "FixedStep", b); }
                     Time.FixedTime += step;
-                    foreach (var s in systems) s.AfterFixedStep();
+                    foreach (var s in systems) { long b = ProbeStart(); s.AfterFixedStep(); ProbeEnd(s, "AfterFixedStep", b); }
                 }
                 finally { Time.inFixedStep = false; }
             }
@@ -286,19 +286,28 @@ public sealed partial class Engine : IDisposable
             frameList.Run(static c => c.OnFrame(), holdFrame: frame);
 
             Scheduler.Update();
+            long routines = ProbeStart();
             Routines.Update();
-            foreach (var s in systems) s.Update();
+            ProbeEnd(Routines, "Update", routines);
+            foreach (var s in systems) { long b = ProbeStart(); s.Update(); ProbeEnd(s, "Update", b); }
 
             lateList.Run(static c => c.OnLateFrame(), holdFrame: frame);
             inFrameHooks = false;
-            foreach (var s in systems) s.LateUpdate();
+            foreach (var s in systems) { long b = ProbeStart(); s.LateUpdate(); ProbeEnd(s, "LateUpdate", b); }
 
+            long destroy = ProbeStart();
             ProcessDestroyQueue();
             Scenes.ProcessPending();
-            foreach (var s in systems) s.AfterFrame();
+            ProbeEnd(Scenes, "destroy and load", destroy);
+            foreach (var s in systems) { long b = ProbeStart(); s.AfterFrame(); ProbeEnd(s, "AfterFrame", b); }
         }
         finally { inFrame = inFrameHooks = false; }
     }
+
+    static long ProbeStart() => AllocationProbe.Current != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+
+    static void ProbeEnd(object caller, string phase, long before) =>
+        AllocationProbe.Current?.Add(caller.GetType(), phase, GC.GetAllocatedBytesForCurrentThread() - before);
 
     void RunStarts()
     {

@@ -6,6 +6,7 @@ namespace Lifeline.Platform;
 /// </summary>
 internal sealed class HookList
 {
+    static readonly string[] Phases = ["OnFrame", "OnLateFrame", "OnPhysicsStep", "OnStart"];
     readonly int kind;
     Component?[] items = new Component?[64];
     int count, holes, running;
@@ -45,8 +46,11 @@ internal sealed class HookList
             {
                 var c = items[i];
                 if (c == null || c.holdUntilAfterFrame == holdFrame) continue;
+                var probe = AllocationProbe.Current;
+                long before = probe != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 try { hook(c); }
                 catch (Exception ex) { Log.Error($"{c}: {ex}"); }
+                probe?.Add(c.GetType(), Phases[kind], GC.GetAllocatedBytesForCurrentThread() - before);
                 if (untilEmpty) end = count;
             }
         }

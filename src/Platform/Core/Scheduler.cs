@@ -78,8 +78,11 @@ public sealed class Scheduler
             if (e.Due > now) continue;
             if (e.Interval < 0) e.Cancelled = true;
             else e.Due += Math.Max(e.Interval, 1e-4f);
+            var probe = AllocationProbe.Current;
+            long before = probe != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try { e.Call(); }
             catch (Exception ex) { Log.Error($"scheduled call {e.Owner}.{e.Name} failed: {ex}"); }
+            probe?.Add(e.Owner.GetType(), e.Name, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         running = false;
         Compact();
