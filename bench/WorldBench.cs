@@ -76,17 +76,18 @@ public static class WorldBench
         route.Start();
         for (int i = 0; i < Warmup; i++) { route.Step(Dt); engine.RunFrame(Dt); }
         float drivenBefore = route.Driven;
-        int unstucksBefore = route.Unstucks;
+        int unstucksBefore = route.Unstucks, passesBefore = route.Passes;
         var times = new double[frames];
         var sw = new Stopwatch();
         int allocatingFrames = 0;
         sampler?.Begin();
-        var probe = trace ? new AllocationProbe() : null;
+        var probe = trace ? new AllocationProbe { Verbose = true } : null;
         AllocationProbe.Current = probe;
         long before = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < frames; i++)
         {
             route.Step(Dt);
+            if (probe != null) probe.Frame = i;
             long mainBefore = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             engine.RunFrame(Dt);
@@ -95,6 +96,7 @@ public static class WorldBench
         }
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
         AllocationProbe.Current = null;
+        if (probe != null) foreach (var ev in probe.Events) Console.Out.WriteLine("EV " + ev);
         if (probe != null)
             foreach (var (caller, bytes, calls) in probe.Report())
                 Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")} allocated in {caller}: {bytes} bytes in {calls} calls");
@@ -104,7 +106,7 @@ public static class WorldBench
         Array.Sort(times);
         if (traffic && engine.FindObjectsOfType<CarAIScript>().Count == 0)
             Console.Error.WriteLine("world bench: no traffic car was driving");
-        Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")}: drove {route.Driven - drivenBefore:F0} m of the {WorldRoute.Loop} road in the measured frames, backed out {route.Unstucks - unstucksBefore} times, at most {route.WorstOffCentre:F1} m off a road's centre line");
+        Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")}: drove {route.Driven - drivenBefore:F0} m of the {WorldRoute.Loop} road in the measured frames, backed out {route.Unstucks - unstucksBefore} times, passed {route.Passes - passesBefore} standing cars, at most {route.WorstOffCentre:F1} m off a road's centre line");
         Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")}: {allocatingFrames} of {frames} frames allocated on the main thread, {allocated} bytes in all (--types names them)");
         return (times[frames / 2], (double)allocated / frames);
     }

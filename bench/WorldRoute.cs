@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Game.Content.World;
+using Lifeline.Game.Core;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Missions;
 using Lifeline.Game.Vehicle;
@@ -20,7 +21,10 @@ public sealed class WorldRoute
     public const string Loop = "ring";
     const float Cruise = 13f, BendSpeed = 6f, LookAhead = 9f, StuckSpeed = 0.5f, StuckTime = 1.5f, ReverseTime = 1.5f;
 
-    float clock, standing, reversing;
+    /// <summary>Traffic within this far ahead, m, is followed at <see cref="Gap"/>; one standing for <see cref="PassAfter"/> s is passed in the other lane.</summary>
+    const float Lookout = 30f, Gap = 8f, PassAfter = 3f, PassLength = 30f, LaneWidth = 3.5f;
+
+    float clock, standing, reversing, waited, passUntil = -1f;
     bool started, disarmed;
     Vector2[] points = [];
     /// <summary>Distance along the loop of each point, m; one more entry closes the loop.</summary>
@@ -30,13 +34,16 @@ public sealed class WorldRoute
     /// <summary>Metres driven since <see cref="Start"/>, and how often the route had to back out.</summary>
     public float Driven { get; private set; }
     public int Unstucks { get; private set; }
+    /// <summary>How often the route passed a standing traffic car.</summary>
+    public int Passes { get; private set; }
     /// <summary>The farthest the car was from a road's centre line, m: a lane is 3.5 m, the paved half 5 m.</summary>
     public float WorstOffCentre { get; private set; }
 
     public void Start()
     {
-        clock = standing = reversing = Driven = WorstOffCentre = 0f;
-        Unstucks = 0;
+        clock = standing = reversing = waited = Driven = WorstOffCentre = 0f;
+        passUntil = -1f;
+        Unstucks = Passes = 0;
         started = disarmed = false;
         var hud = MyGUIManager.myGuiManager;
         if (hud?.btnStart != null && hud.btnStoreContinue != null)
@@ -99,7 +106,7 @@ public sealed class WorldRoute
         if (car.AcceptInput) WorstOffCentre = MathF.Max(WorstOffCentre, VillageScene.World.NearestRoadPoint(pos.X, pos.Y).Distance);
 
         float s = Follow(pos);
-        var aim = At(s + Math.Clamp(3f + 0.45f * MathF.Abs(v), 4f, LookAhead));
+        var aim = Aim(s + Math.Clamp(3f + 0.45f * MathF.Abs(v), 4f, LookAhead), s);
         if (reversing > 0f)
         {
             reversing -= dt;
@@ -112,11 +119,26 @@ public sealed class WorldRoute
         var h1 = At(s + 16f) - At(s + 14f);
         float turn = h0.LengthSquared() > 0f && h1.LengthSquared() > 0f ? 1f - Vector2.Dot(Vector2.Normalize(h0), Vector2.Normalize(h1)) : 0f;
         float want = Cruise - (Cruise - BendSpeed) * Math.Clamp(turn * 3f, 0f, 1f);
+        // Keep a gap to a traffic car ahead, as a player would, and pass one that stays standing.
+        bool held = false;
+        if (node.Engine.Physics.Raycast(t.Position + Vector3.UnitY + t.Forward * 3f, t.Forward, out var hit, Lookout)
+            && hit.Node.CompareTag(TagsAndLayers.CarAI))
+        {
+            want = MathF.Min(want, MathF.Max(0f, (hit.Distance - Gap) * 0.6f));
+            held = want < 1f;
+        }
+        waited = held ? waited + dt : 0f;
+        if (waited > PassAfter)
+        {
+            waited = 0f;
+            passUntil = s + PassLength;
+            Passes++;
+        }
         float throttle = Math.Clamp((want - v) * 0.5f, -1f, 1f);
         // A brake held at a standstill selects reverse: only brake while rolling forward.
         if (throttle < 0f && v < 1f) throttle = 0f;
 
-        if (MathF.Abs(v) < StuckSpeed && car.AcceptInput) standing += dt; else standing = 0f;
+        if (MathF.Abs(v) < StuckSpeed && car.AcceptInput && !held) standing += dt; else standing = 0f;
         if (standing > StuckTime)
         {
             standing = 0f;
@@ -146,6 +168,17 @@ public sealed class WorldRoute
         }
         segment = bestSeg;
         return bestS;
+    }
+
+    /// <summary>The loop's point at <paramref name="at"/>, in the other lane while passing.</summary>
+    Vector2 Aim(float at, float s)
+    {
+        var p = At(at);
+        if (s >= passUntil) return p;
+        var along = At(at + 1f) - At(at - 1f);
+        if (along.LengthSquared() < 1e-6f) return p;
+        along = Vector2.Normalize(along);
+        return p - new Vector2(-along.Y, along.X) * LaneWidth;
     }
 
     /// <summary>The loop's point at distance <paramref name="s"/> along it, wrapping round.</summary>

@@ -61,6 +61,7 @@ public sealed partial class MyGUIManager : Component, IMissionHud
 
     Color timeColor;
     float messageHeldUntil;
+    Action? hideBubble;
     TweenRef freeze, fadeHide, bubbleHide;
 
     protected override void OnCreate() => myGuiManager = this;
@@ -106,7 +107,8 @@ public sealed partial class MyGUIManager : Component, IMissionHud
         if (labelBubble != null) labelBubble.Content = text;
         Show(panelBubble);
         bubbleHide.Cancel();
-        bubbleHide = Tween.DelayedCall(BubbleSeconds, () => { if (!IsDestroyed) Hide(panelBubble); });
+        // One delegate for every hint: a new closure per hint would allocate while driving.
+        bubbleHide = Tween.DelayedCall(BubbleSeconds, hideBubble ??= () => { if (!IsDestroyed) Hide(panelBubble); });
     }
 
     /// <summary>"Mission 3 / 40": the number of the mission played and the size of the scene's mission list.</summary>

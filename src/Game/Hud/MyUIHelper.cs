@@ -34,6 +34,8 @@ public static class MyUIHelper
 
     public static void HidePanel(Node a) => HidePanel(a, null);
 
+    static readonly Action<Node> Deactivate = static n => n.SetActive(false);
+
     /// <summary>Fades <paramref name="a"/> out, then deactivates it and runs <paramref name="actionOnHide"/>.</summary>
     public static void HidePanel(Node a, Action? actionOnHide)
     {
@@ -44,12 +46,19 @@ public static class MyUIHelper
         }
         GetGroup(a);
         // The group's input flags stay as they are: the panel takes touches until it is gone.
-        Tween.AlphaCanvas(a, 0f, PanelTime).SetEase(Ease.InSine).SetIgnoreTimeScale().SetOnComplete(() =>
-        {
-            a.SetActive(false);
-            actionOnHide?.Invoke();
-        });
+        var fade = Tween.AlphaCanvas(a, 0f, PanelTime).SetEase(Ease.InSine).SetIgnoreTimeScale();
+        // A plain hide (the driving hints every few seconds) shares one delegate instead of a closure.
+        if (actionOnHide == null) fade.SetOnComplete(Deactivate);
+        else ThenRun(fade, actionOnHide);
     }
+
+    // Apart, so the closure is made only when there is something to run (a captured parameter
+    // would make it at every call of the method that holds the lambda).
+    static void ThenRun(TweenHandle fade, Action actionOnHide) => fade.SetOnComplete(n =>
+    {
+        n.SetActive(false);
+        actionOnHide.Invoke();
+    });
 
     /// <summary>After <paramref name="d"/> seconds, blends the node's image to <paramref name="c"/> over <paramref name="t"/> seconds.</summary>
     public static void SetColor(Node a, Color c, float t, float d)

@@ -44,6 +44,7 @@ public sealed class VehicleRecovery : Component
     bool keyWasDown;
     // Kept, so a recovery allocates nothing.
     Action? putBack;
+    bool warnedNoLane;
     readonly List<DestinationPointScript> points = new();
 
     protected override void OnCreate() => DriveBindings.Ensure(Engine.Input.Bindings);
@@ -117,7 +118,9 @@ public sealed class VehicleRecovery : Component
         var position = Transform.Position;
         if (map == null || !map.NearestLane(position, WayOn(position), out var point, out var direction))
         {
-            Log.Warn($"vehicle recovery on '{Node.Name}': no lane near {position}; set upright where it stands");
+            // Once per car: a car stuck away from the roads is put back every few seconds.
+            if (!warnedNoLane) Log.Warn($"vehicle recovery on '{Node.Name}': no lane near {position}; set upright where it stands (said once)");
+            warnedNoLane = true;
             point = position;
             direction = Transform.Forward with { Y = 0f };
         }

@@ -48,6 +48,7 @@ public sealed class TweenHandle
     internal float last;        // rotations applied as deltas: the value applied so far
     internal Vector3 axis;
     internal Action? call, onComplete;
+    internal Action<Node>? onCompleteNode;
     internal Action<float>? onUpdate, floatCallback;
     internal Action<Vector3>? vectorCallback;
     internal Action<Color>? colorCallback;
@@ -165,6 +166,16 @@ public sealed class TweenHandle
     }
 
     /// <summary>
+    /// As <see cref="SetOnComplete(Action?)"/>, with the animated node: one cached delegate can serve
+    /// every node, where a closure over the node would allocate at every start.
+    /// </summary>
+    public TweenHandle SetOnComplete(Action<Node>? callback)
+    {
+        if (alive) onCompleteNode = callback;
+        return this;
+    }
+
+    /// <summary>
     /// Called every step after the value is applied, with the value itself for one-number animations
     /// (x, y, yaw, degrees, alpha, float values) and with the eased progress (0 → 1) for the others.
     /// </summary>
@@ -214,6 +225,7 @@ public sealed class TweenHandle
     {
         target = null;
         call = onComplete = null;
+        onCompleteNode = null;
         onUpdate = floatCallback = null;
         vectorCallback = null;
         colorCallback = null;

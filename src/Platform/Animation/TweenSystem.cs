@@ -436,6 +436,8 @@ public sealed class TweenSystem : EngineSystem
     {
         var call = h.call;
         var done = h.onComplete;
+        var doneNode = h.onCompleteNode;
+        var node = h.target;
         Kill(h);
         // Dead before the callbacks run, so they may start, cancel or query animations freely.
         if (call != null)
@@ -446,6 +448,11 @@ public sealed class TweenSystem : EngineSystem
         if (done != null)
         {
             try { done(); }
+            catch (Exception ex) { Log.Error($"tween {h.kind} completion callback failed: {ex}"); }
+        }
+        if (doneNode != null && node != null)
+        {
+            try { doneNode(node); }
             catch (Exception ex) { Log.Error($"tween {h.kind} completion callback failed: {ex}"); }
         }
     }

@@ -39,8 +39,9 @@ public sealed class AudioMixer : EngineSystem
     bool hasListener;
     Vector3 listenerPosition, listenerRight;
 
+    // Full size from the start: a log that grows as sounds play would allocate mid-game.
     /// <summary>Every one-shot asked for (on the mixer or on a source), newest last (kept short).</summary>
-    public List<(AudioClip clip, float volume)> OneShotLog { get; } = new();
+    public List<(AudioClip clip, float volume)> OneShotLog { get; } = new(LogLength);
 
     /// <summary>The listener's volume, 0..1, over everything.</summary>
     public float MasterVolume

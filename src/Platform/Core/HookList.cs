@@ -50,7 +50,11 @@ internal sealed class HookList
                 long before = probe != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 try { hook(c); }
                 catch (Exception ex) { Log.Error($"{c}: {ex}"); }
-                probe?.Add(c.GetType(), Phases[kind], GC.GetAllocatedBytesForCurrentThread() - before);
+                if (probe != null)
+                {
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    probe.Add(c.GetType(), Phases[kind], bytes);
+                }
                 if (untilEmpty) end = count;
             }
         }

@@ -8,6 +8,7 @@ public sealed class NodePool
     readonly Engine engine;
     readonly Dictionary<NodeTemplate, Stack<Node>> idle = new();
     readonly Dictionary<Node, NodeTemplate> owner = new();
+    readonly Dictionary<NodeTemplate, int> builtCount = new();
 
     internal NodePool(Engine engine) => this.engine = engine;
 
@@ -29,6 +30,11 @@ public sealed class NodePool
         }
         var made = engine.Instantiate(template, position, rotation, parent);
         owner[made] = template;
+        // Room to hold every node of the template idle, so despawning past the last idle peak
+        // (traffic thinning out) does not grow the stack mid-game; it grows with the pool only.
+        if (!idle.TryGetValue(template, out stack)) idle[template] = stack = new Stack<Node>();
+        builtCount[template] = builtCount.GetValueOrDefault(template) + 1;
+        stack.EnsureCapacity(builtCount[template]);
         return made;
     }
 

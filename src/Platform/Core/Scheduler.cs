@@ -82,7 +82,11 @@ public sealed class Scheduler
             long before = probe != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try { e.Call(); }
             catch (Exception ex) { Log.Error($"scheduled call {e.Owner}.{e.Name} failed: {ex}"); }
-            probe?.Add(e.Owner.GetType(), e.Name, GC.GetAllocatedBytesForCurrentThread() - before);
+            if (probe != null)
+            {
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                probe.Add(e.Owner.GetType(), e.Name, bytes);
+            }
         }
         running = false;
         Compact();

@@ -10,14 +10,19 @@ internal sealed class AllocationProbe
     /// <summary>The probe the frame loop reports to; null (the normal case) costs one test per call.</summary>
     internal static AllocationProbe? Current;
 
-    readonly Dictionary<(Type Type, string Phase), (long Bytes, int Calls)> byCaller = new();
+    readonly Dictionary<(Type Type, string Phase), (long Bytes, int Calls)> byCaller = new(64);
 
     internal void Add(Type type, string phase, long bytes)
     {
         if (bytes == 0) return;
+        if (Verbose) Events.Add($"{Frame} {type.Name}.{phase} {bytes}");
         byCaller.TryGetValue((type, phase), out var v);
         byCaller[(type, phase)] = (v.Bytes + bytes, v.Calls + 1);
     }
+
+    public bool Verbose;
+    public long Frame;
+    public readonly List<string> Events = new(256);
 
     public void Clear() => byCaller.Clear();
 

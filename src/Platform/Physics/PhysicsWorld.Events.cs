@@ -247,7 +247,7 @@ public sealed partial class PhysicsWorld
                     long key = PairKey(trig, other);
                     if (now.ContainsKey(key)) continue;
                     if (!Overlaps(s, o)) continue;
-                    now[key] = triggerPairs.TryGetValue(key, out var old) ? old : new Pair(trig, other, BodyNode(trig), BodyNode(other));
+                    now[key] = triggerPairs.TryGetValue(key, out var old) ? old : RentPair(trig, other);
                 }
             }
         }
@@ -285,7 +285,8 @@ public sealed partial class PhysicsWorld
         {
             ReturnCollision(d.ForA);
             ReturnCollision(d.ForB);
-            if (!d.Enter && !d.Trigger)
+            // A pair that parted goes back for the next touch or overlap (a trigger pair left both maps).
+            if (!d.Enter)
             {
                 (d.Pair.A, d.Pair.B, d.Pair.BodyA, d.Pair.BodyB) = (null!, null!, null, null);
                 freePairs.Push(d.Pair);

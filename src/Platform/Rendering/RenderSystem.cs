@@ -194,6 +194,12 @@ public sealed class RenderSystem : EngineSystem
 
     void CullInto(CameraRenderList list, in CameraView view)
     {
+        // Room for everything there is, so a new peak of what is in view (traffic turning into
+        // sight) does not grow the lists mid-drive; they grow only when the scene gains renderers.
+        list.Opaque.EnsureCapacity(renderers.Count);
+        list.Transparent.EnsureCapacity(renderers.Count);
+        list.Emitters.EnsureCapacity(emitters.Count);
+        list.Chunks.EnsureCapacity(ChunkTotal());
         var frustum = view.Frustum;
         foreach (var r in renderers)
         {
@@ -224,11 +230,20 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
+    int ChunkTotal()
+    {
+        int n = 0;
+        foreach (var batch in batches) n += batch.ChunkList.Count;
+        return n;
+    }
+
     /// <summary>Shadow casters inside a light's view: renderers drawn on their own and merged chunks.</summary>
     public void CullShadowCasters(in CameraView lightView, List<MeshRenderer> casters, List<StaticChunk> chunks)
     {
         casters.Clear();
         chunks.Clear();
+        casters.EnsureCapacity(renderers.Count);
+        chunks.EnsureCapacity(ChunkTotal());
         var frustum = lightView.Frustum;
         foreach (var r in renderers)
         {
