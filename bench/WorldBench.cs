@@ -17,7 +17,6 @@ namespace Lifeline.Bench;
 /// </summary>
 public static class WorldBench
 {
-    public const int TrafficCars = 40;
     const int Warmup = 1800;
     static int frames = 1800;
     const float Dt = 1f / 60f, MenuSeconds = 1.5f;
@@ -51,7 +50,7 @@ public static class WorldBench
 
         VillageScene.traffic = true;
         TimeLoad(host);
-        int cars = ForceTraffic(host.Engine, () => host.Step(1, Dt));
+        int cars = BenchTraffic.Force(host.Engine, () => host.Step(1, Dt));
         var (trafficTick, trafficAlloc) = Drive(host, traffic: true, sampler);
         cars = Math.Min(cars, engine.FindObjectsOfType<CarAIScript>().Count);
 
@@ -109,32 +108,5 @@ public static class WorldBench
         Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")}: drove {route.Driven - drivenBefore:F0} m of the {WorldRoute.Loop} road in the measured frames, backed out {route.Unstucks - unstucksBefore} times, passed {route.Passes - passesBefore} standing cars, at most {route.WorstOffCentre:F1} m off a road's centre line");
         Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")}: {allocatingFrames} of {frames} frames allocated on the main thread, {allocated} bytes in all (--types names them)");
         return (times[frames / 2], (double)allocated / frames);
-    }
-
-    /// <summary>Spawners on the waypoints nearest the vehicle until 40 cars drive, kept alive within a wider ring.</summary>
-    public static int ForceTraffic(Engine engine, Action step)
-    {
-        var gm = MyGameManager.myGameManager!;
-        gm.spawnDistance = 220f;
-        gm.despawnDistance = 250f;
-        var player = PlayerCar.playerCarGo!.Transform.Position;
-        var spots = new List<Node>();
-        foreach (var path in engine.FindObjectsOfType<MyWPSystem>())
-            foreach (var wp in path.Node.Children)
-                if (wp.GetComponent<CarSpawnerScript>() == null) spots.Add(wp);
-        spots.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, player).CompareTo(Vector3.DistanceSquared(b.Transform.Position, player)));
-        int spawners = engine.FindObjectsOfType<CarSpawnerScript>().Count;
-        foreach (var spot in spots)
-        {
-            // More spots than cars: some stand too near the vehicle or lost their car to the despawn ring.
-            if (spawners >= TrafficCars * 3 / 2) break;
-            float d = Vector3.Distance(spot.Transform.Position, player);
-            if (d <= CarSpawnerScript.MinDistance + 5f) continue;
-            spot.AddComponent<CarSpawnerScript>();
-            spawners++;
-        }
-        foreach (var s in engine.FindObjectsOfType<CarSpawnerScript>()) s.carAISpawnDistance = gm.spawnDistance;
-        for (int i = 0; i < 20 * 60 && engine.FindObjectsOfType<CarAIScript>().Count < TrafficCars; i++) step();
-        return engine.FindObjectsOfType<CarAIScript>().Count;
     }
 }

@@ -71,7 +71,7 @@ public static class WorldRenderBench
             var route = new WorldRoute();
             engine.RunFrame(Dt);
             route.Start();
-            int cars = traffic ? WorldBench.ForceTraffic(engine, () => RendererFrame(engine, renderer, ui, route)) : 0;
+            int cars = traffic ? BenchTraffic.Force(engine, () => RendererFrame(engine, renderer, ui, route)) : 0;
             if (shot != null) Shot(engine, renderer, ui, route, shot);
             var bare = new BareLoop(engine.Quality.AntiAliasing > 0);
             var recorded = new List<(Mesh mesh, Matrix4x4 model)>(256);

@@ -624,23 +624,14 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     protected internal override void SceneUnloaded() => Flush();
 
-    /// <summary>
-    /// Keeps trigger shapes out of contact generation (they are tested by overlap after the step),
-    /// and kinematic bodies apart from static ones: neither moves the other, so the pair has no
-    /// response and raises no hook, while a traffic car sliding over a road mesh would otherwise
-    /// make and drop an arbiter per triangle it crosses.
-    /// </summary>
+    /// <summary>Keeps trigger shapes out of contact generation; they are tested by overlap after the step.</summary>
     sealed class TriggerFilter(HashSet<ulong> triggerShapes, IBroadPhaseFilter? next) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is RigidBodyShape a && (triggerShapes.Contains(a.ShapeId) || a.RigidBody.Tag is BodyLink { Parked: true })) return false;
             if (proxyB is RigidBodyShape b && (triggerShapes.Contains(b.ShapeId) || b.RigidBody.Tag is BodyLink { Parked: true })) return false;
-            if (proxyA is RigidBodyShape sa && proxyB is RigidBodyShape sb && KinematicAndStatic(sa.RigidBody.MotionType, sb.RigidBody.MotionType)) return false;
             return next?.Filter(proxyA, proxyB) ?? true;
         }
-
-        static bool KinematicAndStatic(MotionType x, MotionType y) =>
-            (x == MotionType.Kinematic && y == MotionType.Static) || (x == MotionType.Static && y == MotionType.Kinematic);
     }
 }

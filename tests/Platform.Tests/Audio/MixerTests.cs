@@ -296,10 +296,13 @@ public class MixerTests
             mixer.Mix(buffer);
         }
 
+        var blip = Sine(900, 0.01f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
         {
             placed.Volume = i % 2 == 0 ? 0.3f : 0.9f;
+            // A horn or a click now and then, as in play: starting one allocates nothing either.
+            if (i % 10 == 0) mixer.PlayOneShot(blip);
             mixer.Mix(buffer);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -163,4 +163,24 @@ public sealed class ScenePoolTests : IDisposable
         Assert.NotSame(again, fresh);
         Assert.Equal(2, builds);
     }
+
+    [Fact]
+    public void Despawning_more_nodes_at_once_than_ever_before_allocates_nothing_once_they_are_built()
+    {
+        // Traffic: twenty cars built and driving, only a few ever back in the pool at once.
+        var t = new NodeTemplate("car", _ => { });
+        var cars = new List<Node>(20);
+        for (int i = 0; i < 20; i++) cars.Add(E.Pool.Spawn(t, Vector3.Zero, Quaternion.Identity));
+        for (int i = 0; i < 3; i++) E.Pool.Despawn(cars[i]);
+        for (int i = 0; i < 3; i++) cars[i] = E.Pool.Spawn(t, Vector3.Zero, Quaternion.Identity);
+
+        // Then the player drives away and every car goes back at once, and comes out again.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var car in cars) E.Pool.Despawn(car);
+        int idle = E.Pool.IdleCount(t);
+        for (int i = 0; i < cars.Count; i++) cars[i] = E.Pool.Spawn(t, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, idle);
+        Assert.Equal(20, cars.Distinct().Count());
+    }
 }

@@ -13,6 +13,38 @@ public sealed class TriggerTests : PhysicsFixture
         return n;
     }
 
+    sealed class Counter : Component
+    {
+        public int Enters, Exits;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    [Fact]
+    public void Passing_through_a_trigger_again_and_again_allocates_nothing_once_warm()
+    {
+        // A destination marker's zone, and a car driving through it to and fro
+        var zone = Zone(new Vector3(0, 1, 0), new Vector3(2, 2, 2)).AddComponent<Counter>();
+        var car = DynamicBox(new Vector3(-4, 1, 0), name: "car");
+        car.IsKinematic = true;
+        void Pass(int times)
+        {
+            for (int k = 0; k < times; k++)
+                for (int i = 0; i < 40; i++)
+                {
+                    float x = -4f + 8f * (k % 2 == 0 ? i : 39 - i) / 39f;
+                    car.MovePosition(new Vector3(x, 1, 0));
+                    Steps(1);
+                }
+        }
+        Pass(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Pass(4);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6, zone.Enters);
+        Assert.Equal(6, zone.Exits);
+    }
+
     [Fact]
     public void Falling_body_enters_and_leaves_a_trigger_once_each_without_being_pushed()
     {

@@ -25,6 +25,22 @@ public class CullingTests
     }
 
     [Fact]
+    public void Turning_to_face_more_than_ever_before_allocates_nothing()
+    {
+        // Forty cars behind the camera, then the camera turns round to face them all at once.
+        using var kit = new RenderKit();
+        for (int i = 0; i < 40; i++) kit.Box(new Vector3(i % 8 - 4, 0, -20 - i));
+        for (int i = 0; i < 3; i++) kit.Frame();
+        Assert.Empty(kit.MainView.Opaque);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        kit.Camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        kit.Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, kit.MainView.Opaque.Count);
+    }
+
+    [Fact]
     public void View_distance_holds_the_far_clip_and_a_change_takes_effect_next_frame()
     {
         using var kit = new RenderKit();
