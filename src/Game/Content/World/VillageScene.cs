@@ -112,7 +112,7 @@ public static class VillageScene
         });
     }
 
-    static void AddColliders(Engine e, CollisionShapes shapes)
+    internal static void AddColliders(Engine e, CollisionShapes shapes)
     {
         var root = new Node(e, "Colliders");
         new Node(e, "GroundCollider", root).AddComponent<MeshCollider>(c => c.Mesh = shapes.Ground);
