@@ -252,7 +252,7 @@ public static class VillageScene
             m.coinSound = sounds.Get(GameSounds.Coin);
             m.fireDoneSound = sounds.Get(GameSounds.Right);
             m.arrivalSound = sounds.Get(GameSounds.Right);
-            m.fireAdditionalSound = sounds.Get(GameSounds.Fire);
+            m.fireAdditionalSound = sounds.Get(GameSounds.FireFlare);
             m.sirenAudioClip = sounds.Get(GameSounds.SirenHiLo);
             m.radioAudioClip = sounds.Get(GameSounds.RadioChatter);
             m.newsAudioClip = sounds.Get(GameSounds.NewsJingle);
