@@ -54,9 +54,13 @@ public static class WorldBench
         var (trafficTick, trafficAlloc) = Drive(host, traffic: true, sampler);
         cars = Math.Min(cars, engine.FindObjectsOfType<CarAIScript>().Count);
 
+        VillageScene.traffic = false;
+        TimeLoad(host);
+        var (onFootTick, onFootAlloc) = OnFoot(host, sampler);
+
         Console.Out.WriteLine($"world: menu shown {preloadMs:F0} ms while the preload ran; first load after it");
-        Console.Out.WriteLine($"world: village, {frames} frames of {Dt * 1000:F1} ms driving the bench route after {Warmup} warm-up frames; allocation counted on every thread");
-        Console.Out.WriteLine($"world: build_ms={build:F0} first_load_ms={firstLoad:F0} tick_median_ms={tick:F3} alloc_bytes_per_frame={alloc:F1} traffic_cars={cars} traffic_tick_median_ms={trafficTick:F3} traffic_alloc_bytes_per_frame={trafficAlloc:F1}");
+        Console.Out.WriteLine($"world: village, {frames} frames of {Dt * 1000:F1} ms driving the bench route (and on foot spraying between two fires) after {Warmup} warm-up frames each; allocation counted on every thread");
+        Console.Out.WriteLine($"world: build_ms={build:F0} first_load_ms={firstLoad:F0} tick_median_ms={tick:F3} alloc_bytes_per_frame={alloc:F1} traffic_cars={cars} traffic_tick_median_ms={trafficTick:F3} traffic_alloc_bytes_per_frame={trafficAlloc:F1} onfoot_tick_median_ms={onFootTick:F3} onfoot_alloc_bytes_per_frame={onFootAlloc:F1}");
         return 0;
     }
 
@@ -73,9 +77,40 @@ public static class WorldBench
         var engine = host.Engine;
         var route = new WorldRoute();
         route.Start();
-        for (int i = 0; i < Warmup; i++) { route.Step(Dt); engine.RunFrame(Dt); }
-        float drivenBefore = route.Driven;
-        int unstucksBefore = route.Unstucks, passesBefore = route.Passes;
+        string label = traffic ? "traffic" : "driving";
+        float drivenBefore = 0f;
+        int unstucksBefore = 0, passesBefore = 0;
+        var result = Measure(engine, label, sampler, () => route.Step(Dt), () =>
+        {
+            drivenBefore = route.Driven;
+            (unstucksBefore, passesBefore) = (route.Unstucks, route.Passes);
+        });
+        if (traffic && engine.FindObjectsOfType<CarAIScript>().Count == 0)
+            Console.Error.WriteLine("world bench: no traffic car was driving");
+        Console.Out.WriteLine($"world: {label}: drove {route.Driven - drivenBefore:F0} m of the {WorldRoute.Loop} road in the measured frames, backed out {route.Unstucks - unstucksBefore} times, passed {route.Passes - passesBefore} standing cars, at most {route.WorstOffCentre:F1} m off a road's centre line");
+        return result;
+    }
+
+    static (double median, double allocPerFrame) OnFoot(HeadlessHost host, AllocationSampler? sampler)
+    {
+        var engine = host.Engine;
+        var stage = new BenchOnFoot();
+        if (stage.Start(engine, () => host.Step(1, Dt)) is { } failed)
+        {
+            Console.Error.WriteLine($"world bench: on foot: {failed}");
+            return (double.NaN, double.NaN);
+        }
+        int hitsBefore = 0;
+        var result = Measure(engine, "on foot", sampler, null, () => hitsBefore = stage.Sprayed!.health);
+        Console.Out.WriteLine($"world: on foot: the sprayed fire took {hitsBefore - stage.Sprayed!.health} hits in the measured frames; both fires burning: {!stage.Sprayed.IsOut && !stage.Aside!.IsOut}");
+        return result;
+    }
+
+    /// <summary>Warm-up, then the measured frames: median frame time and bytes a frame on every thread.</summary>
+    static (double median, double allocPerFrame) Measure(Engine engine, string label, AllocationSampler? sampler, Action? beforeFrame, Action warm)
+    {
+        for (int i = 0; i < Warmup; i++) { beforeFrame?.Invoke(); engine.RunFrame(Dt); }
+        warm();
         var times = new double[frames];
         var sw = new Stopwatch();
         int allocatingFrames = 0;
@@ -85,7 +120,7 @@ public static class WorldBench
         long before = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < frames; i++)
         {
-            route.Step(Dt);
+            beforeFrame?.Invoke();
             if (probe != null) probe.Frame = i;
             long mainBefore = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
@@ -95,18 +130,16 @@ public static class WorldBench
         }
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
         AllocationProbe.Current = null;
-        if (probe != null) foreach (var ev in probe.Events) Console.Out.WriteLine("EV " + ev);
         if (probe != null)
+        {
+            foreach (var ev in probe.Events) Console.Out.WriteLine($"world: {label} frame {ev}");
             foreach (var (caller, bytes, calls) in probe.Report())
-                Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")} allocated in {caller}: {bytes} bytes in {calls} calls");
+                Console.Out.WriteLine($"world: {label} allocated in {caller}: {bytes} bytes in {calls} calls");
+        }
         sampler?.End();
-        sampler?.Print(traffic ? "traffic" : "driving");
-
+        sampler?.Print(label);
+        Console.Out.WriteLine($"world: {label}: {allocatingFrames} of {frames} frames allocated on the main thread, {allocated} bytes in all (--types names them)");
         Array.Sort(times);
-        if (traffic && engine.FindObjectsOfType<CarAIScript>().Count == 0)
-            Console.Error.WriteLine("world bench: no traffic car was driving");
-        Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")}: drove {route.Driven - drivenBefore:F0} m of the {WorldRoute.Loop} road in the measured frames, backed out {route.Unstucks - unstucksBefore} times, passed {route.Passes - passesBefore} standing cars, at most {route.WorstOffCentre:F1} m off a road's centre line");
-        Console.Out.WriteLine($"world: {(traffic ? "traffic" : "driving")}: {allocatingFrames} of {frames} frames allocated on the main thread, {allocated} bytes in all (--types names them)");
         return (times[frames / 2], (double)allocated / frames);
     }
 }

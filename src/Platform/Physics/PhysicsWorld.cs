@@ -551,12 +551,41 @@ public sealed partial class PhysicsWorld : EngineSystem
             var t = link.Node.Transform;
             if (t.Version == link.SyncedVersion) continue;
             var c = link.Owner!;
-            if (t.LossyScale != c.builtScale) { MarkShapesDirty(link); continue; }
+            if (t.LossyScale != c.builtScale && !ResizeInPlace(c, t.LossyScale)) { MarkShapesDirty(link); continue; }
             link.Body.Position = t.Position.ToJ();
             link.Body.Orientation = t.Rotation.ToJ();
             link.SyncedVersion = t.Version;
         }
         if (dirtyLinks.Count > 0) Flush();
+    }
+
+    /// <summary>
+    /// A static box that only changed its scale (a fire's blocking box shrinking with each hit of
+    /// water) keeps its shape, resized: a rebuild would make new shapes and drop its contacts at
+    /// every hit. False when the shape is not a plain box that can take the new size.
+    /// </summary>
+    bool ResizeInPlace(Collider c, Vector3 scale)
+    {
+        if (c is not BoxCollider box || c.shapes.Count != 1) return false;
+        var shape = c.shapes[0];
+        var offset = box.Center * scale;
+        BoxShape? inner;
+        if (shape is TransformedShape ts)
+        {
+            if (!ts.Transformation.Equals(JMatrix.Identity) || offset.LengthSquared() < 1e-12f) return false;
+            inner = ts.OriginalShape as BoxShape;
+            if (inner == null) return false;
+            ts.Translation = offset.ToJ();
+        }
+        else
+        {
+            inner = shape as BoxShape;
+            if (inner == null || offset.LengthSquared() >= 1e-12f) return false;
+        }
+        inner.Size = Vector3.Max(Vector3.Abs(box.Size * scale), new Vector3(1e-3f)).ToJ();
+        world.DynamicTree.Update(shape);
+        c.builtScale = scale;
+        return true;
     }
 
     /// <summary>A child collider moved or resized relative to its body: rebuild the body's shapes.</summary>

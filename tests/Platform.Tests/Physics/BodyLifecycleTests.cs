@@ -145,6 +145,42 @@ public sealed class BodyLifecycleTests : PhysicsFixture
         Assert.True(HitsAt(new Vector3(-10, 0, 0), out var hit) && hit.Rigidbody == box);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.9f)] // raised off its node, as a fire's box stands on the floor
+    public void A_static_box_scaled_down_keeps_its_shape_takes_the_new_size_and_allocates_nothing(float lift)
+    {
+        var fire = StaticBox(Vector3.Zero, new Vector3(2, 1.8f, 2), name: "fire");
+        var box = fire.GetComponent<BoxCollider>()!;
+        box.Center = new Vector3(0, lift, 0);
+        var ball = DynamicBox(new Vector3(0.8f, 0, -3), 0.3f, name: "ball");
+        ball.UseGravity = false;
+        Steps(1);
+        var shape = box.shapes[0];
+        Assert.True(HitsAt(new Vector3(0.8f, 0, 0), out _));
+
+        // The first hit warms the path; each one after takes no memory.
+        fire.Transform.LocalScale = new Vector3(0.95f);
+        Steps(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i <= 10; i++)
+        {
+            fire.Transform.LocalScale = new Vector3(1f - 0.05f * i);
+            Steps(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(shape, box.shapes[0]);
+        // Half the size now: 0.5 m either side of the middle, its top and bottom as scaled.
+        Assert.False(HitsAt(new Vector3(0.8f, 0, 0), out _));
+        Assert.True(HitsAt(new Vector3(0.4f, 0, 0), out var hit));
+        Assert.Equal(lift * 0.5f + 0.45f, hit.Point.Y, 1e-3f);
+        // And it still blocks: a body thrown at it stops against the smaller box.
+        ball.Transform.Position = new Vector3(0.3f, lift * 0.5f, -3);
+        ball.Velocity = new Vector3(0, 0, 5);
+        Steps(60);
+        Assert.True(ball.Transform.Position.Z < -0.5f, $"went through to z {ball.Transform.Position.Z}");
+    }
+
     [Fact]
     public void A_kinematic_body_moved_by_its_node_pushes_what_is_in_the_way()
     {
