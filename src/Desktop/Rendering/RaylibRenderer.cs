@@ -287,12 +287,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.SetShaderValue(lit, uSunColor, sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, uAmbient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, uFogColor, ToVec3(Grade(env.FogColor, volume)), ShaderUniformDataType.Vec3);
-        var grade = volume is { ColorGrading: true }
+        frameGrade = volume is { ColorGrading: true }
             ? new Vector4(volume.Saturation, volume.Contrast, volume.Exposure, 1f)
-            : new Vector4(1, 1, 1, 0);
-        Raylib.SetShaderValue(lit, uGrade, grade, ShaderUniformDataType.Vec4);
+            : NoGrade;
+        Raylib.SetShaderValue(lit, uGrade, frameGrade, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(lit, uShadowStrength, sun?.ShadowStrength ?? 0f, ShaderUniformDataType.Float);
     }
+
+    static readonly Vector4 NoGrade = new(1, 1, 1, 0);
+    Vector4 frameGrade = NoGrade;
+    int frameShadowMode;
 
     readonly Dictionary<RenderTarget, (int w, int h)> builtSizes = new(ReferenceEqualityComparer.Instance);
 
@@ -321,6 +325,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (quality.ShadowsActive && sun is { Shadows: not LightShadows.None } && main != null)
             mode = quality.SoftShadows && sun.Shadows == LightShadows.Soft ? 2 : 1;
         Raylib.SetShaderValue(lit, uShadowMode, mode, ShaderUniformDataType.Int);
+        frameShadowMode = mode;
         if (mode == 0)
         {
             litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
@@ -420,7 +425,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         int x = (int)origin.X, y = (int)origin.Y, w = (int)size.X, h = (int)size.Y;
         int glY = (int)target.Y - (y + h);
 
-        Clear(cam, view, x, y, w, h, glY, volume);
+        // A baked picture is graded where it is shown, not twice; what lit it then was only the sun.
+        bool bake = cam.StaticOnly;
+        Clear(cam, view, x, y, w, h, glY, bake ? null : volume);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
@@ -434,8 +441,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var fog = env.Fog ? new Vector2(view.Far * Math.Clamp(env.FogStart, 0f, 0.99f), view.Far) : Vector2.Zero;
         Raylib.SetShaderValue(lit, uCameraPos, view.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, uFogRange, fog, ShaderUniformDataType.Vec2);
-        SetPointLights(view.Position, MathF.Min(PointLightReach, fog.Y > 0f ? fog.Y : view.Far));
-        if (!shadows) Raylib.SetShaderValue(lit, uShadowMode, 0, ShaderUniformDataType.Int);
+        SetPointLights(view.Position, bake ? float.NegativeInfinity : MathF.Min(PointLightReach, fog.Y > 0f ? fog.Y : view.Far));
+        Raylib.SetShaderValue(lit, uShadowMode, shadows && !bake ? frameShadowMode : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(lit, uGrade, bake ? NoGrade : frameGrade, ShaderUniformDataType.Vec4);
         boundMaterial = null;
         recordView = Recording != null && !toTexture;
         if (recordView) RecordedView = view;
@@ -460,6 +468,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (toTexture)
         {
             Raylib.EndTextureMode();
+            if (bake)
+            {
+                // Drawn once and shown much smaller, turning: mipmaps keep thin lane marks from shimmering.
+                var texture = rt.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            }
             cam.TargetTexture!.NativeTextureId = (int)rt.Texture.Id;
             cam.TargetTexture.LastDrawnFrame = engine.Time.FrameCount;
         }

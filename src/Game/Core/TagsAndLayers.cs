@@ -23,6 +23,9 @@ public static class TagsAndLayers
     /// <summary>Everything drawn only on the map and the minimap; the main camera leaves it out.</summary>
     public const int MapLayer = 9;
     public const int MapLayerMask = 1 << MapLayer;
+    /// <summary>The minimap's ground: the village baked once from above, seen by the minimap camera alone.</summary>
+    public const int MapBackdropLayer = 11;
+    public const int MapBackdropLayerMask = 1 << MapBackdropLayer;
     /// <summary>Railings and fences: a car's body hits them, its wheels never stand on them (or it climbs them).</summary>
     public const int BarrierLayer = 10;
     public const int BarrierLayerMask = 1 << BarrierLayer;

@@ -59,6 +59,13 @@ public sealed class Camera : Component
     /// <summary>Draw into this texture instead of the screen.</summary>
     public RenderTarget? TargetTexture;
 
+    /// <summary>
+    /// Draws static geometry only (no moving renderers, no particles), lit by the sun alone, without shadows or the screen's
+    /// grade: a picture of the world baked once (the minimap's ground), which the cameras showing it
+    /// then grade as they grade everything else.
+    /// </summary>
+    public bool StaticOnly;
+
     /// <summary>Engine frame this camera was last among the ones to draw, or −2 (kept by the renderer).</summary>
     public long LastListedFrame { get; set; } = -2;
 

@@ -205,8 +205,11 @@ public sealed class RenderSystem : EngineSystem
         list.Emitters.EnsureCapacity(emitters.Count);
         list.Chunks.EnsureCapacity(ChunkTotal());
         var frustum = view.Frustum;
+        bool loose = !list.Camera.StaticOnly;
         foreach (var r in renderers)
         {
+            // A bake still takes the static meshes that are not merged (water, glass).
+            if (!loose && !r.IsStatic) continue;
             if (r.Mesh == null || !view.SeesLayer(r.Node.Layer)) continue;
             var b = r.WorldBounds;
             if (!frustum.Intersects(b.Min, b.Max)) continue;
@@ -223,6 +226,7 @@ public sealed class RenderSystem : EngineSystem
         }
         foreach (var e in emitters)
         {
+            if (!loose) break;
             if (e.ParticleCount == 0 || !view.SeesLayer(e.Node.Layer)) continue;
             var b = e.WorldBounds;
             if (frustum.Intersects(b.Min, b.Max)) list.Emitters.Add(e);

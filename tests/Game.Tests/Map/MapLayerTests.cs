@@ -47,6 +47,40 @@ public sealed class MapLayerTests : GameTest
     }
 
     [Fact]
+    public void In_the_village_the_minimap_draws_one_picture_of_the_ground_baked_from_the_static_world()
+    {
+        var e = Host.Engine;
+        VillageScene.Register(e);
+        Host.LoadScene(VillageScene.Name);
+        Host.Step();
+        e.Rendering.Cull(new System.Numerics.Vector2(1280, 720));
+
+        CameraRenderList ViewOf(Func<Camera, bool> which) => e.Rendering.Views.Single(v => which(v.Camera));
+        var bake = ViewOf(c => c.StaticOnly);
+        var ground = ViewOf(c => c.TargetTexture == MapTextures.MiniMap && c.ClearFlags != CameraClearFlags.DepthOnly);
+        var main = ViewOf(c => c.TargetTexture == null);
+
+        // The bake sees the whole village's merged ground, houses and water, and nothing that moves.
+        Assert.Same(MapTextures.MiniMapGround, bake.Camera.TargetTexture);
+        Assert.Equal(VillageScene.World.Map.HalfSize, bake.Camera.OrthographicSize);
+        Assert.NotEmpty(bake.Chunks);
+        Assert.All(bake.Opaque.Concat(bake.Transparent), r => Assert.True(r.IsStatic, $"{r.Node.Name} moves"));
+        Assert.DoesNotContain(bake.Opaque, r => r.Node.GetComponentInParent<Lifeline.Game.Vehicle.PlayerCar>() != null);
+        Assert.Empty(bake.Emitters);
+        Assert.True(bake.Camera.Depth < ground.Camera.Depth, "the ground is baked before the minimap shows it");
+
+        // Each minimap redraw is that one picture on one quad, not the village's meshes.
+        Assert.Empty(ground.Chunks);
+        var quad = Assert.Single(ground.Opaque);
+        Assert.Same(MapTextures.MiniMapGround, quad.SharedMaterial.Texture);
+        Assert.True(quad.SharedMaterial.Unlit);
+        // Seen by the minimap alone.
+        Assert.DoesNotContain(quad, main.Opaque);
+        Assert.All(e.FindObjectsOfType<Camera>(includeInactive: true).Where(c => c != ground.Camera),
+            c => Assert.Equal(0, c.CullingMask & (1 << quad.Node.Layer)));
+    }
+
+    [Fact]
     public void The_minimap_shows_one_metre_per_unit_of_its_panel()
     {
         // The edge arrow's ellipse touches the panel's edges; its zoom shows the 75 m within which the target is on it.

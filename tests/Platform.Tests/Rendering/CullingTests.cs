@@ -25,6 +25,32 @@ public class CullingTests
     }
 
     [Fact]
+    public void A_static_only_camera_lists_static_geometry_and_nothing_that_moves()
+    {
+        using var kit = new RenderKit();
+        kit.Camera.StaticOnly = true;
+        var merged = kit.Box(new Vector3(0, 0, 20), isStatic: true);
+        var water = kit.Box(new Vector3(2, 0, 20), isStatic: true, material: new Material(Color.White) { Transparent = true });
+        var car = kit.Box(new Vector3(-2, 0, 20));
+        var smoke = new Node(kit.Engine, "Smoke").AddComponent<ParticleEmitter>();
+        smoke.Transform.Position = new Vector3(0, 1, 20);
+        smoke.Play();
+        for (int i = 0; i < 5; i++) kit.Frame();
+
+        Assert.NotEmpty(kit.MainView.Chunks);
+        Assert.Contains(water, kit.MainView.Transparent);
+        Assert.DoesNotContain(car, kit.MainView.Opaque);
+        Assert.Empty(kit.MainView.Emitters);
+        Assert.False(car.WasVisible);
+
+        kit.Camera.StaticOnly = false;
+        kit.Frame();
+        Assert.Contains(car, kit.MainView.Opaque);
+        Assert.NotEmpty(kit.MainView.Emitters);
+        Assert.True(merged.WasVisible);
+    }
+
+    [Fact]
     public void Turning_to_face_more_than_ever_before_allocates_nothing()
     {
         // Forty cars behind the camera, then the camera turns round to face them all at once.

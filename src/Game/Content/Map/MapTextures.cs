@@ -14,10 +14,16 @@ public static class MapTextures
     public const float MiniMapOrthoSize = MiniMapHeight * 0.5f;
 
     /// <summary>
-    /// Twice the HUD size as built; the renderer then fits it to the pixels it is shown at, and
-    /// redraws it every fourth frame: it turns and scrolls slowly, and each redraw passes as many
-    /// triangles as the main view (15 times a second at 60).
+    /// Twice the HUD size as built; the renderer then fits it to the pixels it is shown at. Over a
+    /// village its ground is <see cref="MiniMapGround"/>, one picture on one quad, so a redraw is
+    /// cheap: every other frame, smooth enough for a picture that turns with the vehicle.
     /// </summary>
-    public static readonly RenderTarget MiniMap = new((int)(MiniMapWidth * 2), (int)(MiniMapHeight * 2)) { RedrawInterval = 4, FitToShownSize = true };
+    public static readonly RenderTarget MiniMap = new((int)(MiniMapWidth * 2), (int)(MiniMapHeight * 2)) { RedrawInterval = 2, FitToShownSize = true };
+
+    /// <summary>
+    /// The village from straight above, drawn once when the scene opens (static geometry only):
+    /// 2048 pixels over 600 m, finer than the minimap shows it at any window size.
+    /// </summary>
+    public static readonly RenderTarget MiniMapGround = new(2048, 2048);
     public static readonly RenderTarget FullMap = new(1280, 720) { FitToShownSize = true };
 }

@@ -223,7 +223,7 @@ public static class VillageScene
         node.AddComponent<Camera>(c =>
         {
             c.FarClip = 1000f;
-            c.CullingMask = ~TagsAndLayers.MapLayerMask;
+            c.CullingMask = ~(TagsAndLayers.MapLayerMask | TagsAndLayers.MapBackdropLayerMask);
         });
         node.AddComponent<AudioListener>();
         var intro = node.AddComponent<StartMissionCamera>(c => c.focusHeight = 1.5f);
