@@ -95,7 +95,7 @@ public static class WorldRenderBench
                 for (int i = 0; i < perBlock; i++) bare.Frame(engine, renderer, ui, route, recorded);
                 baseline[b] = sw.Elapsed.TotalMilliseconds / perBlock;
                 if (b == Blocks - 1)
-                    Console.Out.WriteLine($"render: village level {level}: draw_calls={stats.DrawCalls} triangles={stats.Triangles} shadow_casters={stats.ShadowCasters} cameras={stats.Cameras} msaa={engine.Quality.AntiAliasing} shadows={engine.Quality.ShadowsActive} render_scale={engine.Quality.RenderScale:F2} replayed_draws={recorded.Count}");
+                    Console.Out.WriteLine($"render: village level {level}: draw_calls={stats.DrawCalls} triangles={stats.Triangles} shadow_casters={stats.ShadowCasters} cameras={stats.Cameras} msaa={engine.Quality.AntiAliasing} shadows={engine.Quality.ShadowsActive} render_scale={engine.Quality.RenderScale:F2} replayed_draws={recorded.Count} particles={stats.Particles}");
             }
             bare.Dispose();
             if (shot != null) Shot(engine, renderer, ui, route, Path.ChangeExtension(shot, null) + "-end.png");

@@ -39,12 +39,15 @@ public static class WeatherTemplate
         drops.AddComponent<ParticleEmitter>(p =>
         {
             p.Shape = EmitterShape.Box;
-            p.ShapeBox = new Vector3(34f, 34f, 2f);
+            // As dense as before round the vehicle, on a smaller patch: the drops beyond 14 m
+            // were too thin to see, and none lives on below the road; each drop is a blended
+            // streak the software rasteriser pays for.
+            p.ShapeBox = new Vector3(28f, 28f, 2f);
             p.ShapeAngle = 0f;
             p.SimulationSpace = SimulationSpace.World;
-            p.MaxParticles = 3600;
-            p.RateOverTime = 2800f;
-            p.LifetimeMin = 1.0f; p.LifetimeMax = 1.4f;
+            p.MaxParticles = 2400;
+            p.RateOverTime = 1900f;
+            p.LifetimeMin = 0.9f; p.LifetimeMax = 1.15f;
             p.SpeedMin = 13f; p.SpeedMax = 16f;
             p.SizeMin = 0.05f; p.SizeMax = 0.08f;
             p.VelocityStretch = 0.04f;
