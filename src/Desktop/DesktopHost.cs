@@ -47,7 +47,13 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetWindowMinSize(640, 360);
-            X11Watch.Install(connectionLost);
+            // A bench run whose display goes away (a test harness closing it) still reports its frames.
+            var frameTimes = options.Bench ? new FrameTimes() : null;
+            X11Watch.Install(frameTimes == null ? connectionLost : () =>
+            {
+                Console.Out.WriteLine(frameTimes.Summary(options.Scene ?? "default"));
+                connectionLost();
+            });
             ClampToScreen();
             if (options.Fullscreen) ToggleFullscreen();
             Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
@@ -75,7 +81,6 @@ public sealed class DesktopHost
             Lifeline.Game.Menus.MainMenuSceneScript.quitApplication = () => quit = true;
 
             long frame = 0, sceneFrame = 0;
-            var frameTimes = options.Bench ? new FrameTimes() : null;
             var startup = options.Bench ? new StartupTimes(engine) : null;
             if (options.Bench) Raylib.SetTargetFPS(0);
             while (!quit && !Raylib.WindowShouldClose() && !stop.IsCancellationRequested && !X11Watch.WindowLost)

@@ -26,7 +26,8 @@ public sealed class FrameTimes
         Array.Sort(sorted);
         double mean = sorted.Average();
         double p99 = sorted[(int)(sorted.Length * 0.99)];
+        double median = sorted[sorted.Length / 2];
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench: scene={scene} frames={sorted.Length} fps={1000.0 / mean:F1} frame_ms={mean:F3} p99_ms={p99:F3}");
+            $"bench: scene={scene} frames={sorted.Length} fps={1000.0 / mean:F1} frame_ms={mean:F3} median_ms={median:F3} p99_ms={p99:F3} max_ms={sorted[^1]:F3}");
     }
 }
