@@ -17,7 +17,8 @@ namespace Lifeline.Bench;
 /// own settings for the level (applied before the window opens, as the game does), HUD included.
 /// The baseline replays the renderer's own draw list of the frame before (the main camera's
 /// meshes and matrices) in a bare loop: one lit shader, no shadows, sky, maps or effects, the same
-/// HUD and the same anti-aliasing. The ratio is what the renderer costs beyond drawing what it shows.
+/// HUD and the same anti-aliasing. The ratio is what the renderer costs beyond drawing what it shows;
+/// a second baseline also draws the frame's particles (rain) as bare quads, for the ratio with them.
 /// </summary>
 public static class WorldRenderBench
 {
@@ -79,10 +80,12 @@ public static class WorldRenderBench
 
             for (int i = 0; i < Warmup; i++) RendererFrame(engine, renderer, ui, route);
             for (int i = 0; i < Warmup / 4; i++) bare.Frame(engine, renderer, ui, route, recorded);
+            for (int i = 0; i < Warmup / 4; i++) bare.Frame(engine, renderer, ui, route, recorded, withParticles: true);
 
             // Blocks of each in turn, so a machine that speeds up or slows down affects both alike.
             var ours = new double[Blocks];
             var baseline = new double[Blocks];
+            var withParticles = new double[Blocks];
             var sw = new Stopwatch();
             int perBlock = Frames / Blocks;
             for (int b = 0; b < Blocks; b++)
@@ -94,14 +97,17 @@ public static class WorldRenderBench
                 sw.Restart();
                 for (int i = 0; i < perBlock; i++) bare.Frame(engine, renderer, ui, route, recorded);
                 baseline[b] = sw.Elapsed.TotalMilliseconds / perBlock;
+                sw.Restart();
+                for (int i = 0; i < perBlock; i++) bare.Frame(engine, renderer, ui, route, recorded, withParticles: true);
+                withParticles[b] = sw.Elapsed.TotalMilliseconds / perBlock;
                 if (b == Blocks - 1)
                     Console.Out.WriteLine($"render: village level {level}: draw_calls={stats.DrawCalls} triangles={stats.Triangles} shadow_casters={stats.ShadowCasters} cameras={stats.Cameras} msaa={engine.Quality.AntiAliasing} shadows={engine.Quality.ShadowsActive} render_scale={engine.Quality.RenderScale:F2} replayed_draws={recorded.Count} particles={stats.Particles}");
             }
             bare.Dispose();
             if (shot != null) Shot(engine, renderer, ui, route, Path.ChangeExtension(shot, null) + "-end.png");
-            double o = Median(ours), bl = Median(baseline);
+            double o = Median(ours), bl = Median(baseline), bp = Median(withParticles);
             if (traffic) Console.Out.WriteLine($"render: village level {level} with {cars} traffic cars");
-            Console.Out.WriteLine($"render: scene=World{(traffic ? "+traffic" : "")} level={level} fps={1000 / o:F1} frame_ms={o:F2} baseline_ms={bl:F2} ratio={o / bl:F2}");
+            Console.Out.WriteLine($"render: scene=World{(traffic ? "+traffic" : "")} level={level} fps={1000 / o:F1} frame_ms={o:F2} baseline_ms={bl:F2} ratio={o / bl:F2} particle_baseline_ms={bp:F2} ratio_with_particles={o / bp:F2}");
         }
         finally
         {
@@ -144,6 +150,7 @@ public static class WorldRenderBench
         readonly Shader lit, composite;
         readonly Raylib_cs.Material material;
         readonly bool filter;
+        readonly ParticleDrawer particles = new();
         RenderTexture2D target;
 
         public BareLoop(bool filter)
@@ -169,7 +176,8 @@ public static class WorldRenderBench
             }
         }
 
-        public void Frame(Engine engine, RaylibRenderer renderer, UiRenderer ui, WorldRoute route, List<(Mesh mesh, Matrix4x4 model)> draws)
+        /// <param name="withParticles">Also the main camera's particles (rain), as the same camera-facing quads, unfogged.</param>
+        public void Frame(Engine engine, RaylibRenderer renderer, UiRenderer ui, WorldRoute route, List<(Mesh mesh, Matrix4x4 model)> draws, bool withParticles = false)
         {
             route.Step(Dt);
             engine.RunFrame(Dt);
@@ -184,6 +192,9 @@ public static class WorldRenderBench
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
             Rlgl.EnableDepthTest();
             foreach (var (mesh, model) in draws) Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+            if (withParticles)
+                foreach (var list in engine.Rendering.Views)
+                    if (list.Camera.TargetTexture == null) particles.Draw(list.Emitters, view, Vector2.Zero, 1f);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthTest();
             Rlgl.SetMatrixProjection(savedProjection);
@@ -204,6 +215,7 @@ public static class WorldRenderBench
         public void Dispose()
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            particles.Dispose();
             Raylib.MemFree(material.Maps);
             Raylib.UnloadShader(lit);
             Raylib.UnloadShader(composite);
