@@ -185,6 +185,8 @@ public static class Palette
     public static readonly Color RoomWall = Color.Hex("#EFE6D6");
     public static readonly Color RoomCeiling = Color.Hex("#F4EFE6");
     public static readonly Color RoomLamp = Color.Hex("#FFE9B8");
+    public static readonly Color RoomRug = Color.Hex("#A6503E");
+    public static readonly Color RoomWood = Color.Hex("#8A6246");
 
     // ---- the garage showroom ----
     public static readonly Color ShowroomFloor = Color.Hex("#AEB5BE");
