@@ -83,7 +83,7 @@ public sealed class VillageMissionTests : GameTest
         var w = VillageScene.World;
         var gm = MyGameManager.myGameManager!;
         var onFoot = Enumerable.Range(0, VillageScene.Missions.Count).Where(i => VillageScene.Missions[i].Patients.Count > 0).ToList();
-        Assert.True(onFoot.Count >= 11, $"{onFoot.Count} on-foot call-outs");
+        Assert.True(onFoot.Count >= 14, $"{onFoot.Count} on-foot call-outs");
         foreach (int i in onFoot)
         {
             var data = VillageScene.Missions[i];
@@ -94,9 +94,18 @@ public sealed class VillageMissionTests : GameTest
 
             float walk = 0f;
             var from = spawn;
-            foreach (var patient in node.GetComponentsInChildren<AIScript>())
+            var patients = node.GetComponentsInChildren<AIScript>();
+            for (int k = 0; k < patients.Count; k++)
             {
+                var patient = patients[k];
                 var at = patient.Transform.Position;
+                // Into a room through its door.
+                if (data.Patients[k].Room is { Length: > 0 } name)
+                {
+                    var room = w.Room(name)!;
+                    walk += Vector3.Distance(Flat(from), Flat(room.Outside));
+                    from = room.Outside;
+                }
                 walk += Vector3.Distance(Flat(from), Flat(at));
                 from = at;
                 if (patient.goBack) { walk += Vector3.Distance(Flat(at), Flat(data.Position)); from = data.Position; }
@@ -115,14 +124,17 @@ public sealed class VillageMissionTests : GameTest
         }
     }
 
-    /// <summary>Name of the static box whose inside (grown by <paramref name="margin"/>) holds <paramref name="p"/> at knee to head height, or null.</summary>
+    /// <summary>Name of the static box that a standing person at <paramref name="p"/> (feet to 1.8 m, <paramref name="margin"/> round) would touch, or null.</summary>
     static string? Clear(VillageWorld w, Vector3 p, float margin)
     {
         foreach (var b in w.Collision.Boxes)
         {
-            var local = Vector3.Transform(p + new Vector3(0f, 0.6f, 0f) - b.Center, Quaternion.Inverse(b.Rotation));
-            var half = b.Size * 0.5f + new Vector3(margin);
-            if (MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y + 0.6f && MathF.Abs(local.Z) < half.Z) return b.Name;
+            // Boxes stand level (turned about y only): compare footprints, then heights.
+            var local = Vector3.Transform(p - b.Center, Quaternion.Inverse(b.Rotation));
+            var half = b.Size * 0.5f;
+            bool footprint = MathF.Abs(local.X) < half.X + margin && MathF.Abs(local.Z) < half.Z + margin;
+            bool height = local.Y + 1.8f > -half.Y && local.Y + 0.15f < half.Y;
+            if (footprint && height) return $"{b.Name} (centre {b.Center}, size {b.Size})";
         }
         return null;
     }
