@@ -4,6 +4,7 @@ using Lifeline.Game.Content.World;
 using Lifeline.Game.Core;
 using Lifeline.Game.MiniGames;
 using Lifeline.Game.Missions;
+using Lifeline.Game.OnFoot;
 using Lifeline.Game.Patients;
 using Lifeline.Game.Tests.MiniGames;
 using Lifeline.Platform;
@@ -13,9 +14,9 @@ using Lifeline.Platform.Physics;
 namespace Lifeline.Game.Tests.Missions;
 
 /// <summary>
-/// Village call-outs from the arrival to the result: on foot, the patients' own treatment games,
-/// the carry to the drop point and the drive on. The player's hands are a stand-in that reports a
-/// won game as the tool controller does (one second later: carried, or counted).
+/// Village call-outs from the arrival to the result with the real on-foot player: its look test
+/// finds the patient in front, the action opens the patient's own treatment game, a won game is
+/// counted or carried to the drop point, and the last one ends the call-out or drives it on.
 /// </summary>
 public sealed class OnFootFlowTests : GameTest
 {
@@ -28,7 +29,6 @@ public sealed class OnFootFlowTests : GameTest
         GameScenes.Register(E);
         Host.LoadScene(VillageScene.Name);
         Host.Step();
-        MyGameManager.myGameManager!.fpsPlayerTemplate = StandInPlayer;
         Mission.StartMission();
         Host.Step(2);
         Arrive(Mission.Transform.Position);
@@ -43,10 +43,31 @@ public sealed class OnFootFlowTests : GameTest
         Host.Step(3);
     }
 
-    /// <summary>Opens the patient's game as the action button does and wins it with the player's moves.</summary>
+    /// <summary>Stands the player <paramref name="distance"/> m from <paramref name="target"/>, facing it.</summary>
+    void Face(Vector3 target, float distance = 1.5f)
+    {
+        var player = MissionLinks.OnFootPlayer!;
+        var fps = player.GetComponent<FPSController>()!;
+        var away = player.Transform.Position - target;
+        away.Y = 0f;
+        away = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : Vector3.UnitX;
+        player.Transform.Position = target + away * distance + new Vector3(0f, 0.3f, 0f);
+        float yaw = MathF.Atan2(-away.X, -away.Z) * 180f / MathF.PI;
+        fps.fpsRotationY = yaw;
+        player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        // The look test runs every quarter second, the first a second after stepping out.
+        Host.StepSeconds(1.1f);
+    }
+
+    /// <summary>Faces the patient until the look test finds it, presses the action, and wins its game with the player's moves.</summary>
     void Treat(AIScript patient)
     {
-        patient.StartMiniGame();
+        Face(patient.Transform.Position);
+        var hands = WeaponController.weaponController!;
+        Assert.Same(patient.Node, hands.aiNode);
+        Assert.True(hands.aiAction, $"{patient.Name} is not in front of the player");
+        hands.StartAction();
+        Assert.False(FPSController.Current!.canMove);
         var game = patient.miniGameInstance!;
         GameDriver d = patient.miniGame switch
         {
@@ -101,11 +122,10 @@ public sealed class OnFootFlowTests : GameTest
         Host.Step(3);
         Assert.Equal(0, Mission.aiRescued);
 
-        player.Transform.Position = patient.Transform.Position + new Vector3(1.5f, 0.2f, 0f);
-        Host.Step(3);
         Treat(patient);
         Host.StepSeconds(1.1f);
         Assert.True(patient.take);
+        Assert.True(WeaponController.weaponController!.aiTake);
         Assert.True(drop.activePoint);
         Assert.Equal(0, Mission.aiRescued);
         // Carried: no second game.
@@ -144,36 +164,5 @@ public sealed class OnFootFlowTests : GameTest
         Assert.True(Mission.failedMission);
         Assert.Equal(FailReason.MiniGameLost, Mission.failReason);
         Assert.Equal(0, Mission.aiRescued);
-    }
-
-    /// <summary>The on-foot player's stand-in: tagged "Player", a body the drop point sees, and hands that carry or report a won game.</summary>
-    static readonly NodeTemplate StandInPlayer = new("FPSPlayer", root =>
-    {
-        root.Tag = MissionLinks.PlayerTag;
-        root.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.9f, 0); c.Size = new Vector3(0.6f, 1.8f, 0.6f); });
-        root.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.SleepAllowed = false; });
-        root.AddComponent<StandInHands>();
-    });
-
-    sealed class StandInHands : Component, IMissionTools, IMiniGameTools
-    {
-        public bool AiTake { get; set; }
-
-        public void HideAI() { }
-
-        public void WShoot(int a) { }
-
-        public void CheckAction()
-        {
-            var patient = Engine.FindObjectsOfType<AIScript>().First(p => p.miniGameInstance is { won: true } && p.Tag == TagsAndLayers.AI);
-            patient.Node.Tag = "Untagged";
-            Tween.DelayedCall(1f, () =>
-            {
-                if (!patient.goBack) { MissionScript.cMission?.CheckAI(); return; }
-                AiTake = true;
-                patient.SetTake();
-                Engine.FindObjectOfType<AIDestinationPointScript>()?.ActivatePoint();
-            });
-        }
     }
 }
