@@ -166,6 +166,28 @@ public static class Palette
     public static readonly Color Cut = Color.Hex("#8E1B1F");
     public static readonly Color Scratch = Color.Hex("#B8474B");
 
+    // ---- doors, fires and water ----
+    public static readonly Color DoorPanel = Color.Hex("#7A5646");
+    public static readonly Color DoorFrame = Color.Hex("#F2EDE4");
+    public static readonly Color DoorKnob = Color.Hex("#C9A640");
+    public static readonly Color Splinter = Color.Hex("#C89B6A");
+    public static readonly Color Dent = Color.Hex("#3B2A22");
+    public static readonly Color FlameStart = Color.Hex("#FFD23F");
+    public static readonly Color FlameEnd = Color.Hex("#FF7A1A").WithAlpha(0f);
+    public static readonly Color FireCore = Color.Hex("#FF7A1A");
+    public static readonly Color Smoke = Color.Hex("#5A5A5A").WithAlpha(0.5f);
+    public static readonly Color SmokeEnd = Color.Hex("#7A7A7A").WithAlpha(0f);
+    public static readonly Color Embers = Color.Hex("#3A2A22");
+    public static readonly Color FireGlow = Color.Hex("#FF9A3C");
+    public static readonly Color Spray = Color.Hex("#BFE6FF");
+    public static readonly Color SprayEnd = Color.Hex("#BFE6FF").WithAlpha(0f);
+    public static readonly Color RoomFloor = Color.Hex("#B08A66");
+    public static readonly Color RoomWall = Color.Hex("#EFE6D6");
+    public static readonly Color RoomCeiling = Color.Hex("#F4EFE6");
+    public static readonly Color RoomLamp = Color.Hex("#FFE9B8");
+    public static readonly Color RoomRug = Color.Hex("#A6503E");
+    public static readonly Color RoomWood = Color.Hex("#8A6246");
+
     // ---- the garage showroom ----
     public static readonly Color ShowroomFloor = Color.Hex("#AEB5BE");
     public static readonly Color ShowroomFloorLine = Color.Hex("#9AA2AC");

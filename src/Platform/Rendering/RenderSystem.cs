@@ -16,6 +16,7 @@ public sealed class RenderSystem : EngineSystem
 
     readonly List<Camera> cameras = new();
     readonly List<Light> lights = new();
+    readonly List<PointLight> pointLights = new();
     readonly List<MeshRenderer> renderers = new();
     readonly List<ParticleEmitter> emitters = new();
     readonly List<PostProcessVolume> volumes = new();
@@ -52,6 +53,7 @@ public sealed class RenderSystem : EngineSystem
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<ParticleEmitter> Emitters => emitters;
+    public IReadOnlyList<PointLight> PointLights => pointLights;
     public IReadOnlyList<StaticBatch> Batches => batches;
 
     public Camera? MainCamera
@@ -89,6 +91,8 @@ public sealed class RenderSystem : EngineSystem
     internal void Remove(Camera c) => cameras.Remove(c);
     internal void Add(Light l) => lights.Add(l);
     internal void Remove(Light l) => lights.Remove(l);
+    internal void Add(PointLight l) => pointLights.Add(l);
+    internal void Remove(PointLight l) => pointLights.Remove(l);
     internal void Add(PostProcessVolume v) => volumes.Add(v);
     internal void Remove(PostProcessVolume v) => volumes.Remove(v);
     internal void Add(ParticleEmitter e) => emitters.Add(e);

@@ -33,6 +33,8 @@ public sealed class GameSounds
     public const string Fire = "fire";
     public const string Rain = "rain";
     public const string Spray = "spray";
+    public const string Hiss = "water.hiss";
+    public const string FireFlare = "fire.flare";
     public const string Knock = "door.knock";
     public const string AxeHit = "door.axe";
     public const string DoorBreak = "door.break";
@@ -75,6 +77,8 @@ public sealed class GameSounds
         (Fire, true, SoundRecipes.Fire, null),
         (Rain, true, SoundRecipes.Rain, null),
         (Spray, true, SoundRecipes.Spray, null),
+        (Hiss, false, SoundRecipes.Hiss, null),
+        (FireFlare, false, SoundRecipes.FireFlare, null),
         .. FootstepNames.Select((name, i) => (name, false, (Func<float[]>?)(() => SoundRecipes.Footstep(i)), (string?)null)),
         (Knock, false, SoundRecipes.Knock, null),
         (AxeHit, false, SoundRecipes.AxeHit, null),
@@ -99,7 +103,7 @@ public sealed class GameSounds
     static readonly Dictionary<string, float> Peaks = new()
     {
         [SirenHiLo] = 0.7f, [SirenWail] = 0.7f, [Engine] = 0.6f, [HelicopterRotor] = 0.6f, [Horn] = 0.7f, [RadioChatter] = 0.5f, [Click] = 0.5f,
-        [Fire] = 0.6f, [Rain] = 0.45f, [Spray] = 0.5f, [Heartbeat] = 0.8f, [MonitorBeep] = 0.5f, [Cough] = 0.6f, [Whoosh] = 0.5f, [Pickup] = 0.6f,
+        [Fire] = 0.6f, [Rain] = 0.45f, [Spray] = 0.5f, [Hiss] = 0.55f, [Heartbeat] = 0.8f, [MonitorBeep] = 0.5f, [Cough] = 0.6f, [Whoosh] = 0.5f, [Pickup] = 0.6f,
     };
     const float DefaultPeak = 0.8f;
 

@@ -313,6 +313,35 @@ internal static class SoundRecipes
         return s;
     }
 
+    /// <summary>Water meeting flames: a short steam hiss that swells and dies, with a spit or two.</summary>
+    public static float[] Hiss()
+    {
+        var s = Synth.Noise(0.45f, Rate, seed: 611);
+        int n = s.Length;
+        BandPass(s, i => 5200f - 2200f * i / n, 1.4f);
+        new Envelope(0.02f, 0.12f, 0.45f, 0.25f).Apply(s, Rate);
+        var dice = new SoundDice(612);
+        for (int k = 0; k < 3; k++)
+            Synth.Mix(s, Burst(0.004f, 0.03f, 2500f, 8000f, 613 + k), 0.5f, Frames(dice.Range(0.02f, 0.25f)));
+        Ends(s, 0.02f);
+        return s;
+    }
+
+    /// <summary>A fire catching beside another: a rising rush of air over a low roar, then crackle.</summary>
+    public static float[] FireFlare()
+    {
+        var s = Synth.Noise(1.1f, Rate, seed: 621);
+        int n = s.Length;
+        BandPass(s, i => 180f + 1400f * MathF.Sin(MathF.PI * 0.5f * MathF.Min(1f, 1.6f * i / n)), 1.1f);
+        new Envelope(0.25f, 0.3f, 0.5f, 0.45f).Apply(s, Rate);
+        Synth.Mix(s, Strike(55f, 0.25f, 0.9f, 0.3f), 0.6f, Frames(0.15f));
+        var dice = new SoundDice(622);
+        for (int k = 0; k < 10; k++)
+            Synth.Mix(s, Burst(0.001f + 0.003f * dice.Next(), 0.012f, 1800f, 9000f, 630 + k), dice.Range(0.3f, 1f), Frames(dice.Range(0.3f, 1f)));
+        Ends(s, 0.03f);
+        return s;
+    }
+
     // ---- people and doors ----
 
     /// <summary>One footstep: heel thump, a scuff and a little grit; variants differ in weight and surface.</summary>

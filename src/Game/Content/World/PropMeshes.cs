@@ -7,21 +7,27 @@ namespace Lifeline.Game.Content.World;
 /// Low-poly buildings and props in their own frame: origin at the middle of the floor, front
 /// towards +z. Opaque faces go to one builder, glass to another; solid parts are listed as boxes.
 /// </summary>
-internal static class PropMeshes
+internal static partial class PropMeshes
 {
     public const float FloorHeight = 2.8f;
 
     /// <summary>Adds a lot's building; <paramref name="drop"/> is how far the ground falls below the floor at the lowest corner.</summary>
-    public static void Lot(MapLot lot, Color wall, Color roof, float drop, MeshBuilder solid, MeshBuilder glass, List<(Vector3 Center, Vector3 Size)> boxes)
+    /// <remarks>
+    /// Houses and barns get a door: into the room behind it when <paramref name="room"/> is set, or
+    /// else into a small porch built onto the front; <paramref name="entrance"/> says where.
+    /// </remarks>
+    public static void Lot(MapLot lot, Color wall, Color roof, float drop, MeshBuilder solid, MeshBuilder glass, List<(Vector3 Center, Vector3 Size)> boxes,
+        bool room, out LotEntrance? entrance)
     {
+        entrance = null;
         float w = lot.Width, d = lot.Depth;
         if (lot.Kind is not (LotKind.Helipad or LotKind.Silo))
             solid.AddBox(new Vector3(0f, (0.15f - drop - 0.4f) * 0.5f, 0f), new Vector3(w + 0.4f, 0.55f + drop, d + 0.4f), Palette.Kerb);
         switch (lot.Kind)
         {
-            case LotKind.House: House(lot, wall, roof, solid, glass, boxes); break;
+            case LotKind.House: entrance = House(lot, wall, roof, drop, room, solid, glass, boxes); break;
             case LotKind.Shop: Shop(lot, wall, roof, solid, glass, boxes); break;
-            case LotKind.Barn: Barn(w, d, wall, roof, solid, boxes); break;
+            case LotKind.Barn: entrance = Barn(w, d, wall, roof, drop, room, solid, glass, boxes); break;
             case LotKind.Silo: Silo(w, drop, solid, boxes); break;
             case LotKind.Hospital: Hospital(lot, solid, glass, boxes); break;
             case LotKind.PetrolStation: Petrol(w, d, wall, roof, solid, glass, boxes); break;
@@ -29,19 +35,34 @@ internal static class PropMeshes
         }
     }
 
-    static void House(MapLot lot, Color wall, Color roof, MeshBuilder solid, MeshBuilder glass, List<(Vector3, Vector3)> boxes)
+    static LotEntrance House(MapLot lot, Color wall, Color roof, float drop, bool room, MeshBuilder solid, MeshBuilder glass, List<(Vector3, Vector3)> boxes)
     {
         float w = lot.Width, d = lot.Depth, h = lot.Floors * FloorHeight;
-        solid.AddBevelledBox(new Vector3(0f, 0.15f + h * 0.5f, 0f), new Vector3(w, h, d), 0.12f, wall);
         float ridge = d * 0.38f;
-        GableRoof(w + 0.8f, d + 0.9f, ridge, 0.15f + h, roof, wall, w, d, solid);
-        boxes.Add((new Vector3(0f, (0.15f + h + ridge * 0.5f) * 0.5f, 0f), new Vector3(w, 0.15f + h + ridge * 0.5f, d)));
-        // The roof's upper half as a narrower step, so nothing landing on it sinks into the slopes.
-        boxes.Add((new Vector3(0f, 0.15f + h + ridge * 0.75f + 0.1f, 0f), new Vector3(w, ridge * 0.5f + 0.2f, d * 0.5f)));
         // Door off centre, windows either side and on the gable ends.
         float doorX = -w * 0.2f;
-        solid.AddBox(new Vector3(doorX, 0.15f + 1.05f, d * 0.5f + 0.04f), new Vector3(0.95f, 2.1f, 0.1f), Palette.Door);
-        solid.AddBox(new Vector3(doorX, 0.15f + 2.35f, d * 0.5f + 0.35f), new Vector3(1.5f, 0.1f, 0.8f), roof);
+        LotEntrance entrance;
+        if (room)
+        {
+            entrance = RoomShell(w, d, FloorHeight, HouseWall, doorX, wall, drop, solid, glass, boxes);
+            if (lot.Floors > 1)
+                solid.AddBevelledBox(new Vector3(0f, 0.15f + FloorHeight + (h - FloorHeight) * 0.5f, 0f), new Vector3(w, h - FloorHeight, d), 0.12f, wall);
+            float bottom = 0.15f + FloorHeight - 0.06f, top = 0.15f + h + ridge * 0.5f;
+            boxes.Add((new Vector3(0f, (bottom + top) * 0.5f, 0f), new Vector3(w, top - bottom, d)));
+            solid.AddBox(new Vector3(doorX, 0.15f + 2.45f, d * 0.5f + 0.35f), new Vector3(1.5f, 0.1f, 0.8f), roof);
+            HouseFurniture(w, d, doorX, solid, boxes);
+        }
+        else
+        {
+            solid.AddBevelledBox(new Vector3(0f, 0.15f + h * 0.5f, 0f), new Vector3(w, h, d), 0.12f, wall);
+            boxes.Add((new Vector3(0f, (0.15f + h + ridge * 0.5f) * 0.5f, 0f), new Vector3(w, 0.15f + h + ridge * 0.5f, d)));
+            // The house's own door, behind the porch's.
+            solid.AddBox(new Vector3(doorX, 0.15f + 1.05f, d * 0.5f + 0.04f), new Vector3(0.95f, 2.1f, 0.1f), Palette.Door);
+            entrance = Porch(d * 0.5f, doorX, wall, roof, drop, solid, boxes);
+        }
+        GableRoof(w + 0.8f, d + 0.9f, ridge, 0.15f + h, roof, wall, w, d, solid);
+        // The roof's upper half as a narrower step, so nothing landing on it sinks into the slopes.
+        boxes.Add((new Vector3(0f, 0.15f + h + ridge * 0.75f + 0.1f, 0f), new Vector3(w, ridge * 0.5f + 0.2f, d * 0.5f)));
         for (int f = 0; f < lot.Floors; f++)
         {
             float y = 0.15f + f * FloorHeight + 1.55f;
@@ -51,7 +72,17 @@ internal static class PropMeshes
             Window(glass, new Vector3(w * 0.5f, y, 0f), 90f);
             Window(glass, new Vector3(-w * 0.5f, y, 0f), 270f);
         }
+        if (room)
+        {
+            // The same windows seen from the room.
+            float y = 0.15f + 1.55f, t = HouseWall + 0.02f;
+            Window(glass, new Vector3(w * 0.22f, y, d * 0.5f - t), 180f);
+            Window(glass, new Vector3(0f, y, -d * 0.5f + t), 0f);
+            Window(glass, new Vector3(w * 0.5f - t, y, 0f), 270f);
+            Window(glass, new Vector3(-w * 0.5f + t, y, 0f), 90f);
+        }
         solid.AddBox(new Vector3(w * 0.28f, 0.15f + h + ridge * 0.7f, -d * 0.15f), new Vector3(0.7f, ridge * 0.9f + 0.6f, 0.7f), Palette.Chimney);
+        return entrance;
     }
 
     static void Shop(MapLot lot, Color wall, Color roof, MeshBuilder solid, MeshBuilder glass, List<(Vector3, Vector3)> boxes)
@@ -65,16 +96,32 @@ internal static class PropMeshes
         boxes.Add((new Vector3(0f, (0.45f + h) * 0.5f, 0f), new Vector3(w, 0.45f + h, d)));
     }
 
-    static void Barn(float w, float d, Color wall, Color roof, MeshBuilder solid, List<(Vector3, Vector3)> boxes)
+    static LotEntrance Barn(float w, float d, Color wall, Color roof, float drop, bool room, MeshBuilder solid, MeshBuilder glass, List<(Vector3, Vector3)> boxes)
     {
         float h = 5.5f, ridge = w * 0.45f;
-        solid.AddBevelledBox(new Vector3(0f, 0.15f + h * 0.5f, 0f), new Vector3(w, h, d), 0.15f, wall);
+        // The people's door beside the big doors, which stay shut.
+        float doorX = w * 0.33f;
+        LotEntrance entrance;
+        if (room)
+        {
+            entrance = RoomShell(w, d, h, BarnWall, doorX, wall, drop, solid, glass, boxes);
+            float bottom = 0.15f + h - 0.06f, top = 0.15f + h + ridge * 0.5f;
+            boxes.Add((new Vector3(0f, (bottom + top) * 0.5f, 0f), new Vector3(w, top - bottom, d)));
+            BarnFurniture(w, d, solid, boxes);
+        }
+        else
+        {
+            solid.AddBevelledBox(new Vector3(0f, 0.15f + h * 0.5f, 0f), new Vector3(w, h, d), 0.15f, wall);
+            boxes.Add((new Vector3(0f, (0.15f + h + ridge * 0.5f) * 0.5f, 0f), new Vector3(w, 0.15f + h + ridge * 0.5f, d)));
+            solid.AddBox(new Vector3(doorX, 0.15f + 1.05f, d * 0.5f + 0.04f), new Vector3(0.95f, 2.1f, 0.1f), Palette.Door);
+            entrance = Porch(d * 0.5f, doorX, wall, roof, drop, solid, boxes);
+        }
         // Ridge along the depth: the big doors are on the gable end at the front.
         GableRoofAlongDepth(w + 0.8f, d + 0.8f, ridge, 0.15f + h, roof, wall, w, d, solid);
         solid.AddBox(new Vector3(0f, 0.15f + 1.9f, d * 0.5f + 0.05f), new Vector3(w * 0.45f, 3.8f, 0.1f), Palette.Door);
         solid.AddBox(new Vector3(0f, 0.15f + 1.9f, d * 0.5f + 0.1f), new Vector3(w * 0.45f, 0.2f, 0.05f), Palette.Fence);
-        boxes.Add((new Vector3(0f, (0.15f + h + ridge * 0.5f) * 0.5f, 0f), new Vector3(w, 0.15f + h + ridge * 0.5f, d)));
         boxes.Add((new Vector3(0f, 0.15f + h + ridge * 0.75f + 0.1f, 0f), new Vector3(w * 0.5f, ridge * 0.5f + 0.2f, d)));
+        return entrance;
     }
 
     static void Silo(float w, float drop, MeshBuilder solid, List<(Vector3, Vector3)> boxes)

@@ -13,10 +13,12 @@ public sealed partial class VillageBuilder
         local.Clear();
         localGlass.Clear();
         var localBoxes = new List<(Vector3 Center, Vector3 Size)>();
-        PropMeshes.Lot(lot, wall, roof, placed.Drop, local, localGlass, localBoxes);
+        roomOf.TryGetValue(lot.Name, out var room);
+        PropMeshes.Lot(lot, wall, roof, placed.Drop, local, localGlass, localBoxes, room != null, out var entrance);
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, placed.Yaw * MathF.PI / 180f);
         var origin = new Vector3(placed.Center.X, placed.Floor, placed.Center.Y);
         var m = Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(origin);
+        if (entrance != null) Entrance(lot, room, entrance, placed.Yaw, q, m, localBoxes);
         if (local.VertexCount > 0) cells.At(WorldMeshGroup.Props, origin).AddMesh(local.Build(), m);
         if (localGlass.VertexCount > 0) cells.At(WorldMeshGroup.Glass, origin).AddMesh(localGlass.Build(), m);
         foreach (var (c, s) in localBoxes)
@@ -44,6 +46,38 @@ public sealed partial class VillageBuilder
                 if (lot.Kind == LotKind.PetrolStation) Pad(placed.Center, heading, lot.Width, lot.Depth, 0.05f, Palette.Concrete);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The door of a house or barn (and its room): steps down to the ground where it falls away
+    /// from the door, the door's place for the scene, and the room's spots.
+    /// </summary>
+    void Entrance(MapLot lot, MapRoom? room, LotEntrance e, float yaw, Quaternion q, Matrix4x4 m, List<(Vector3 Center, Vector3 Size)> localBoxes)
+    {
+        const float Run = 0.32f, MaxRise = 0.2f;
+        var outer = Vector3.Transform(new Vector3(e.Threshold.X, 0f, e.FrontZ + Run * 0.5f), m);
+        float rise = m.Translation.Y + e.Threshold.Y - grid.HeightAt(outer.X, outer.Z);
+        if (rise > MaxRise)
+        {
+            // Steps of at most 0.2 m, each a box down into the ground.
+            int n = (int)MathF.Ceiling(rise / MaxRise) - 1;
+            float step = rise / (n + 1), bottom = e.Threshold.Y - rise - 0.3f;
+            for (int k = 1; k <= n; k++)
+            {
+                float topY = e.Threshold.Y - k * step;
+                var c = new Vector3(e.Threshold.X, (topY + bottom) * 0.5f, e.FrontZ + (k - 0.5f) * Run);
+                var size = new Vector3(e.StepWidth, topY - bottom, Run);
+                local.AddBox(c, size, Palette.Kerb);
+                localBoxes.Add((c, size));
+            }
+        }
+        string doorName = $"Door {lot.Name}";
+        doors.Add(new WorldDoor(doorName, lot.Name, Vector3.Transform(e.Hinge, m), q, room?.Name));
+        if (room == null) return;
+        var outside = Vector3.Transform(e.Threshold + new Vector3(0f, 0f, 2.5f), m);
+        outside.Y = grid.HeightAt(outside.X, outside.Z);
+        rooms.Add(new WorldRoom(room.Name, lot.Name, Vector3.Transform(e.Inside, m), Vector3.Transform(e.Threshold, m), outside,
+            ((yaw + 180f) % 360f + 360f) % 360f, Vector3.Transform(e.Lamp, m), doorName) { LampRange = e.LampRange });
     }
 
     /// <summary>A paved rectangle laid on the ground in 2 m tiles.</summary>

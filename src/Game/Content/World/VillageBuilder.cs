@@ -34,6 +34,9 @@ public sealed partial class VillageBuilder
     readonly List<(string Name, LotKind Kind, Vector2 Center, Vector2 Size, float Yaw)> lots = [];
     readonly List<bool[]> onBridge = [];
     readonly MeshBuilder local = new(), localGlass = new();
+    readonly Dictionary<string, MapRoom> roomOf = new(StringComparer.Ordinal);
+    readonly List<WorldDoor> doors = [];
+    readonly List<WorldRoom> rooms = [];
     TerrainGrid grid = null!;
 
     VillageBuilder(VillageMap map)
@@ -68,7 +71,11 @@ public sealed partial class VillageBuilder
         Junctions();
         Water();
         Bridges();
+        foreach (var room in map.Rooms) roomOf[room.Lot] = room;
         foreach (var lot in placed) BuildLot(lot);
+        for (int i = 0; i < map.Rooms.Count; i++)
+            if (!rooms.Any(r => r.Name == map.Rooms[i].Name))
+                Error($"rooms[{i}] '{map.Rooms[i].Name}'", $"field 'lot': '{map.Rooms[i].Lot}' was not built (a row place left empty by a road, the river or another lot?); room left out");
         Forests();
         Fences();
         Lamps();
@@ -98,6 +105,8 @@ public sealed partial class VillageBuilder
             Points = points,
             WaypointPaths = paths,
             Lots = lots,
+            Doors = doors,
+            Rooms = rooms,
             WaterLevel = map.River?.WaterLevel,
             OpaqueMaterial = opaque,
             GlassMaterial = glass,

@@ -26,4 +26,5 @@ public sealed class VillageMap
     public List<MapFence> Fences = [];
     public List<MapPoint> Points = [];
     public List<MapTrafficPath> TrafficPaths = [];
+    public List<MapRoom> Rooms = [];
 }

@@ -49,7 +49,7 @@ public static class VillageMapLoader
     {
         var map = new VillageMap { FileName = r.FileName };
         using var doc = r.ParseJson(text, Fallback, "map", "name", "halfSize", "playHalfSize", "terrain", "river", "nodes", "roads", "lots",
-            "lotRows", "fields", "forests", "fences", "points", "trafficPaths");
+            "lotRows", "fields", "forests", "fences", "points", "trafficPaths", "rooms");
         if (doc == null) return map;
         var root = doc.RootElement;
         map.Name = r.Text(root, "map", "name", map.Name);
@@ -80,6 +80,7 @@ public static class VillageMapLoader
         ReadFences(r, root, map, ref fence);
         ReadPoints(r, root, map);
         ReadTrafficPaths(r, root, map);
+        ReadRooms(r, root, map);
         return map;
     }
 
@@ -402,6 +403,62 @@ public static class VillageMapLoader
             if (!Enum.IsDefined(p.Kind) || !float.IsFinite(p.Position.X) || !float.IsFinite(p.Position.Y)) continue;
             map.Points.Add(p);
         }
+    }
+
+    /// <summary>Most rooms of a map: each is a few more boxes, a door and a lamp.</summary>
+    public const int MaxRooms = 64;
+
+    static void ReadRooms(DataReader r, JsonElement root, VillageMap map)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (e, entry, _) in r.Entries(root, "map", "rooms", ["name", "lot"], max: MaxRooms))
+        {
+            string name = r.Text(e, entry, "name", "", required: true, maxLength: 60);
+            string lot = r.Text(e, entry, "lot", "", required: true, maxLength: 100);
+            if (name.Length == 0 || lot.Length == 0) continue;
+            if (!r.Unique(names, name, entry, "name", "room")) continue;
+            if (RoomLotProblem(map, lot) is { } why)
+            {
+                r.Error(entry, "lot", $"'{lot}' {why}; room skipped");
+                continue;
+            }
+            if (!taken.Add(lot))
+            {
+                r.Error(entry, "lot", $"'{lot}' already holds an earlier room (one room to a building); room skipped");
+                continue;
+            }
+            map.Rooms.Add(new MapRoom { Name = name, Lot = lot });
+        }
+    }
+
+    /// <summary>Smallest footprint that takes a room behind a door, m.</summary>
+    public const float MinRoomWidth = 6f, MinRoomDepth = 6f;
+
+    /// <summary>Why <paramref name="lot"/> cannot hold a room, or null.</summary>
+    static string? RoomLotProblem(VillageMap map, string lot)
+    {
+        foreach (var l in map.Lots)
+            if (l.Name == lot)
+            {
+                if (l.Kind is not (LotKind.House or LotKind.Barn)) return $"is a {KindName(l.Kind)} (a house or a barn was expected)";
+                if (l.Width < MinRoomWidth || l.Depth < MinRoomDepth)
+                    return $"is {DataReader.Show(l.Width)} by {DataReader.Show(l.Depth)} m (at least {DataReader.Show(MinRoomWidth)} by {DataReader.Show(MinRoomDepth)} was expected)";
+                return null;
+            }
+        // A row house: the row's name, a dash and its place along the row.
+        int dash = lot.LastIndexOf('-');
+        if (dash > 0 && int.TryParse(lot.AsSpan(dash + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int k) && k < MaxRowLots)
+            foreach (var row in map.LotRows)
+                if (row.Name == lot[..dash])
+                    return row.Kind is LotKind.House or LotKind.Barn ? null : $"is in a row of {KindName(row.Kind)}s (a house or a barn was expected)";
+        return "names no lot of the map (a lot's name or a row house as 'row-name-k' was expected)";
+    }
+
+    static string KindName(LotKind kind)
+    {
+        var s = kind.ToString();
+        return char.ToLowerInvariant(s[0]) + s[1..];
     }
 
     static void ReadTrafficPaths(DataReader r, JsonElement root, VillageMap map)

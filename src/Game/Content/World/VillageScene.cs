@@ -81,6 +81,7 @@ public static class VillageScene
         AddLight(e);
         w.AddRenderers(new Node(e, "Map"));
         AddColliders(e, w.Collision);
+        AddDoors(e, w);
         AddWorldPoints(e, w);
         new Node(e, "RecoveryLanes").AddComponent<RecoveryLanes>(r => r.world = w);
         foreach (var path in AddWaypointPaths(e, w))
@@ -123,6 +124,33 @@ public static class VillageScene
             if (b.Barrier) node.Layer = TagsAndLayers.BarrierLayer;
             node.Transform.SetPositionAndRotation(b.Center, b.Rotation);
             node.AddComponent<BoxCollider>(c => c.Size = b.Size);
+        }
+    }
+
+    /// <summary>
+    /// Every house's and barn's door as a node of its own (the rest of the building is merged
+    /// static geometry), and a warm lamp in each room.
+    /// </summary>
+    public static void AddDoors(Engine e, VillageWorld w)
+    {
+        var root = new Node(e, "Doors");
+        foreach (var d in w.Doors)
+        {
+            var node = new Node(e, d.Name, root);
+            node.Transform.SetPositionAndRotation(d.Hinge, d.Rotation);
+            Obstacles.ObstacleTemplates.AddDoor(node);
+        }
+        var lamps = new Node(e, "RoomLamps");
+        foreach (var r in w.Rooms)
+        {
+            var node = new Node(e, r.Name, lamps);
+            node.Transform.Position = r.Lamp;
+            node.AddComponent<PointLight>(l =>
+            {
+                l.Color = Palette.RoomLamp;
+                l.Intensity = 0.9f;
+                l.Range = r.LampRange;
+            });
         }
     }
 

@@ -22,6 +22,10 @@ public sealed class VillageWorld
     public required IReadOnlyList<WaypointPath> WaypointPaths { get; init; }
     /// <summary>Footprints of everything built on a lot: centre, full size (x along the front, z front to back), yaw in degrees.</summary>
     public required IReadOnlyList<(string Name, LotKind Kind, Vector2 Center, Vector2 Size, float Yaw)> Lots { get; init; }
+    /// <summary>Every building's door (houses and barns), each a node of its own in the scene.</summary>
+    public IReadOnlyList<WorldDoor> Doors { get; init; } = [];
+    /// <summary>The walk-in rooms named in the map.</summary>
+    public IReadOnlyList<WorldRoom> Rooms { get; init; } = [];
     /// <summary>Water surface height, m, or null without a river.</summary>
     public float? WaterLevel { get; init; }
     public required Material OpaqueMaterial { get; init; }
@@ -93,6 +97,14 @@ public sealed class VillageWorld
     {
         foreach (var p in Points)
             if (p.Name == name) return p;
+        return null;
+    }
+
+    /// <summary>The room named <paramref name="name"/>, or null (the map has none of that name, or it could not be built).</summary>
+    public WorldRoom? Room(string name)
+    {
+        foreach (var r in Rooms)
+            if (r.Name == name) return r;
         return null;
     }
 
