@@ -100,8 +100,8 @@ public sealed class MissionScript : Component
     /// <summary>One countdown tick; runs by name every second of scaled time.</summary>
     public void StartTimer()
     {
-        // A tick already due when the mission succeeded must not fail it afterwards.
-        if (doneMission) return;
+        // A tick already due when the mission ended must neither count nor fail it again.
+        if (Over) return;
         missionTime--;
         MissionLinks.Hud?.SetTimer(missionTime);
         if (missionTime < 1) FMission(FailReason.TimeUp);
@@ -111,6 +111,8 @@ public sealed class MissionScript : Component
     /// <summary>One patient rescued.</summary>
     public void CheckAI()
     {
+        // A rescue reported behind a result screen (a won game's delayed report) changes nothing.
+        if (Over) return;
         aiRescued++;
         MissionLinks.Hud?.SetAI(aiList.Count, aiRescued);
         if (aiRescued == aiList.Count)
@@ -195,6 +197,8 @@ public sealed class MissionScript : Component
 
     public void DoneMission()
     {
+        // Once only, and never after a failure: a second success would advance the saved mission twice.
+        if (Over) return;
         int stars = Stars(missionTime, star1Time, star2Time, star3Time);
         missionMoney = stars;
         // The mission played, not the saved index: after the last mission that one lies past the end.
@@ -234,16 +238,24 @@ public sealed class MissionScript : Component
 
     /// <summary>Why the mission failed, once it has; the failure screen reads it.</summary>
     public FailReason failReason;
+    /// <summary>The mission has failed; it fails only once and cannot succeed afterwards.</summary>
+    public bool failedMission;
 
-    /// <summary>Fails the mission for <paramref name="why"/>.</summary>
+    /// <summary>Succeeded or failed: nothing more changes the result.</summary>
+    public bool Over => doneMission || failedMission;
+
+    public void FMission() => FMission(FailReason.None);
+
+    /// <summary>
+    /// Fails the mission for <paramref name="why"/>. Later calls (an empty extinguisher firing on, a
+    /// second crash contact, a lost game after the time ran out) and calls after success do nothing,
+    /// so the first reason stays on the screen and the sound plays once.
+    /// </summary>
     public void FMission(FailReason why)
     {
+        if (Over) return;
+        failedMission = true;
         failReason = why;
-        FMission();
-    }
-
-    public void FMission()
-    {
         MissionLinks.Hud?.SetFMission();
         PlayOnce(MyGameManager.myGameManager?.fSound);
     }

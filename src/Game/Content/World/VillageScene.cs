@@ -262,7 +262,7 @@ public static class VillageScene
             m.sirenVolume = 0.35f;
             m.radioVolume = 0.25f;
             m.newsVolume = 0.6f;
-            m.missionList = VillageSceneMissions.Templates(Missions);
+            m.missionList = VillageSceneMissions.Templates(Missions, World);
             m.carAITemplates = TrafficTemplates.BuildCarList();
             m.carAICrushTemplate = TrafficTemplates.Crush;
         });
