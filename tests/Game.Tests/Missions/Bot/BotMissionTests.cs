@@ -22,7 +22,7 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
     public static TheoryData<int> MissionIndices()
     {
         var data = new TheoryData<int>();
-        // Road missions; the flown ones have their own pilot in the helicopter tests.
+        // Road missions, on-foot stages included; the flown ones have their own pilot in the helicopter tests.
         for (int i = 0; i < VillageScene.Missions.Count; i++)
             if (!VillageScene.Missions[i].Helicopter) data.Add(i);
         return data;
@@ -73,26 +73,47 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
         mission.StartMission();
 
         var bot = new DrivingBot(VillageScene.World);
-        bool reachedCall = false;
-        float elapsed = 0f, callAt = 0f;
-        int frames = (int)MathF.Ceiling((data.Star1Time + 2f) / Dt);
-        for (int f = 0; f < frames && !mission.doneMission && mission.missionTime >= 1; f++)
+        var foot = new OnFootBot(Host, data, VillageScene.World);
+        var call = Host.Engine.FindObjectOfType<DestinationPointScript>();
+        bool reachedCall = false, wentOnFoot = false;
+        float elapsed = 0f, callAt = 0f, footAt = 0f, footFor = 0f;
+        while (elapsed < data.Star1Time + 2f && !mission.Over && foot.Failure == null)
         {
-            bot.Drive(Dt);
-            Host.Step(1, Dt);
-            elapsed += Dt;
-            if (!reachedCall && Host.Engine.FindObjectsOfType<DestinationPointScript>().Any(p => p.donePoint))
+            float dt;
+            if (MissionLinks.OnFootPlayer != null)
+            {
+                if (!wentOnFoot) footAt = elapsed;
+                wentOnFoot = true;
+                dt = foot.Frame();
+            }
+            else
+            {
+                if (wentOnFoot && footFor == 0f) footFor = elapsed - footAt;
+                bot.Drive(Dt);
+                dt = Dt;
+            }
+            Host.Step(1, dt);
+            elapsed += dt;
+            if (!reachedCall && (call == null || call.IsDestroyed || !call.activePoint))
             {
                 reachedCall = true;
                 callAt = elapsed;
             }
         }
+        foot.Release();
+        if (wentOnFoot && footFor == 0f) footFor = elapsed - footAt;
 
         bool done = mission.doneMission && mission.missionTime >= 1;
         var car = PlayerCar.playerCarGo!.Transform.Position;
+        string stage = done ? "done"
+            : !reachedCall ? $"drive to the call: {bot.Remaining:0} m of route left, car at ({car.X:0}, {car.Z:0})"
+            : foot.Failure ?? (data.Patients.Count > 0 && !foot.Finished ? foot.Stage
+                : data.Patients.Count == 0 || mission.goBack ? $"drive to the final point: {bot.Remaining:0} m of route left, car at ({car.X:0}, {car.Z:0})"
+                : "waiting for the result");
         string where = string.Create(CultureInfo.InvariantCulture,
-            $"mission {index} '{data.Name}' ({data.Start} → {data.Destination} → {data.Final}): {(reachedCall ? $"reached the call at {callAt:0.0} s" : "did not reach the call")}, "
-            + $"{(done ? "done" : $"{bot.Remaining:0} m of route left, car at ({car.X:0}, {car.Z:0})")}, {elapsed:0.0} s driven, {bot.Unstucks} unstuck, {bot.Replans} plans, "
+            $"mission {index} ({data.Name}): {stage}; {elapsed:0.0} s played ({data.Start} → {data.Destination} → {data.Final}"
+            + $"{(reachedCall ? $", call reached at {callAt:0.0} s" : "")}{(wentOnFoot ? $", {footFor:0.0} s on foot [{string.Join(", ", foot.Done)}]" : "")}), "
+            + $"{bot.Unstucks} unstuck, {foot.Asides} sidesteps, {bot.Replans} plans, "
             + $"{mission.missionTime} s left of {data.Star1Time} (star2 {data.Star2Time}, star3 {data.Star3Time} s elapsed){(done ? $", {mission.missionMoney} stars" : "")}");
         output.WriteLine(where);
         return new Run(done, where, bot);
