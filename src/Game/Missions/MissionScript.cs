@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Game.Core;
 using Lifeline.Platform.Animation;
 using Lifeline.Platform.Audio;
+using Lifeline.Platform.Physics;
 using Lifeline.Platform.UI;
 
 namespace Lifeline.Game.Missions;
@@ -145,12 +146,36 @@ public sealed class MissionScript : Component
         if (gm?.fpsPlayerTemplate is { } fps)
         {
             var spawn = fpsSpawnPoint ?? Node;
+            if (!helicopterMission && MissionLinks.VehicleNode is { } stopped) StepOutBeside(spawn, stopped);
             Engine.Instantiate(fps, spawn.Transform.Position, spawn.Transform.Rotation);
         }
         else Log.WarnOnce("mission-no-fps-player", "mission: the game manager has no on-foot player template");
         if (Engine.FindObjectOfType<AIDestinationPointScript>(includeInactive: true) == null
             && gm?.aiDestinationPointTemplate is { } drop && MissionLinks.VehicleNode is { } vehicle)
             Engine.Instantiate(drop, vehicle.Transform.TransformPoint(new Vector3(0f, -0.75f, -5f)), Quaternion.Identity);
+    }
+
+    /// <summary>Clearance between the vehicle's side and the on-foot player stepping out, m.</summary>
+    const float StepOutGap = 0.9f;
+
+    /// <summary>
+    /// The vehicle halts as soon as its body touches the bay, so it may stand short of the spot or
+    /// across it: the spawn point moves level with the vehicle's middle, out of its side on the spawn
+    /// point's side (the kerb), keeping its heading. The player neither spawns inside the vehicle nor
+    /// metres ahead of it.
+    /// </summary>
+    static void StepOutBeside(Node spawn, Node vehicle)
+    {
+        float halfWidth = 1.2f;
+        foreach (var box in vehicle.GetComponentsInChildren<BoxCollider>())
+            if (box.Node.CompareTag(MissionLinks.TruckBodyTag)) halfWidth = box.Size.X * 0.5f;
+        var t = vehicle.Transform;
+        var local = t.InverseTransformPoint(spawn.Transform.Position);
+        float side = local.X >= 0f ? 1f : -1f;
+        var beside = t.TransformPoint(new Vector3(side * (halfWidth + StepOutGap), 0f, 0f));
+        // Level with the spawn point, which stands on the ground beside the spot.
+        beside.Y = spawn.Transform.Position.Y;
+        spawn.Transform.Position = beside;
     }
 
     /// <summary>On to the final point: after the last carried patient, or at the first point of a mission without patients.</summary>

@@ -124,7 +124,7 @@ public sealed class MissionListTests
     {
         var world = VillageScene.World;
         using var log = Log.Capture();
-        var missions = MissionListLoader.LoadFile(MissionListLoader.VillagePath, world.Points);
+        var missions = MissionListLoader.LoadFile(MissionListLoader.VillagePath, world.Points, name => world.Room(name) != null);
         Assert.Empty(log.Errors);
         using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(MissionListLoader.VillagePath),
             new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });

@@ -46,6 +46,26 @@ public sealed class PatientMissionTests : MissionTestBase
         Assert.Contains("SetMissionPosition", VehicleCalls.Calls);
     }
 
+    [Theory]
+    [InlineData(0f, -5.5f, 0f)]   // halted as the body touched the bay's near end
+    [InlineData(0.8f, 1f, 35f)]   // swung in across the bay
+    public void The_player_steps_out_beside_the_vehicle_where_it_halted_on_the_kerb_side(float right, float ahead, float yaw)
+    {
+        Load(new TestMission(Spot, Patients: [false]));
+        Mission.StartMission();
+        Vehicle.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        DriveTo(Spot + new Vector3(-right, 0f, ahead));
+        Host.StepSeconds(DestinationPointScript.ArrivalConfirmTime + 0.4f);
+
+        var player = MissionLinks.OnFootPlayer!.Transform;
+        var local = Vehicle.Transform.InverseTransformPoint(player.Position);
+        // The body is 2 m wide: the player stands 0.9 m off its right side (local -x), level with its middle.
+        Assert.Equal(-1.9f, local.X, 0.05f);
+        Assert.Equal(0f, local.Z, 0.05f);
+        Assert.Equal(Mission.Transform.Position.Y + 0.2f, player.Position.Y, 0.01f);
+        Assert.Equal(Mission.fpsSpawnPoint!.Transform.Rotation, player.Rotation);
+    }
+
     [Fact]
     public void Patients_counted_on_the_spot_succeed_three_quarters_of_a_second_after_the_last()
     {

@@ -40,7 +40,9 @@ public static class VillageSceneMissions
         {
             var p = m.Patients[i];
             var (at, facing) = PlaceOf(world, frame, p.Room, p.Offset);
-            var heading = p.Heading is { } h ? facing * Yaw(h) : Facing(at, spawnAt);
+            // Unless turned in the file, a patient looks out for help: at its room's door, else where the player steps out.
+            var lookAt = p.Room.Length > 0 && world.Room(p.Room) is { } room ? room.Door : spawnAt;
+            var heading = p.Heading is { } h ? facing * Yaw(h) : Facing(at, lookAt);
             var node = new Node(root.Engine, $"Patient{i}", root);
             node.Transform.SetPositionAndRotation(at, heading);
             PatientTemplates.Build(node, new PatientSetup(p.MiniGame, p.Pose, MissionAI: true, CoughingSound: p.Coughing,
@@ -59,7 +61,7 @@ public static class VillageSceneMissions
         if (m.Patients.Count > 0)
         {
             var first = m.Patients[0];
-            var target = first.Room.Length > 0 && RoomOf(world, first.Room) is { } room ? room.Outside : PlaceOf(world, frame, "", first.Offset).At;
+            var target = first.Room.Length > 0 && world.Room(first.Room) is { } room ? room.Outside : PlaceOf(world, frame, "", first.Offset).At;
             spawn.Transform.Rotation = Facing(spawnAt, target);
         }
 
@@ -90,7 +92,7 @@ public static class VillageSceneMissions
     static (Vector3 At, Quaternion Facing) PlaceOf(VillageWorld world, Frame spot, string roomName, Vector2 offset)
     {
         var local = new Vector3(-offset.X, 0f, offset.Y);
-        if (roomName.Length > 0 && RoomOf(world, roomName) is { } room)
+        if (roomName.Length > 0 && world.Room(roomName) is { } room)
         {
             var turn = Yaw(room.Yaw);
             return (room.Inside + Vector3.Transform(local, turn), turn);
@@ -99,9 +101,6 @@ public static class VillageSceneMissions
         at.Y = world.SurfaceAt(at.X, at.Z);
         return (at, spot.Rotation);
     }
-
-    /// <summary>The map's room of that name; rooms come with the buildings' doors.</summary>
-    static (Vector3 Inside, Vector3 Outside, float Yaw)? RoomOf(VillageWorld world, string name) => null;
 
     static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Deg);
 
