@@ -24,5 +24,6 @@ public static class CheckScenes
         HudCheckScenes.Register(engine);
         MiniGameCheckScenes.Register(engine);
         PatientCheckScene.Register(engine);
+        ObstacleCheckScenes.Register(engine);
     }
 }

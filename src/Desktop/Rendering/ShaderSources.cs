@@ -66,6 +66,9 @@ internal static class ShaderSources
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform vec4 grade;        // saturation, contrast, exposure, on
+        uniform vec4 pointPos[4];  // position, range
+        uniform vec3 pointColor[4];
+        uniform int pointCount;
         out vec4 finalColor;
 
         float shadowAt(vec3 n)
@@ -99,7 +102,17 @@ internal static class ShaderSources
                 if (shadowMode > 0 && ndl > 0.0) lit = 1.0 - shadowStrength * shadowAt(n);
                 // Sky light from above, less from the ground.
                 float sky = 0.75 + 0.35 * n.y;
-                color = base.rgb * (ambient * sky + sunColor * ndl * lit) + emissive;
+                // Fires and room lamps: a soft falloff to nothing at their range, a little wrap so walls side-on still catch them.
+                vec3 points = vec3(0.0);
+                for (int i = 0; i < 4; i++)
+                {
+                    if (i >= pointCount) break;
+                    vec3 toLight = pointPos[i].xyz - fragWorld;
+                    float dist = length(toLight);
+                    float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                    points += pointColor[i] * (fall * fall) * (0.2 + 0.8 * max(dot(n, toLight / max(dist, 0.001)), 0.0));
+                }
+                color = base.rgb * (ambient * sky + sunColor * ndl * lit + points) + emissive;
             }
             if (fogRange.y > 0.0)
             {

@@ -173,7 +173,8 @@ public static class Palette
     public static readonly Color Splinter = Color.Hex("#C89B6A");
     public static readonly Color Dent = Color.Hex("#3B2A22");
     public static readonly Color FlameStart = Color.Hex("#FFD23F");
-    public static readonly Color FlameEnd = Color.Hex("#FF7A1A").WithAlpha(0f);
+    public static readonly Color FlameOuter = Color.Hex("#FF7A1A").WithAlpha(0.85f);
+    public static readonly Color FlameEnd = Color.Hex("#E0401A").WithAlpha(0f);
     public static readonly Color FireCore = Color.Hex("#FF7A1A");
     public static readonly Color Smoke = Color.Hex("#5A5A5A").WithAlpha(0.5f);
     public static readonly Color SmokeEnd = Color.Hex("#7A7A7A").WithAlpha(0f);
@@ -187,6 +188,7 @@ public static class Palette
     public static readonly Color RoomLamp = Color.Hex("#FFE9B8");
     public static readonly Color RoomRug = Color.Hex("#A6503E");
     public static readonly Color RoomWood = Color.Hex("#8A6246");
+    public static readonly Color BarnBoards = Color.Hex("#C9A27A");
 
     // ---- the garage showroom ----
     public static readonly Color ShowroomFloor = Color.Hex("#AEB5BE");

@@ -172,17 +172,17 @@ public static class ObstacleTemplates
             r.SharedMaterial = Solid;
         });
 
-        var flames = Flames(root, FlamesName, new Vector3(0f, 0.1f, 0f), 1f);
+        var flames = Flames(root, FlamesName, new Vector3(0f, 0.1f, 0f), 1.25f);
 
         Node? additional = null;
         if (secondFire)
         {
             // Under the flames, so it shrinks and goes out with them.
             additional = new Node(e, AdditionalFireName, flames);
-            additional.Transform.LocalPosition = new Vector3(0.95f, 0.35f, 0f);
+            additional.Transform.LocalPosition = new Vector3(1.1f, 0.25f, 0f);
             additional.AddComponent<AudioSource>(a => Crackle(a, 0.8f));
-            Flames(additional, FlamesName, Vector3.Zero, 0.8f, rotate: false);
-            Glow(additional, new Vector3(0f, 0f, 0.8f), 1.4f, 5f, null);
+            Flames(additional, FlamesName, Vector3.Zero, 0.7f, rotate: false);
+            Glow(additional, new Vector3(0f, 0f, 0.8f), 0.6f, 4f, null);
         }
 
         var block = new Node(e, ColliderName, root) { Tag = TagsAndLayers.Fire };
@@ -205,7 +205,7 @@ public static class ObstacleTemplates
             f.colliderNode = block;
             f.additionalFire = additional;
         });
-        Glow(root, new Vector3(0f, 1.1f, 0f), 2.4f, 7f, fire);
+        Glow(root, new Vector3(0f, 1.1f, 0f), 0.7f, 5f, fire);
         return fire;
     }
 
@@ -228,26 +228,46 @@ public static class ObstacleTemplates
         node.Transform.LocalPosition = at;
         // Emitters shoot along their forward: point it up (children of flames already are).
         if (rotate) node.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        // Tongues of flame in orange over a bright additive core.
         node.AddComponent<ParticleEmitter>(p =>
         {
             p.Shape = EmitterShape.Cone;
-            p.ShapeRadius = 0.45f * size;
-            p.ShapeAngle = 10f;
+            p.ShapeRadius = 0.5f * size;
+            p.ShapeAngle = 8f;
             p.Prewarm = true;
             p.Duration = 1f;
-            p.RateOverTime = 46f * size;
-            p.MaxParticles = 70;
-            p.LifetimeMin = 0.45f; p.LifetimeMax = 0.85f;
-            p.SpeedMin = 1.1f * size; p.SpeedMax = 2.1f * size;
-            p.SizeMin = 0.45f * size; p.SizeMax = 0.8f * size;
-            p.SizeStart = 1f; p.SizeEnd = 0.25f;
+            p.RateOverTime = 34f * size;
+            p.MaxParticles = 60;
+            p.LifetimeMin = 0.55f; p.LifetimeMax = 0.95f;
+            p.SpeedMin = 1.4f * size; p.SpeedMax = 2.4f * size;
+            p.SizeMin = 0.55f * size; p.SizeMax = 0.9f * size;
+            p.SizeStart = 1f; p.SizeEnd = 0.3f;
+            p.ColorStart = Palette.FlameOuter;
+            p.ColorEnd = Palette.FlameEnd;
+            p.GravityModifier = -0.05f;
+            p.SimulationSpace = SimulationSpace.Local;
+        });
+        var core = new Node(e, "Core", node);
+        core.AddComponent<ParticleEmitter>(p =>
+        {
+            p.Shape = EmitterShape.Cone;
+            p.ShapeRadius = 0.3f * size;
+            p.ShapeAngle = 6f;
+            p.Prewarm = true;
+            p.Duration = 1f;
+            p.RateOverTime = 30f * size;
+            p.MaxParticles = 40;
+            p.LifetimeMin = 0.3f; p.LifetimeMax = 0.6f;
+            p.SpeedMin = 1.2f * size; p.SpeedMax = 2f * size;
+            p.SizeMin = 0.4f * size; p.SizeMax = 0.65f * size;
+            p.SizeStart = 1f; p.SizeEnd = 0.2f;
             p.ColorStart = Palette.FlameStart;
             p.ColorEnd = Palette.FlameEnd;
             p.Blend = ParticleBlend.Additive;
             p.SimulationSpace = SimulationSpace.Local;
         });
         var smoke = new Node(e, SmokeName, node);
-        smoke.Transform.LocalPosition = new Vector3(0f, 0f, 1.1f * size);
+        smoke.Transform.LocalPosition = new Vector3(0f, 0f, 1.5f * size);
         smoke.AddComponent<ParticleEmitter>(p =>
         {
             p.Shape = EmitterShape.Cone;

@@ -20,7 +20,7 @@ internal static partial class PropMeshes
     /// <paramref name="doorX"/> in the front wall; inside a floor, lined walls, a ceiling and a lamp.
     /// Whatever stands above the room is the caller's.
     /// </summary>
-    static LotEntrance RoomShell(float w, float d, float height, float t, float doorX, Color wall, float drop,
+    static LotEntrance RoomShell(float w, float d, float height, float t, float doorX, Color wall, Color lining, float drop,
         MeshBuilder solid, MeshBuilder glass, List<(Vector3, Vector3)> boxes)
     {
         float midY = FloorTop + height * 0.5f, top = FloorTop + height;
@@ -29,15 +29,15 @@ internal static partial class PropMeshes
         // The plinth is the floor one walks on inside.
         boxes.Add((new Vector3(0f, (FloorTop - drop - 0.4f) * 0.5f, 0f), new Vector3(w + 0.4f, 0.55f + drop, d + 0.4f)));
 
-        void Wall(Vector3 c, Vector3 s, bool bevel = false)
+        // Plain boxes: a bevel would open a slit where two walls meet.
+        void Wall(Vector3 c, Vector3 s)
         {
             if (s.X <= 0.001f || s.Y <= 0.001f || s.Z <= 0.001f) return;
-            if (bevel) solid.AddBevelledBox(c, s, 0.1f, wall);
-            else solid.AddBox(c, s, wall);
+            solid.AddBox(c, s, wall);
             boxes.Add((c, s));
         }
-        Wall(new Vector3(-w * 0.5f + t * 0.5f, midY, 0f), new Vector3(t, height, d), bevel: true);
-        Wall(new Vector3(w * 0.5f - t * 0.5f, midY, 0f), new Vector3(t, height, d), bevel: true);
+        Wall(new Vector3(-w * 0.5f + t * 0.5f, midY, 0f), new Vector3(t, height, d));
+        Wall(new Vector3(w * 0.5f - t * 0.5f, midY, 0f), new Vector3(t, height, d));
         Wall(new Vector3(0f, midY, -d * 0.5f + t * 0.5f), new Vector3(w - 2f * t, height, t));
         Wall(new Vector3((inL + x0) * 0.5f, midY, front), new Vector3(x0 - inL, height, t));
         Wall(new Vector3((x1 + inR) * 0.5f, midY, front), new Vector3(inR - x1, height, t));
@@ -48,7 +48,6 @@ internal static partial class PropMeshes
         float iw = w - 2f * t, id = d - 2f * t, ih = height - 0.06f;
         solid.AddBox(new Vector3(0f, FloorTop + 0.01f, 0f), new Vector3(iw, 0.02f, id), Palette.RoomFloor);
         solid.AddBox(new Vector3(0f, top - 0.03f, 0f), new Vector3(iw, 0.06f, id), Palette.RoomCeiling);
-        var lining = Palette.RoomWall;
         solid.AddBox(new Vector3(inL + 0.01f, FloorTop + ih * 0.5f, 0f), new Vector3(0.02f, ih, id), lining);
         solid.AddBox(new Vector3(inR - 0.01f, FloorTop + ih * 0.5f, 0f), new Vector3(0.02f, ih, id), lining);
         solid.AddBox(new Vector3(0f, FloorTop + ih * 0.5f, -d * 0.5f + t + 0.01f), new Vector3(iw, ih, 0.02f), lining);
@@ -75,7 +74,7 @@ internal static partial class PropMeshes
             Room = true,
             Inside = new Vector3(doorX, FloorTop, front - inDepth),
             Lamp = new Vector3(0f, lampY - 0.25f, lamp.Z),
-            LampRange = MathF.Max(w, d) * 0.9f,
+            LampRange = MathF.Max(w, d) * (height > 4f ? 1.3f : 0.9f),
         };
     }
 
@@ -144,10 +143,18 @@ internal static partial class PropMeshes
         solid.AddBox(new Vector3(doorX, FloorTop + 0.025f, d * 0.5f - t - 3.2f), new Vector3(1.5f, 0.01f, 2.3f), Palette.RoomRug);
     }
 
-    /// <summary>Hay bales along the back and one side of a barn.</summary>
-    static void BarnFurniture(float w, float d, MeshBuilder solid, List<(Vector3, Vector3)> boxes)
+    /// <summary>Posts and a tie beam along the walls, hay bales along the back and a cart by the front wall.</summary>
+    static void BarnFurniture(float w, float d, float h, MeshBuilder solid, List<(Vector3, Vector3)> boxes)
     {
         float t = BarnWall;
+        int bays = Math.Max(2, (int)MathF.Round(d / 3.5f));
+        for (int i = 0; i <= bays; i++)
+        {
+            float z = -d * 0.5f + t + 0.1f + i * (d - 2f * t - 0.2f) / bays;
+            foreach (float sx in new[] { -1f, 1f })
+                solid.AddBox(new Vector3(sx * (w * 0.5f - t - 0.1f), FloorTop + h * 0.5f, z), new Vector3(0.2f, h, 0.2f), Palette.RoomWood);
+            solid.AddBox(new Vector3(0f, FloorTop + h - 0.45f, z), new Vector3(w - 2f * t, 0.22f, 0.16f), Palette.RoomWood);
+        }
         var bale = new Vector3(1.2f, 0.6f, 0.8f);
         void Stack(Vector3 at, int across, int high)
         {

@@ -44,7 +44,7 @@ internal static partial class PropMeshes
         LotEntrance entrance;
         if (room)
         {
-            entrance = RoomShell(w, d, FloorHeight, HouseWall, doorX, wall, drop, solid, glass, boxes);
+            entrance = RoomShell(w, d, FloorHeight, HouseWall, doorX, wall, Palette.RoomWall, drop, solid, glass, boxes);
             if (lot.Floors > 1)
                 solid.AddBevelledBox(new Vector3(0f, 0.15f + FloorHeight + (h - FloorHeight) * 0.5f, 0f), new Vector3(w, h - FloorHeight, d), 0.12f, wall);
             float bottom = 0.15f + FloorHeight - 0.06f, top = 0.15f + h + ridge * 0.5f;
@@ -104,10 +104,10 @@ internal static partial class PropMeshes
         LotEntrance entrance;
         if (room)
         {
-            entrance = RoomShell(w, d, h, BarnWall, doorX, wall, drop, solid, glass, boxes);
+            entrance = RoomShell(w, d, h, BarnWall, doorX, wall, Palette.BarnBoards, drop, solid, glass, boxes);
             float bottom = 0.15f + h - 0.06f, top = 0.15f + h + ridge * 0.5f;
             boxes.Add((new Vector3(0f, (bottom + top) * 0.5f, 0f), new Vector3(w, top - bottom, d)));
-            BarnFurniture(w, d, solid, boxes);
+            BarnFurniture(w, d, h, solid, boxes);
         }
         else
         {

@@ -150,7 +150,7 @@ public static class VillageScene
             node.AddComponent<PointLight>(l =>
             {
                 l.Color = Palette.RoomLamp;
-                l.Intensity = 0.9f;
+                l.Intensity = 2f;
                 l.Range = r.LampRange;
             });
         }
