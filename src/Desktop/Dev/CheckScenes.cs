@@ -25,5 +25,6 @@ public static class CheckScenes
         MiniGameCheckScenes.Register(engine);
         PatientCheckScene.Register(engine);
         ObstacleCheckScenes.Register(engine);
+        OnFootCheckScenes.Register(engine);
     }
 }

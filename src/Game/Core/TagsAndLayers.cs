@@ -28,4 +28,6 @@ public static class TagsAndLayers
     public const int BarrierLayerMask = 1 << BarrierLayer;
     /// <summary>A carried patient's figure, seen in the player's arms.</summary>
     public const int CarriedLayer = 16;
+    /// <summary>The on-foot player's held tools and mask, drawn over the world by the player's tool camera.</summary>
+    public const int ToolLayer = 17;
 }

@@ -44,7 +44,8 @@ public sealed partial class MyGUIManager
         Wire(btnSiren, BtnSiren);
         Wire(btnShare, BtnShare);
         Wire(btnExit, BtnExit);
-        // btnAction is wired by the on-foot tools, which start the patient's treatment.
+        // No click sound: the treatment's own panel opens at once.
+        Wire(btnAction, () => OnFoot.WeaponController.weaponController?.StartAction());
     }
 
     static void Wire(Button? b, Action handler) => b?.OnClick.AddListener(handler);

@@ -171,6 +171,7 @@ public sealed class SettingsScript : Component
         // Only the first driving button found; the others take the new rate when next created.
         var drive = Engine.FindObjectOfType<DriveButton>();
         if (drive != null && drive.btnLR) drive.sensitivity = MyGameSaver.CCarSens * 0.2f;
+        Engine.FindObjectOfType<OnFoot.FPSController>()?.SetSens();
         AutoGraphics.SetGraphics(cSh);
         MyGameSaver.CLanguage = cLanguage;
         GameLocalization.cgl = cLanguage;

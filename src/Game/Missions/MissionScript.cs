@@ -134,6 +134,8 @@ public sealed class MissionScript : Component
     /// <summary>From driving to on foot, at the first point of a mission with patients.</summary>
     public void StartFPSMission()
     {
+        // An arrival confirmed behind a result screen takes nobody out of the vehicle.
+        if (Over) return;
         MissionLinks.Vehicle?.SetControl(false);
         MissionLinks.Hud?.ShowFade(FadeTime);
         Tween.DelayedCall(SwitchDelay, () => { if (!IsDestroyed) PlaceOnFoot(); });
@@ -181,6 +183,7 @@ public sealed class MissionScript : Component
     /// <summary>On to the final point: after the last carried patient, or at the first point of a mission without patients.</summary>
     public void StartBackMission()
     {
+        if (Over) return;
         MissionLinks.Hud?.ShowFade(FadeTime);
         Tween.DelayedCall(SwitchDelay, () => { if (!IsDestroyed) PlaceFinalPoint(); });
     }

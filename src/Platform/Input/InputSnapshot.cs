@@ -25,6 +25,10 @@ public sealed class InputSnapshot
     public float Wheel;
     public int TouchCount;
     public bool GamepadConnected;
+    /// <summary>Set by the input system before the bindings read the snapshot: the cursor is captured.</summary>
+    public bool CursorLocked;
+    /// <summary>Set by the input system before the bindings read the snapshot: unscaled seconds of the frame.</summary>
+    public float FrameSeconds;
 
     public bool this[Key key]
     {
@@ -69,6 +73,8 @@ public sealed class InputSnapshot
         Wheel = 0;
         TouchCount = 0;
         GamepadConnected = false;
+        CursorLocked = false;
+        FrameSeconds = 0f;
     }
 
     public void CopyTo(InputSnapshot other)
@@ -84,5 +90,7 @@ public sealed class InputSnapshot
         other.Wheel = Wheel;
         other.TouchCount = TouchCount;
         other.GamepadConnected = GamepadConnected;
+        other.CursorLocked = CursorLocked;
+        other.FrameSeconds = FrameSeconds;
     }
 }

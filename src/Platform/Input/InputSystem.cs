@@ -99,6 +99,8 @@ public sealed class InputSystem : EngineSystem
         try
         {
             device.Poll(current);
+            current.CursorLocked = cursorLocked;
+            current.FrameSeconds = Engine.Time.UnscaledDeltaTime;
         }
         catch (Exception e)
         {

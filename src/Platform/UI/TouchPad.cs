@@ -11,6 +11,8 @@ public sealed class TouchPad : Component, IPointerDownHandler, IPointerUpHandler
     public string HorizontalAxis = "Mouse X";
     public string VerticalAxis = "Mouse Y";
     public float Sensitivity = 0.1f;
+    /// <summary>Movement as pixels per second (times the sensitivity), so a swipe turns as far at any frame rate.</summary>
+    public bool PerSecond;
 
     int pointerId = int.MinValue;
     bool pressFrame;
@@ -29,7 +31,8 @@ public sealed class TouchPad : Component, IPointerDownHandler, IPointerUpHandler
     {
         if (pointer.Id != pointerId) return;
         if (pressFrame) { pressFrame = false; return; }
-        Apply(new Vector2(pointer.Delta.X, -pointer.Delta.Y) * Sensitivity);
+        float rate = PerSecond ? 1f / Math.Max(Engine.Time.UnscaledDeltaTime, 1e-3f) : 1f;
+        Apply(new Vector2(pointer.Delta.X, -pointer.Delta.Y) * (Sensitivity * rate));
     }
 
     public void OnPointerUp(UiPointer pointer)

@@ -206,15 +206,19 @@ public sealed class MissionScriptTests : MissionTestBase
         Mission.StartMission();
         Host.StepSeconds(3.5f);
         // Behind the failure screen: a game lost at the same moment, an empty extinguisher firing on,
-        // a won game's late report and the last point reached.
+        // a won game's late report, an arrival confirmed late and the last point reached.
         Mission.FMission(FailReason.MiniGameLost);
         Mission.FMission(FailReason.ExtinguisherEmpty);
         Mission.FMission();
         Mission.CheckAI();
+        Mission.StartFPSMission();
+        Mission.StartBackMission();
         Host.StepSeconds(1f);
         Mission.DoneMission();
 
         Assert.Single(Hud.Calls, "SetFMission");
+        Assert.Null(MissionLinks.OnFootPlayer);
+        Assert.DoesNotContain(Points, p => p.donePoint);
         Assert.Equal(FailReason.TimeUp, Mission.failReason);
         Assert.False(Mission.doneMission);
         Assert.Equal(0, Mission.aiRescued);

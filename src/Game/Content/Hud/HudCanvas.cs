@@ -6,6 +6,7 @@ using Lifeline.Game.Core;
 using Lifeline.Game.Environment;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Menus;
+using Lifeline.Game.OnFoot;
 using Lifeline.Game.Vehicle;
 using Lifeline.Platform.Audio;
 using Lifeline.Platform.Input;
@@ -205,11 +206,16 @@ public static class HudCanvas
         UiKit.Fill(look, Palette.Clear);
         look.Node.AddComponent<TouchPad>(t =>
         {
-            t.HorizontalAxis = "Mouse X";
-            t.VerticalAxis = "Mouse Y";
+            t.HorizontalAxis = OnFootBindings.LookX;
+            t.VerticalAxis = OnFootBindings.LookY;
+            // A swipe turns as far at any frame rate, as the captured mouse does.
+            t.PerSecond = true;
+            t.Sensitivity = OnFootBindings.PointerLookScale;
         });
+        look.Node.AddComponent<LookPadClick>();
         Stick(group, "MoveStick", "Horizontal", "Vertical");
 
+        ChargeGauge(group, new Vector2(-48 - 100, 48 + 100), 236);
         var attack = ToolButton(group, "btnAttack", new Vector2(-48 - 100, 48 + 100), 200, TextId.HudExtinguisher);
         HudIcons.Extinguisher(attack, 110, Color.White, Palette.Primary);
         attack.AddComponent<HoldButton>(h => h.ButtonName = "AttackButton");
@@ -223,6 +229,23 @@ public static class HudCanvas
         action.Interactable = false;
         gui.btnAction = action;
         gui.fpsControllerList.Add(group);
+    }
+
+    /// <summary>The extinguisher's charge: a ring round its button that empties as it sprays.</summary>
+    static void ChargeGauge(Node group, Vector2 center, float diameter)
+    {
+        var r = UiKit.At(group, "ChargeGauge", BottomRight, center, new Vector2(diameter, diameter));
+        var track = UiKit.Fill(r, Color.Black.WithAlpha(0.35f), ShapeKind.Ring);
+        track.RingThickness = 14;
+        track.RaycastTarget = false;
+        var fillRect = UiKit.At(r.Node, "Fill", C, Vector2.Zero, new Vector2(diameter, diameter));
+        var fill = UiKit.Fill(fillRect, Color.Hex("#3E8FC9"), ShapeKind.Ring);
+        fill.RingThickness = 14;
+        fill.RaycastTarget = false;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = 2;
+        fill.FillAmount = 1f;
+        r.Node.AddComponent<ExtinguisherGauge>(g => g.fill = fill);
     }
 
     static Node ToolButton(Node group, string name, Vector2 center, float diameter, int caption)

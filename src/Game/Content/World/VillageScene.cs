@@ -248,6 +248,7 @@ public static class VillageScene
             m.helicopterCrushTemplate = HelicopterCrashTemplate.Build();
             m.destinationPointTemplate = VillageSceneTemplates.DestinationPoint;
             m.aiDestinationPointTemplate = VillageSceneTemplates.DropPoint;
+            m.fpsPlayerTemplate = OnFoot.OnFootTemplates.Player;
             m.aiSoundTemplate = Patients.PatientTemplates.Cough;
             m.winSound = sounds.Get(GameSounds.Win);
             m.fSound = sounds.Get(GameSounds.Fail);
