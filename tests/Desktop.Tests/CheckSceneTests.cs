@@ -7,7 +7,7 @@ public sealed class CheckSceneTests(ScreenTour tour)
     // Last on the tour, as the visits share one game: the map and vehicle checks change the saved
     // mission and vehicle, the loading check the language, and an ad stays up over whatever follows.
     public static readonly string[] Scenes =
-        ["UiCheck", "RenderCheck", "MapCheck.full", "VehicleCheck4", "LoadingCheck.zh", "AdCheckInterstitial"];
+        ["UiCheck", "RenderCheck", "ObstacleCheck", "ObstacleCheck.room", "ObstacleCheck.barn", "MapCheck.full", "VehicleCheck4", "LoadingCheck.zh", "AdCheckInterstitial"];
 
     public static TheoryData<string> Names => new(Scenes);
 

@@ -68,6 +68,21 @@ public static class ObstacleCheckScenes
         {
             d.firstDelay = 0.3f;
             d.Then("break a door", () => broken.GetComponent<DoorScript>()!.OpenDoor());
+            d.Then("mark the shut door", () =>
+            {
+                // As the axe leaves it: at the hit point, up along the door's normal.
+                var point = shut.Transform.Position + new Vector3(-0.45f, 1.3f, ObstacleTemplates.DoorThickness * 0.5f + 0.001f);
+                var up = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+                e.Instantiate(ObstacleTemplates.AxeHitMark, point, up).Name = "AxeMark";
+            });
+            d.Then("spray the half fire", () =>
+            {
+                for (int i = 0; i < 4; i++)
+                {
+                    var shot = e.Pool.Spawn(ObstacleTemplates.WaterShot, new Vector3(4.2f + i * 0.1f, 1.1f, 1.5f), Quaternion.Identity);
+                    shot.GetComponent<Lifeline.Platform.Physics.Rigidbody>()!.Velocity = new Vector3(0f, 1f, -9f);
+                }
+            });
             d.Then("hit the fires", () =>
             {
                 var h = half.GetComponent<FireScript>()!;

@@ -104,12 +104,14 @@ internal static partial class PropMeshes
         Part(floor, new Vector3(outer, 0.55f + drop, PorchDepth), Palette.Kerb);
         Part(new Vector3(doorX - side, FloorTop + PorchHeight * 0.5f, zc), new Vector3(PorchWall, PorchHeight, PorchDepth), wall);
         Part(new Vector3(doorX + side, FloorTop + PorchHeight * 0.5f, zc), new Vector3(PorchWall, PorchHeight, PorchDepth), wall);
+        // Only the floor and the sides are solid: the slits beside the doorway are too narrow to pass,
+        // and nothing stands on a porch roof.
         float post = PorchHalfWidth - OpeningWidth * 0.5f;
         foreach (float sgn in new[] { -1f, 1f })
-            Part(new Vector3(doorX + sgn * (OpeningWidth * 0.5f + post * 0.5f), FloorTop + PorchHeight * 0.5f, zf), new Vector3(post, PorchHeight, PorchWall), wall);
+            Part(new Vector3(doorX + sgn * (OpeningWidth * 0.5f + post * 0.5f), FloorTop + PorchHeight * 0.5f, zf), new Vector3(post, PorchHeight, PorchWall), wall, solidBox: false);
         Part(new Vector3(doorX, FloorTop + OpeningHeight + (PorchHeight - OpeningHeight) * 0.5f, zf),
             new Vector3(OpeningWidth, PorchHeight - OpeningHeight, PorchWall), wall, solidBox: false);
-        Part(new Vector3(doorX, FloorTop + PorchHeight + 0.06f, zc + 0.1f), new Vector3(outer + 0.2f, 0.12f, PorchDepth + 0.3f), roof);
+        Part(new Vector3(doorX, FloorTop + PorchHeight + 0.06f, zc + 0.1f), new Vector3(outer + 0.2f, 0.12f, PorchDepth + 0.3f), roof, solidBox: false);
         DoorFrame(doorX, z0 + PorchDepth + 0.02f, solid);
         return new LotEntrance
         {

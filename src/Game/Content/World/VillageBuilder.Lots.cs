@@ -55,12 +55,21 @@ public sealed partial class VillageBuilder
     void Entrance(MapLot lot, MapRoom? room, LotEntrance e, float yaw, Quaternion q, Matrix4x4 m, List<(Vector3 Center, Vector3 Size)> localBoxes)
     {
         const float Run = 0.32f, MaxRise = 0.2f;
-        var outer = Vector3.Transform(new Vector3(e.Threshold.X, 0f, e.FrontZ + Run * 0.5f), m);
-        float rise = m.Translation.Y + e.Threshold.Y - grid.HeightAt(outer.X, outer.Z);
-        if (rise > MaxRise)
+        // The rise is measured at the foot of the steps, which moves out as they grow on a slope.
+        float floorY = m.Translation.Y + e.Threshold.Y, rise = 0f;
+        int n = 0;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            var foot = Vector3.Transform(new Vector3(e.Threshold.X, 0f, e.FrontZ + n * Run + Run * 0.5f), m);
+            rise = MathF.Max(rise, floorY - grid.HeightAt(foot.X, foot.Z));
+            int need = rise > MaxRise ? (int)MathF.Ceiling(rise / MaxRise) - 1 : 0;
+            if (need == n) break;
+            n = need;
+        }
+        float stepsEnd = e.FrontZ;
+        if (n > 0)
         {
             // Steps of at most 0.2 m, each a box down into the ground.
-            int n = (int)MathF.Ceiling(rise / MaxRise) - 1;
             float step = rise / (n + 1), bottom = e.Threshold.Y - rise - 0.3f;
             for (int k = 1; k <= n; k++)
             {
@@ -70,11 +79,14 @@ public sealed partial class VillageBuilder
                 local.AddBox(c, size, Palette.Kerb);
                 localBoxes.Add((c, size));
             }
+            stepsEnd = e.FrontZ + n * Run;
         }
         string doorName = $"Door {lot.Name}";
         doors.Add(new WorldDoor(doorName, lot.Name, Vector3.Transform(e.Hinge, m), q, room?.Name));
         if (room == null) return;
-        var outside = Vector3.Transform(e.Threshold + new Vector3(0f, 0f, 2.5f), m);
+        // 2.5 m out, or past the foot of the steps where the ground falls away steeply.
+        float outZ = MathF.Max(e.Threshold.Z + 2.5f, stepsEnd + 0.6f);
+        var outside = Vector3.Transform(new Vector3(e.Threshold.X, e.Threshold.Y, outZ), m);
         outside.Y = grid.HeightAt(outside.X, outside.Z);
         rooms.Add(new WorldRoom(room.Name, lot.Name, Vector3.Transform(e.Inside, m), Vector3.Transform(e.Threshold, m), outside,
             ((yaw + 180f) % 360f + 360f) % 360f, Vector3.Transform(e.Lamp, m), doorName) { LampRange = e.LampRange });

@@ -114,7 +114,7 @@ public static class VillageScene
         });
     }
 
-    static void AddColliders(Engine e, CollisionShapes shapes)
+    internal static void AddColliders(Engine e, CollisionShapes shapes)
     {
         var root = new Node(e, "Colliders");
         new Node(e, "GroundCollider", root).AddComponent<MeshCollider>(c => c.Mesh = shapes.Ground);
@@ -255,7 +255,7 @@ public static class VillageScene
             m.coinSound = sounds.Get(GameSounds.Coin);
             m.fireDoneSound = sounds.Get(GameSounds.Right);
             m.arrivalSound = sounds.Get(GameSounds.Right);
-            m.fireAdditionalSound = sounds.Get(GameSounds.Fire);
+            m.fireAdditionalSound = sounds.Get(GameSounds.FireFlare);
             m.sirenAudioClip = sounds.Get(GameSounds.SirenHiLo);
             m.radioAudioClip = sounds.Get(GameSounds.RadioChatter);
             m.newsAudioClip = sounds.Get(GameSounds.NewsJingle);
