@@ -1,0 +1,150 @@
+using System.Numerics;
+using Lifeline.Game.Core;
+using Lifeline.Game.OnFoot;
+using Lifeline.Platform;
+
+namespace Lifeline.Game.Tests.OnFoot;
+
+public sealed class FPSControllerTests : OnFootTest
+{
+    public enum Ground { Kerb, Stairs, Slope, Wall, Cliff }
+
+    void Build(Ground ground)
+    {
+        switch (ground)
+        {
+            case Ground.Kerb:
+                Box("Pavement", new Vector3(0f, 0.075f, 8f), new Vector3(10f, 0.15f, 10f));
+                break;
+            case Ground.Stairs:
+                for (int i = 0; i < 6; i++)
+                    Box("Step" + i, new Vector3(0f, 0.09f * (i + 1), 3f + i * 0.3f + 5f), new Vector3(4f, 0.18f * (i + 1), 10f));
+                break;
+            case Ground.Slope:
+                // 20°, rising along +Z from z = 3.
+                Box("Ramp", new Vector3(0f, MathF.Sin(0.349f) * 5f - 0.5f, 3f + MathF.Cos(0.349f) * 5f), new Vector3(4f, 1f, 10f),
+                    Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.349f));
+                break;
+            case Ground.Wall:
+                Box("Wall", new Vector3(0f, 1.5f, 3.5f), new Vector3(6f, 3f, 1f));
+                break;
+            case Ground.Cliff:
+                // A 70° face: far past what the feet can take.
+                Box("Rock", new Vector3(0f, 0f, 5f), new Vector3(6f, 8f, 4f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(Ground.Kerb, 4f, 0.15f)]
+    [InlineData(Ground.Stairs, 6f, 1.08f)]
+    [InlineData(Ground.Slope, 5f, 1.2f)]
+    public void The_player_walks_up_kerbs_stairs_and_moderate_slopes(Ground ground, float minZ, float minY)
+    {
+        Build(ground);
+        Spawn(new Vector3(0f, 0.05f, 0f));
+        Walk(2.5f);
+        var p = Player.Transform.Position;
+        Assert.True(p.Z > minZ, $"{ground}: stuck at z {p.Z:F2}");
+        Assert.True(p.Y >= minY - 0.05f, $"{ground}: only {p.Y:F2} m up at z {p.Z:F2}");
+    }
+
+    [Theory]
+    [InlineData(Ground.Wall, 3f - 0.35f)]
+    [InlineData(Ground.Cliff, 3.4f)]
+    public void A_wall_or_a_cliff_stops_the_player(Ground ground, float maxZ)
+    {
+        Build(ground);
+        Spawn(new Vector3(0f, 0.05f, 0f));
+        Walk(3f);
+        var p = Player.Transform.Position;
+        Assert.True(p.Z < maxZ + 0.05f, $"{ground}: went through to z {p.Z:F2}");
+        Assert.True(p.Z > 1.5f, $"{ground}: did not walk up to it (z {p.Z:F2})");
+        Assert.True(p.Y < 0.6f, $"{ground}: climbed to {p.Y:F2} m");
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.02f, 0f)]
+    [InlineData(0f, 1f)]
+    public void Any_push_of_the_stick_walks_at_full_speed(float forward, float strafe)
+    {
+        Spawn(new Vector3(0f, 0f, 0f));
+        var start = Player.Transform.Position;
+        Walk(1f, forward, strafe);
+        float moved = Vector3.Distance(start with { Y = 0 }, Player.Transform.Position with { Y = 0 });
+        Assert.InRange(moved, 4.6f, 5.2f);
+    }
+
+    [Fact]
+    public void Look_speed_follows_the_setting_and_pitch_stops_at_45_degrees()
+    {
+        Spawn(Vector3.Zero);
+        Assert.Equal(10f, Fps.rotateSpeed);
+        MyGameSaver.CFPSSens = 8;
+        Assert.Equal(10f, Fps.rotateSpeed);
+        Fps.SetSens();
+        Assert.Equal(16f, Fps.rotateSpeed);
+
+        // 2 units of look for 1 s at 16°/s per unit turns the body 32° to the right.
+        Axis(OnFootBindings.LookX, 2f);
+        Host.StepSeconds(1f, Dt);
+        Axis(OnFootBindings.LookX, 0f);
+        Assert.InRange(Fps.fpsRotationY, 31f, 33.5f);
+        Host.StepSeconds(1.5f, Dt);
+        Assert.InRange(Euler.Wrap180(Player.Transform.EulerAngles.Y - Fps.fpsRotationY), -1.5f, 1.5f);
+
+        foreach (float dir in new[] { 1f, -1f })
+        {
+            Axis(OnFootBindings.LookY, dir * 20f);
+            Host.StepSeconds(3f, Dt);
+            Assert.Equal(-dir * FPSController.PitchLimit, Fps.cameraRotateX);
+            Assert.InRange(MathF.Abs(Euler.Wrap180(Fps.cCam!.LocalEulerAngles.X)), 43f, 45.01f);
+        }
+    }
+
+    [Fact]
+    public void While_the_player_cannot_move_it_neither_walks_nor_turns_but_still_falls()
+    {
+        Spawn(new Vector3(0f, 3f, 0f));
+        Fps.canMove = false;
+        Axis(OnFootBindings.Vertical, 1f);
+        Axis(OnFootBindings.LookX, 5f);
+        Host.StepSeconds(1.5f, Dt);
+        var p = Player.Transform.Position;
+        Assert.Equal(0f, p.Z, 2);
+        Assert.Equal(0f, Fps.fpsRotationY, 2);
+        Assert.True(p.Y < 0.05f, $"still at {p.Y:F2} m");
+    }
+
+    [Fact]
+    public void Footsteps_come_every_half_second_of_walking_and_a_stop_keeps_the_count()
+    {
+        Spawn(Vector3.Zero);
+        var source = Player.GetComponent<Lifeline.Platform.Audio.AudioSource>()!;
+        Walk(0.3f);
+        Assert.False(source.IsPlaying);
+        Assert.True(Fps.s == false || Fps.t > 0.2f);
+        Host.StepSeconds(0.5f, Dt);
+        Assert.True(Fps.s);
+        Walk(0.24f);
+        Assert.True(source.IsPlaying, "0.3 s and 0.24 s of walking make a step");
+    }
+
+    [Fact]
+    public void A_second_slow_down_restarts_the_half_second_and_the_speed_comes_back()
+    {
+        Spawn(Vector3.Zero);
+        Fps.DelayMove();
+        Assert.Equal(FPSController.DelaySpeed, Fps.moveSpeed);
+        Host.StepSeconds(0.3f, Dt);
+        Fps.DelayMove();
+        Host.StepSeconds(0.3f, Dt);
+        Assert.Equal(FPSController.DelaySpeed, Fps.moveSpeed);
+        Host.StepSeconds(0.3f, Dt);
+        Assert.Equal(5f, Fps.moveSpeed);
+        Fps.DelayMove();
+        Host.StepSeconds(0.6f, Dt);
+        Assert.Equal(5f, Fps.moveSpeed);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Lifeline.Game.Content.Hud;
+using Lifeline.Game.Content.Obstacles;
+using Lifeline.Game.Content.Patients;
+using Lifeline.Game.Core;
+using Lifeline.Game.Hud;
+using Lifeline.Game.MiniGames;
+using Lifeline.Game.Missions;
+using Lifeline.Game.Obstacles;
+using Lifeline.Game.OnFoot;
+using Lifeline.Game.Patients;
+using Lifeline.Platform;
+using Lifeline.Platform.UI;
+
+namespace Lifeline.Game.Tests.OnFoot;
+
+/// <summary>The tool controller with the real HUD: the look test, treating, carrying and the door in front.</summary>
+public sealed class WeaponControllerTests : OnFootTest
+{
+    MyGUIManager Gui => MyGUIManager.myGuiManager!;
+    Button Action => Gui.btnAction!;
+
+    public WeaponControllerTests()
+    {
+        E.UI.SetScreenSize(1920, 1080);
+        HudCanvas.BuildCanvas(E);
+        Host.Step(2, Dt);
+    }
+
+    AIScript Patient(Vector3 at, bool goBack = false)
+    {
+        var n = new Node(E, "Patient");
+        n.Transform.Position = at;
+        var ai = PatientTemplates.Build(n, new PatientSetup(MiniGame: MiniGameEnum.MedEasy, MissionAI: true, GoBack: goBack));
+        n.Tag = TagsAndLayers.AI;
+        return ai;
+    }
+
+    [Fact]
+    public void Facing_a_patient_enables_the_action_button_within_a_quarter_second_and_looking_away_disables_it()
+    {
+        Spawn(Vector3.Zero);
+        Host.StepSeconds(1.05f, Dt); // the first look comes after a second
+        Assert.False(Action.Interactable);
+        var patient = Patient(new Vector3(0f, 0f, 2f));
+        Host.StepSeconds(0.26f, Dt);
+        Assert.True(Action.Interactable);
+        Assert.Same(patient.Node, Tools.aiNode);
+
+        Fps.fpsRotationY = 90f;
+        Host.StepSeconds(1.5f, Dt);
+        Assert.False(Action.Interactable);
+        Assert.Same(patient.Node, Tools.aiNode);
+    }
+
+    [Fact]
+    public void The_action_key_opens_the_treatment_and_a_win_counts_the_patient_a_second_later()
+    {
+        var mission = new Node(E, "Mission").AddComponent<MissionScript>();
+        var patient = Patient(new Vector3(0f, 0f, 2f));
+        mission.aiList.Add(patient);
+        Spawn(Vector3.Zero);
+        Host.StepSeconds(1.3f, Dt);
+        E.Input.Virtual.KeyDown(Platform.Input.Key.E);
+        Host.Step(1, Dt);
+        E.Input.Virtual.KeyUp(Platform.Input.Key.E);
+        Host.Step(2, Dt);
+        Assert.False(Fps.canMove);
+        Assert.NotNull(patient.miniGameInstance);
+
+        Tools.CheckAction();
+        Assert.Equal(TagsAndLayers.Untagged, patient.Node.Tag);
+        Host.StepSeconds(0.9f, Dt);
+        Assert.Equal(0, mission.aiRescued);
+        Host.StepSeconds(0.15f, Dt);
+        Assert.Equal(1, mission.aiRescued);
+        Assert.True(Fps.canMove);
+        Assert.False(Tools.aiTake);
+    }
+
+    [Fact]
+    public void A_carried_patient_rides_in_the_arms_to_the_drop_point_and_cannot_be_treated_again()
+    {
+        var mission = new Node(E, "Mission").AddComponent<MissionScript>();
+        var dropNode = E.Instantiate(Lifeline.Game.Content.World.VillageSceneTemplates.DropPoint, new Vector3(0f, 0f, -6f), Quaternion.Identity);
+        var drop = dropNode.GetComponent<AIDestinationPointScript>()!;
+        var patient = Patient(new Vector3(0f, 0f, 2f), goBack: true);
+        var other = Patient(new Vector3(3f, 0f, 2f));
+        mission.aiList.Add(patient);
+        mission.aiList.Add(other);
+        mission.goBack = true;
+        Spawn(Vector3.Zero);
+        Host.StepSeconds(1.3f, Dt);
+        Tools.StartAction();
+        Tools.CheckAction();
+        // A second for the win, a quarter under the fade, then the lift into view.
+        Host.StepSeconds(1.65f, Dt);
+
+        Assert.True(Tools.aiTake);
+        Assert.True(drop.activePoint);
+        Assert.True(patient.take);
+        Assert.Same(Tools.aiPlace!.Node, patient.Node.Parent);
+        Assert.Equal(WeaponController.CarriedScale, patient.Transform.LocalScale);
+        Assert.Equal(0f, Tools.aiPlace.Node.Parent!.Transform.LocalPosition.Y, 3);
+        Assert.All(patient.Node.GetComponentsInChildren<Platform.Rendering.MeshRenderer>(), r =>
+        {
+            if (r.Node.Name != PatientTemplates.MarkerName && r.Node.Layer != TagsAndLayers.CarriedLayer && r.Node.Parent?.Name != PatientTemplates.MarkerName)
+                Assert.Fail($"{r.Node.Name} is not drawn in the arms");
+        });
+
+        // While carrying, the look test neither finds the second patient nor breaks a door in front.
+        var game = patient.miniGameInstance;
+        var door = E.Instantiate(ObstacleTemplates.Door, new Vector3(0.45f, 0f, 1.6f), Quaternion.Identity).GetComponent<DoorScript>()!;
+        Host.StepSeconds(0.6f, Dt);
+        Assert.False(door.IsOpen);
+        Assert.False(Action.Interactable);
+        Tools.StartAction();
+        Assert.Same(game, patient.miniGameInstance);
+
+        Walk(1.6f, forward: -1f);
+        Assert.Equal(1, mission.aiRescued);
+        Assert.False(drop.activePoint);
+        Assert.False(Tools.aiTake);
+        Host.StepSeconds(0.3f, Dt);
+        Assert.False(patient.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_door_in_front_is_broken_once_and_slows_the_player()
+    {
+        var door = E.Instantiate(ObstacleTemplates.Door, new Vector3(0.45f, 0f, 1.4f), Quaternion.Identity).GetComponent<DoorScript>()!;
+        Spawn(Vector3.Zero);
+        Host.StepSeconds(1.05f, Dt);
+        Assert.True(door.IsOpen);
+        Assert.Equal(FPSController.DelaySpeed, Fps.moveSpeed);
+        Assert.Equal(TagsAndLayers.Untagged, door.Node.Tag);
+        Host.StepSeconds(0.6f, Dt);
+        Assert.Equal(5f, Fps.moveSpeed);
+    }
+
+    [Fact]
+    public void A_second_tool_animation_within_a_second_plays_nothing()
+    {
+        Spawn(Vector3.Zero);
+        var hands = Tools.w0go!.GetComponent<Platform.Animation.Animator>()!;
+        Tools.WShoot(0);
+        Host.Step(2, Dt);
+        Assert.Equal("Use", hands.CurrentState);
+        Host.StepSeconds(0.95f, Dt);
+        Tools.WShoot(0);
+        Assert.False(hands.GetBool(WeaponController.ShootTrigger));
+        Host.StepSeconds(0.1f, Dt);
+        Tools.WShoot(0);
+        Assert.True(hands.GetBool(WeaponController.ShootTrigger));
+    }
+}
