@@ -105,13 +105,14 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
 
         bool done = mission.doneMission && mission.missionTime >= 1;
         var car = PlayerCar.playerCarGo!.Transform.Position;
+        string failed = mission.failedMission ? $"mission failed ({mission.failReason}) at " : "";
         string stage = done ? "done"
             : !reachedCall ? $"drive to the call: {bot.Remaining:0} m of route left, car at ({car.X:0}, {car.Z:0})"
             : foot.Failure ?? (data.Patients.Count > 0 && !foot.Finished ? foot.Stage
                 : data.Patients.Count == 0 || mission.goBack ? $"drive to the final point: {bot.Remaining:0} m of route left, car at ({car.X:0}, {car.Z:0})"
                 : "waiting for the result");
         string where = string.Create(CultureInfo.InvariantCulture,
-            $"mission {index} ({data.Name}): {stage}; {elapsed:0.0} s played ({data.Start} → {data.Destination} → {data.Final}"
+            $"mission {index} ({data.Name}): {failed}{stage}; {elapsed:0.0} s played ({data.Start} → {data.Destination} → {data.Final}"
             + $"{(reachedCall ? $", call reached at {callAt:0.0} s" : "")}{(wentOnFoot ? $", {footFor:0.0} s on foot [{string.Join(", ", foot.Done)}]" : "")}), "
             + $"{bot.Unstucks} unstuck, {foot.Asides} sidesteps, {bot.Replans} plans, "
             + $"{mission.missionTime} s left of {data.Star1Time} (star2 {data.Star2Time}, star3 {data.Star3Time} s elapsed){(done ? $", {mission.missionMoney} stars" : "")}");

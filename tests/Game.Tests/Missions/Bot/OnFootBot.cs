@@ -6,6 +6,7 @@ using Lifeline.Game.Hud;
 using Lifeline.Game.MiniGames;
 using Lifeline.Game.Missions;
 using Lifeline.Game.Obstacles;
+using Lifeline.Game.OnFoot;
 using Lifeline.Platform;
 using Lifeline.Platform.Input;
 using Lifeline.Platform.Physics;
@@ -284,6 +285,13 @@ public sealed class OnFootBot
             }
             standing = standing || bot.walker.WalkTo(stand, 0.4f, FrameTime);
             if (!standing) return FrameTime;
+            // One more shot than the charge holds fails the mission: stop at the last one.
+            if (bot.E.FindObjectOfType<Firegun>() is { unlimitBullets: false, bullets: <= 0 })
+            {
+                bot.Axes.SetButtonUp("AttackButton");
+                bot.Failure = $"on foot: {Label}: the extinguisher is empty, {Why(bot)}";
+                return FrameTime;
+            }
             var target = fire.colliderNode != null ? MiddleOf(fire.colliderNode) : fire.Transform.Position;
             bool aimed = bot.walker.Face(target, FrameTime, 4f);
             if (aimed) bot.Axes.SetButtonDown("AttackButton");
@@ -390,10 +398,14 @@ public sealed class OnFootBot
     sealed class Carry(List<Vector3> route, string label) : Step(label, 30f)
     {
         int leg;
+        int rescuedBefore;
+
+        public override void Begin(OnFootBot bot) => rescuedBefore = MissionScript.cMission?.aiRescued ?? 0;
 
         public override float Run(OnFootBot bot, out bool done)
         {
-            done = MissionLinks.Tools is not { AiTake: true };
+            // Delivered: the arms are emptied, or (the last patient) the count rises as the drive back begins.
+            done = MissionLinks.Tools is not { AiTake: true } || (MissionScript.cMission?.aiRescued ?? 0) > rescuedBefore;
             if (done) return FrameTime;
             if (leg < route.Count)
             {
