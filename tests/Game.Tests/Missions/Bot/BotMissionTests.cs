@@ -4,6 +4,7 @@ using Lifeline.Game.Content;
 using Lifeline.Game.Content.World;
 using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
+using Lifeline.Game.OnFoot;
 using Lifeline.Game.Vehicle;
 using Lifeline.Platform;
 using Lifeline.Platform.Physics;
@@ -30,15 +31,26 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
 
     [Theory]
     [MemberData(nameof(MissionIndices))]
-    public void The_bot_drives_the_mission_to_its_final_point_within_the_countdown(int index)
+    public void The_bot_plays_the_mission_to_success_with_three_stars(int index)
     {
         using var log = Log.Capture();
         var run = Play(index);
         Assert.True(run.Done, run.Where);
         Assert.Empty(log.Errors);
-        // The bot drives as a good player would: three stars must be within its reach.
-        Assert.True(MyGameSaver.GetMissionStars(index) == 3,
-            $"mission {index} ({VillageScene.Missions[index].Name}) earned {MyGameSaver.GetMissionStars(index)} stars; {run.Where}");
+        // The bot plays as a good player would: three stars must be within its reach.
+        Assert.True(MyGameSaver.GetMissionStars(index) == 3, $"{MyGameSaver.GetMissionStars(index)} stars: {run.Where}");
+    }
+
+    [Fact]
+    public void A_fire_the_extinguisher_cannot_put_out_stops_the_run_naming_the_mission_and_the_fire()
+    {
+        int index = Enumerable.Range(0, VillageScene.Missions.Count).First(i => VillageScene.Missions[i].Fires.Count > 0 && !VillageScene.Missions[i].Helicopter);
+        // An extinguisher with a few shots left: not enough for any fire of the village.
+        var run = Play(index, onFoot: player => player.GetComponentInChildren<Firegun>()!.bullets = 4);
+        Assert.False(run.Done);
+        Assert.StartsWith($"mission {index} ({VillageScene.Missions[index].Name}): on foot: fire 1: the extinguisher is empty, still burning (health ", run.Where);
+        // It stops at the last shot rather than fail the mission with an empty one.
+        Assert.False(MissionScript.cMission!.failedMission);
     }
 
     [Fact]
@@ -59,7 +71,7 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
 
     sealed record Run(bool Done, string Where, DrivingBot Bot);
 
-    Run Play(int index, Action<Engine>? obstacles = null)
+    Run Play(int index, Action<Engine>? obstacles = null, Action<Node>? onFoot = null)
     {
         var data = VillageScene.Missions[index];
         MyGameSaver.CMission = index;
@@ -80,9 +92,13 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
         while (elapsed < data.Star1Time + 2f && !mission.Over && foot.Failure == null)
         {
             float dt;
-            if (MissionLinks.OnFootPlayer != null)
+            if (MissionLinks.OnFootPlayer is { } player)
             {
-                if (!wentOnFoot) footAt = elapsed;
+                if (!wentOnFoot)
+                {
+                    footAt = elapsed;
+                    onFoot?.Invoke(player);
+                }
                 wentOnFoot = true;
                 dt = foot.Frame();
             }
