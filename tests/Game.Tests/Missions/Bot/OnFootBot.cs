@@ -35,6 +35,8 @@ public sealed class OnFootBot
     const float DoorDistance = 1.3f;
     /// <summary>From a fire, m, when spraying it.</summary>
     const float SprayDistance = 2.2f;
+    /// <summary>From a fire, m, where the spray starts while walking up to it.</summary>
+    const float SprayReach = 3.5f;
     /// <summary>Fires this near a stretch of the walk, m, are put out before it is walked.</summary>
     const float FireInTheWay = 2.5f;
 
@@ -101,7 +103,7 @@ public sealed class OnFootBot
         inStep += dt;
         if (done)
         {
-            Done.Add(string.Create(CultureInfo.InvariantCulture, $"{step.Label} {inStep:0.0} s"));
+            Done.Add(string.Create(CultureInfo.InvariantCulture, $"{step.Label} {inStep:0.0} s{step.Note(this)}"));
             steps.Remove(step);
             walker.Stop();
         }
@@ -231,6 +233,8 @@ public sealed class OnFootBot
         public virtual void Begin(OnFootBot bot) { }
         public abstract float Run(OnFootBot bot, out bool done);
         public virtual string Why(OnFootBot bot) => "not done";
+        /// <summary>Said of the step once it is done.</summary>
+        public virtual string Note(OnFootBot bot) => "";
     }
 
     sealed class Walk(Vector3 to, float within, string label) : Step(label, 25f)
@@ -272,8 +276,17 @@ public sealed class OnFootBot
     {
         Vector3 stand;
         bool standing;
+        int shotsBefore = -1;
+        float firstShot = -1f, clock;
 
-        public override void Begin(OnFootBot bot) => stand = bot.StandOff(fire.Transform.Position, SprayDistance);
+        public override void Begin(OnFootBot bot)
+        {
+            stand = bot.StandOff(fire.Transform.Position, SprayDistance);
+            shotsBefore = bot.E.FindObjectOfType<Firegun>()?.bullets ?? -1;
+        }
+
+        public override string Note(OnFootBot bot) =>
+            string.Create(CultureInfo.InvariantCulture, $" ({shotsBefore - (bot.E.FindObjectOfType<Firegun>()?.bullets ?? shotsBefore)} shots from {firstShot:0.0} s)");
 
         public override float Run(OnFootBot bot, out bool done)
         {
@@ -283,8 +296,7 @@ public sealed class OnFootBot
                 bot.Axes.SetButtonUp("AttackButton");
                 return FrameTime;
             }
-            standing = standing || bot.walker.WalkTo(stand, 0.4f, FrameTime);
-            if (!standing) return FrameTime;
+            var target = fire.colliderNode != null ? MiddleOf(fire.colliderNode) : fire.Transform.Position;
             // One more shot than the charge holds fails the mission: stop at the last one.
             if (bot.E.FindObjectOfType<Firegun>() is { unlimitBullets: false, bullets: <= 0 })
             {
@@ -292,8 +304,19 @@ public sealed class OnFootBot
                 bot.Failure = $"on foot: {Label}: the extinguisher is empty, {Why(bot)}";
                 return FrameTime;
             }
-            var target = fire.colliderNode != null ? MiddleOf(fire.colliderNode) : fire.Transform.Position;
-            bool aimed = bot.walker.Face(target, FrameTime, 4f);
+            bool aimed;
+            if (!standing)
+            {
+                // Walking up, the view already on the flames: the spray starts as soon as they are in reach.
+                var eye = bot.walker.Eye;
+                float pitch = eye != null ? OnFootWalker.PitchOf(target - eye.Transform.Position) : 0f;
+                standing = bot.walker.WalkTo(stand, 0.4f, FrameTime, pitch);
+                aimed = eye != null && Vector2.Distance(Flat(eye.Transform.Position), Flat(target)) < SprayReach
+                    && OnFootWalker.Off(eye.Transform.Forward, target - eye.Transform.Position) < 4f;
+            }
+            else aimed = bot.walker.Face(target, FrameTime, 4f);
+            clock += FrameTime;
+            if (aimed && firstShot < 0f) firstShot = clock;
             if (aimed) bot.Axes.SetButtonDown("AttackButton");
             else bot.Axes.SetButtonUp("AttackButton");
             return FrameTime;

@@ -49,6 +49,10 @@ public sealed class OnFootWalker
     public static float YawOf(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
     public static float PitchOf(Vector3 forward) => MathF.Asin(Math.Clamp(forward.Y / MathF.Max(forward.Length(), 1e-6f), -1f, 1f)) * 180f / MathF.PI;
 
+    /// <summary>Degrees between a view direction and the direction to a point.</summary>
+    public static float Off(Vector3 forward, Vector3 to) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(to)), -1f, 1f)) * 180f / MathF.PI;
+
     /// <summary>
     /// One frame toward <paramref name="to"/> (ground position): turns to it and walks when facing it.
     /// True once within <paramref name="within"/> metres; then the walker stands.
