@@ -3,6 +3,7 @@ using Lifeline.Game.Content.Obstacles;
 using Lifeline.Game.Content.Patients;
 using Lifeline.Game.Content.World;
 using Lifeline.Game.Core;
+using Lifeline.Game.MiniGames;
 using Lifeline.Game.Missions;
 using Lifeline.Game.OnFoot;
 using Lifeline.Game.Patients;
@@ -56,6 +57,8 @@ public static class OnFootCheckScenes
     static void Props(Engine e, bool carry)
     {
         if (FPSController.Current is not { } fps) return;
+        // Time to look round and play the treatment at leisure.
+        if (MissionScript.cMission is { } mission) mission.missionTime = Math.Max(mission.missionTime, 300);
         var t = fps.Transform;
         var at = t.Position;
         var forward = t.Forward with { Y = 0f };
@@ -66,7 +69,7 @@ public static class OnFootCheckScenes
         var patient = new Node(e, "CheckPatient");
         patient.Transform.Position = at + forward * 2.2f;
         patient.Transform.Rotation = Euler.ToQuaternion(0f, yaw + 180f, 0f);
-        var ai = PatientTemplates.Build(patient, new PatientSetup(StartAnimation: AnimEnum.Anim2Mission, MissionAI: true, GoBack: carry, Look: 3));
+        var ai = PatientTemplates.Build(patient, new PatientSetup(MiniGame: MiniGameEnum.MedEasy, StartAnimation: AnimEnum.Anim2Mission, MissionAI: true, GoBack: carry, Look: 3));
         patient.Tag = TagsAndLayers.AI;
         var weapons = WeaponController.weaponController;
         if (weapons != null) weapons.aiNode = ai.Node;

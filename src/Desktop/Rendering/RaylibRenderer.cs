@@ -41,12 +41,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
     int uSunDir, uSunColor, uAmbient, uEmissive, uUnlit, uCameraPos, uFogColor, uFogRange, uShadowMode,
         uShadowStrength, uShadowTexel, uGrade, uLightVP, uVigResolution, uVigIntensity,
         uCompTexel, uCompEdge, uCompExact, uCompResolution, uCompVignette, uInstanced, uInstanceAttrib,
-        uPointPos, uPointColor, uPointCount;
+        uPointPos, uPointColor, uPointCount, uPointBoxC, uPointBoxU, uPointBoxV;
     // The few point lights nearest the camera light the scene; farther ones are left out.
     const int MaxPointLights = 4;
     readonly Vector4[] pointPos = new Vector4[MaxPointLights];
     readonly Vector3[] pointColor = new Vector3[MaxPointLights];
-    readonly float[] pointDistance = new float[MaxPointLights];
+    readonly Vector4[] pointBoxC = new Vector4[MaxPointLights], pointBoxU = new Vector4[MaxPointLights], pointBoxV = new Vector4[MaxPointLights];
+    /// <summary>Metres beyond its range a point light may be from the eye and still be used.</summary>
+    const float PointLightReach = 25f;
+    readonly PointLight[] nearLights = new PointLight[MaxPointLights];
     // Fewer repeats than this are drawn one by one: an instanced call has its own upload to pay.
     const int MinInstances = 3;
     Matrix4x4[] instanceMatrices = new Matrix4x4[64];
@@ -98,6 +101,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         uPointPos = Raylib.GetShaderLocation(lit, "pointPos");
         uPointColor = Raylib.GetShaderLocation(lit, "pointColor");
         uPointCount = Raylib.GetShaderLocation(lit, "pointCount");
+        uPointBoxC = Raylib.GetShaderLocation(lit, "pointBoxC");
+        uPointBoxU = Raylib.GetShaderLocation(lit, "pointBoxU");
+        uPointBoxV = Raylib.GetShaderLocation(lit, "pointBoxV");
         lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(lit, "shadowMap");
         uInstanceAttrib = Raylib.GetShaderLocationAttrib(lit, "instanceTransform");
         uInstanced = Raylib.GetShaderLocation(lit, "instanced");
@@ -223,34 +229,29 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The nearest lit point lights whose light can reach the view, nearest first.</summary>
     void SetPointLights(Vector3 eye, float reach)
     {
-        int n = 0;
-        var lights = rendering.PointLights;
-        for (int i = 0; i < lights.Count; i++)
+        int n = rendering.NearestPointLights(eye, reach, nearLights);
+        for (int at = 0; at < n; at++)
         {
-            var l = lights[i];
-            if (l.Intensity <= 0f) continue;
-            var p = l.Transform.Position;
-            float d = Vector3.Distance(eye, p) - l.Range;
-            if (d > reach) continue;
-            int at = n < MaxPointLights ? n++ : MaxPointLights;
-            if (at == MaxPointLights && d >= pointDistance[MaxPointLights - 1]) continue;
-            if (at == MaxPointLights) at = MaxPointLights - 1;
-            // Insertion into the short list kept sorted by distance.
-            while (at > 0 && pointDistance[at - 1] > d)
-            {
-                pointDistance[at] = pointDistance[at - 1];
-                pointPos[at] = pointPos[at - 1];
-                pointColor[at] = pointColor[at - 1];
-                at--;
-            }
-            pointDistance[at] = d;
-            pointPos[at] = new Vector4(p, l.Range);
+            var l = nearLights[at];
+            var t = l.Transform;
+            pointPos[at] = new Vector4(t.Position, l.Range);
             pointColor[at] = ToVec3(l.Color) * l.Intensity;
+            if (l.IsConfined)
+            {
+                var half = l.ConfineHalfSize;
+                pointBoxC[at] = new Vector4(t.TransformPoint(l.ConfineCenter), half.Y);
+                pointBoxU[at] = new Vector4(Vector3.Transform(Vector3.UnitX, t.Rotation), half.X);
+                pointBoxV[at] = new Vector4(Vector3.Transform(Vector3.UnitZ, t.Rotation), half.Z);
+            }
+            else pointBoxC[at] = pointBoxU[at] = pointBoxV[at] = Vector4.Zero;
         }
         Raylib.SetShaderValue(lit, uPointCount, n, ShaderUniformDataType.Int);
         if (n == 0) return;
         Raylib.SetShaderValueV(lit, uPointPos, pointPos, ShaderUniformDataType.Vec4, n);
         Raylib.SetShaderValueV(lit, uPointColor, pointColor, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(lit, uPointBoxC, pointBoxC, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(lit, uPointBoxU, pointBoxU, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(lit, uPointBoxV, pointBoxV, ShaderUniformDataType.Vec4, n);
     }
 
     void SetSceneUniforms(PostProcessVolume? volume)
@@ -413,7 +414,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var fog = env.Fog ? new Vector2(view.Far * Math.Clamp(env.FogStart, 0f, 0.99f), view.Far) : Vector2.Zero;
         Raylib.SetShaderValue(lit, uCameraPos, view.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, uFogRange, fog, ShaderUniformDataType.Vec2);
-        SetPointLights(view.Position, fog.Y > 0f ? fog.Y : view.Far);
+        SetPointLights(view.Position, MathF.Min(PointLightReach, fog.Y > 0f ? fog.Y : view.Far));
         if (!shadows) Raylib.SetShaderValue(lit, uShadowMode, 0, ShaderUniformDataType.Int);
         boundMaterial = null;
         recordView = Recording != null && !toTexture;
