@@ -74,6 +74,8 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
     Run Play(int index, Action<Engine>? obstacles = null, Action<Node>? onFoot = null)
     {
         var data = VillageScene.Missions[index];
+        // One run per mission, the same every time: the games' draws and the traffic repeat.
+        GameRandom.Seed(1000 + index);
         MyGameSaver.CMission = index;
         GameScenes.Register(Host.Engine);
         Host.LoadScene(VillageScene.Name);
