@@ -190,6 +190,13 @@ public static class Palette
     public static readonly Color RoomWood = Color.Hex("#8A6246");
     public static readonly Color BarnBoards = Color.Hex("#C9A27A");
 
+    // ---- the on-foot player's tools ----
+    public static readonly Color ToolGrip = Color.Hex("#2B2B2B");
+    public static readonly Color ToolValve = Color.Hex("#3A3A3A");
+    public static readonly Color PaddleBody = Color.Hex("#E9C46A");
+    public static readonly Color MaskFrame = Color.Hex("#2B2F35");
+    public static readonly Color MaskSeal = Color.Hex("#4F6D7A");
+
     // ---- the garage showroom ----
     public static readonly Color ShowroomFloor = Color.Hex("#AEB5BE");
     public static readonly Color ShowroomFloorLine = Color.Hex("#9AA2AC");

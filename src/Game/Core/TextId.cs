@@ -277,4 +277,9 @@ public static class TextId
 
     /// <summary>Language names by language index, each in its own language.</summary>
     public static readonly IReadOnlyList<int> LanguageNames = [LanguageEnglish, LanguageRussian, LanguageChinese];
+
+    // On foot: the controls panel's lines for the look, the action and the axe.
+    public const int ControlsLookFoot = 300;
+    public const int ControlsActionPad = 301;
+    public const int ControlsAxePad = 302;
 }

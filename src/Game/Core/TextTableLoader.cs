@@ -19,6 +19,12 @@ public static class TextTableLoader
 
     /// <summary>Highest text id a line may carry: the table holds a few hundred texts, and every id below it takes a slot.</summary>
     public const int MaxId = 9999;
+    /// <summary>
+    /// Each part of the game has its own range of ids starting at a round ten, so ids may be left free
+    /// before one: a run of fewer than this many missing ids that ends at a round ten is such a block;
+    /// any other is a damaged file.
+    /// </summary>
+    public const int ReservedBlock = 100;
 
     const string Fallback = "texts keep their labels' own wording";
 
@@ -70,7 +76,7 @@ public static class TextTableLoader
         if (table.clList.Count < id)
         {
             int first = table.clList.Count;
-            r.Error(where, "", first == id - 1
+            if (id - first >= ReservedBlock || id % 10 != 0) r.Error(where, "", first == id - 1
                 ? $"entry {first} is missing; it shows its label's own text"
                 : $"entries {first} to {id - 1} are missing; they show their labels' own text");
             while (table.clList.Count < id)

@@ -148,7 +148,11 @@ public sealed class MissionScript : Component
         if (gm?.fpsPlayerTemplate is { } fps)
         {
             var spawn = fpsSpawnPoint ?? Node;
-            if (!helicopterMission && MissionLinks.VehicleNode is { } stopped) StepOutBeside(spawn, stopped);
+            if (!helicopterMission && MissionLinks.VehicleNode is { } stopped)
+            {
+                StepOutBeside(spawn, stopped);
+                FaceFirstPatient(spawn);
+            }
             Engine.Instantiate(fps, spawn.Transform.Position, spawn.Transform.Rotation);
         }
         else Log.WarnOnce("mission-no-fps-player", "mission: the game manager has no on-foot player template");
@@ -178,6 +182,22 @@ public sealed class MissionScript : Component
         // Level with the spawn point, which stands on the ground beside the spot.
         beside.Y = spawn.Transform.Position.Y;
         spawn.Transform.Position = beside;
+    }
+
+    /// <summary>From where the player steps out, the view turns level towards the nearest patient still waiting.</summary>
+    void FaceFirstPatient(Node spawn)
+    {
+        var at = spawn.Transform.Position;
+        Vector3? nearest = null;
+        foreach (var p in aiList)
+        {
+            if (p.Node.IsDestroyed || !p.Node.CompareTag(TagsAndLayers.AI)) continue;
+            var to = p.Node.Transform.Position - at;
+            to.Y = 0f;
+            if (nearest is not { } n || to.LengthSquared() < n.LengthSquared()) nearest = to;
+        }
+        if (nearest is { } d && d.LengthSquared() > 0.01f)
+            spawn.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
     }
 
     /// <summary>On to the final point: after the last carried patient, or at the first point of a mission without patients.</summary>

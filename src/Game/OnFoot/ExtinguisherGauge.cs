@@ -14,8 +14,8 @@ public sealed class ExtinguisherGauge : Component
     const float SearchInterval = 0.5f;
 
     public Image? fill;
-    public Color fullColor = Color.Hex("#3E8FC9");
-    public Color lowColor = Color.Hex("#D7262E");
+    public Color fullColor = Color.White;
+    public Color lowColor = Color.White;
 
     Firegun? gun;
     float searchIn;

@@ -25,12 +25,14 @@ public sealed partial class TextTableTests : GameTest
         Assert.Equal(table.clList.Count, table.keyList.Count);
         for (int id = 0; id < table.clList.Count; id++)
         {
+            if (table.keyList[id].Length == 0) continue; // a free id in a part's block
             var e = table.clList[id];
             Assert.False(string.IsNullOrWhiteSpace(e.lng1), $"entry {id} has no English");
             Assert.False(string.IsNullOrWhiteSpace(e.lng2), $"entry {id} has no Russian");
             Assert.False(string.IsNullOrWhiteSpace(e.lng3), $"entry {id} has no Chinese");
         }
-        Assert.Equal(table.keyList.Count, table.keyList.Distinct(StringComparer.Ordinal).Count());
+        var keys = table.keyList.Where(k => k.Length > 0).ToList();
+        Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
     }
 
     [Fact]
@@ -46,7 +48,7 @@ public sealed partial class TextTableTests : GameTest
             Assert.InRange(id, 0, table.clList.Count - 1);
             Assert.Equal(name, table.keyList[id]);
         }
-        Assert.Equal(table.keyList.Order(StringComparer.Ordinal), constants.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(table.keyList.Where(k => k.Length > 0).Order(StringComparer.Ordinal), constants.Keys.Order(StringComparer.Ordinal));
 
         // The id lists handed to screens point at entries of their kind.
         Assert.All(TextId.LoadingTips, id => Assert.StartsWith("Tip", table.keyList[id]));
@@ -159,6 +161,15 @@ public sealed partial class TextTableTests : GameTest
         var table = TextTableLoader.Parse("texts.tsv", Header + $"0\tA\tOne\tОдин\t一\n{id}\tB\tTwo\tДва\t二\n");
         Assert.Contains(words, Assert.Single(log.Errors));
         Assert.Equal(entries, table.clList.Count);
+    }
+
+    [Fact]
+    public void A_short_run_of_free_ids_is_a_block_kept_for_later_texts()
+    {
+        using var log = Log.Capture();
+        var table = TextTableLoader.Parse("texts.tsv", Header + "0\tA\tOne\tОдин\t一\n40\tB\tTwo\tДва\t二\n");
+        Assert.Empty(log.Errors);
+        Assert.Equal("Two", table.clList[40].lng1);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class PatientMissionTests : MissionTestBase
     [Theory]
     [InlineData(0f, -5.5f, 0f)]   // halted as the body touched the bay's near end
     [InlineData(0.8f, 1f, 35f)]   // swung in across the bay
-    public void The_player_steps_out_beside_the_vehicle_where_it_halted_on_the_kerb_side(float right, float ahead, float yaw)
+    public void The_player_steps_out_beside_the_vehicle_where_it_halted_on_the_kerb_side_facing_the_patient(float right, float ahead, float yaw)
     {
         Load(new TestMission(Spot, Patients: [false]));
         Mission.StartMission();
@@ -64,6 +64,10 @@ public sealed class PatientMissionTests : MissionTestBase
         Assert.Equal(0f, local.Z, 0.05f);
         Assert.Equal(Mission.Transform.Position.Y + 0.2f, player.Position.Y, 0.01f);
         Assert.Equal(Mission.fpsSpawnPoint!.Transform.Rotation, player.Rotation);
+        // Looking level at the patient waiting.
+        var toPatient = Mission.aiList[0].Node.Transform.Position - player.Position;
+        toPatient.Y = 0f;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toPatient), player.Forward) > 0.999f, $"facing {player.Forward}, patient towards {toPatient}");
     }
 
     [Fact]

@@ -239,13 +239,18 @@ public static class HudCanvas
         track.RingThickness = 14;
         track.RaycastTarget = false;
         var fillRect = UiKit.At(r.Node, "Fill", C, Vector2.Zero, new Vector2(diameter, diameter));
-        var fill = UiKit.Fill(fillRect, Color.Hex("#3E8FC9"), ShapeKind.Ring);
+        var fill = UiKit.Fill(fillRect, Palette.Water, ShapeKind.Ring);
         fill.RingThickness = 14;
         fill.RaycastTarget = false;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;
         fill.FillAmount = 1f;
-        r.Node.AddComponent<ExtinguisherGauge>(g => g.fill = fill);
+        r.Node.AddComponent<ExtinguisherGauge>(g =>
+        {
+            g.fill = fill;
+            g.fullColor = Palette.Water;
+            g.lowColor = Palette.Primary;
+        });
     }
 
     static Node ToolButton(Node group, string name, Vector2 center, float diameter, int caption)

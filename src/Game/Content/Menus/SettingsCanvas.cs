@@ -103,7 +103,7 @@ public static class SettingsCanvas
     static readonly (int heading, int[] lines)[] ControlGroups =
     [
         (TextId.ControlsDriving, [TextId.ControlsDrive, TextId.ControlsHandbrake, TextId.ControlsRecover, TextId.ControlsSiren, TextId.ControlsCamera, TextId.ControlsMap, TextId.ControlsHelicopter]),
-        (TextId.ControlsOnFoot, [TextId.ControlsLook, TextId.ControlsActionFoot, TextId.ControlsAxe, TextId.ControlsSpray]),
+        (TextId.ControlsOnFoot, [TextId.ControlsLookFoot, TextId.ControlsActionPad, TextId.ControlsAxePad, TextId.ControlsSpray]),
         (TextId.ControlsGeneral, [TextId.ControlsPause, TextId.ControlsEnter, TextId.ControlsBoosts, TextId.ControlsFullScreen]),
     ];
 

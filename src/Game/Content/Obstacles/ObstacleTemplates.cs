@@ -65,6 +65,8 @@ public static class ObstacleTemplates
         {
             r.Mesh = DoorMesh.Value;
             r.SharedMaterial = Solid;
+            // Set in a wall, a door's shadow is lost in the wall's; the village has one per house.
+            r.CastShadows = false;
         });
         node.AddComponent<BoxCollider>(c =>
         {

@@ -11,20 +11,20 @@ namespace Lifeline.Game.Content.OnFoot;
 [Core.NotReset("meshes are built once from code and never changed")]
 public static class ToolModels
 {
-    static readonly Color AxeHead = Color.Hex("#D7262E");
-    static readonly Color Blade = Color.Hex("#C8CCD0");
-    static readonly Color Handle = Color.Hex("#8A5A32");
-    static readonly Color Grip = Color.Hex("#2B2B2B");
-    static readonly Color Cylinder = Color.Hex("#D7262E");
-    static readonly Color Valve = Color.Hex("#3A3A3A");
-    static readonly Color Label = Color.Hex("#F2EDE4");
-    static readonly Color PaddleBody = Color.Hex("#E9C46A");
-    static readonly Color PaddlePlate = Color.Hex("#9AA6B0");
-    static readonly Color Cable = Color.Hex("#2F3B4C");
-    static readonly Color CaseBody = Color.Hex("#F4F4F0");
-    static readonly Color CaseTrim = Color.Hex("#D7262E");
-    static readonly Color MaskFrame = Color.Hex("#2B2F35");
-    static readonly Color MaskSeal = Color.Hex("#4F6D7A");
+    static readonly Color AxeHead = Palette.Primary;
+    static readonly Color Blade = Palette.Chrome;
+    static readonly Color Handle = Palette.Trunk;
+    static readonly Color Grip = Palette.ToolGrip;
+    static readonly Color Cylinder = Palette.Primary;
+    static readonly Color Valve = Palette.ToolValve;
+    static readonly Color Label = Palette.DoorFrame;
+    static readonly Color PaddleBody = Palette.PaddleBody;
+    static readonly Color PaddlePlate = Palette.MedSteel;
+    static readonly Color Cable = Palette.Secondary;
+    static readonly Color CaseBody = Palette.AmbulanceWhite;
+    static readonly Color CaseTrim = Palette.Primary;
+    static readonly Color MaskFrame = Palette.MaskFrame;
+    static readonly Color MaskSeal = Palette.MaskSeal;
 
     static FigureLook Look => FigureModels.Paramedic;
 

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Lifeline.Game.Content.Hud;
+using Lifeline.Game.Hud;
+using Lifeline.Game.OnFoot;
+using Lifeline.Platform;
+using Lifeline.Platform.Input;
+
+namespace Lifeline.Game.Tests.OnFoot;
+
+/// <summary>Mouse capture on foot and what the mouse drives with and without it.</summary>
+public sealed class OnFootInputTests : OnFootTest
+{
+    VirtualDevice Device => E.Input.Virtual;
+    bool Locked => Device.CursorLocked;
+    MyGUIManager Gui => MyGUIManager.myGuiManager!;
+
+    public OnFootInputTests()
+    {
+        E.UI.SetScreenSize(1920, 1080);
+        HudCanvas.BuildCanvas(E);
+        Host.Step(2, Dt);
+        // The mission's main screen, as on foot.
+        Gui.panelStart!.SetActive(false);
+        Gui.panelBg!.SetActive(false);
+        Gui.panelMain!.SetActive(true);
+        Gui.ShowFpsController();
+        Spawn(Vector3.Zero);
+    }
+
+    void Tap(Key key)
+    {
+        Device.KeyDown(key);
+        Host.Step(1, Dt);
+        Device.KeyUp(key);
+        Host.Step(1, Dt);
+    }
+
+    [Fact]
+    public void A_free_pointer_neither_looks_nor_sprays_until_the_player_walks_with_the_keys()
+    {
+        Assert.False(Locked);
+        Device.AddPointerDelta(new Vector2(40f, 0f));
+        Device.PointerDown();
+        Host.Step(1, Dt);
+        Assert.Equal(0f, E.Input.GetAxis(OnFootBindings.LookX));
+        Assert.False(E.Input.GetButton(OnFootBindings.AttackButton));
+        Device.PointerUp();
+
+        Device.KeyDown(Key.W);
+        Host.Step(2, Dt);
+        Device.KeyUp(Key.W);
+        Assert.True(Locked);
+        Device.AddPointerDelta(new Vector2(40f, -20f));
+        Host.Step(1, Dt);
+        // Pixels per second times the scale: the same turn at any frame rate.
+        Assert.Equal(40f * 60f * OnFootBindings.PointerLookScale, E.Input.GetAxis(OnFootBindings.LookX), 2);
+        Assert.Equal(20f * 60f * OnFootBindings.PointerLookScale, E.Input.GetAxis(OnFootBindings.LookY), 2);
+        Device.PointerDown();
+        Host.Step(1, Dt);
+        Assert.True(E.Input.GetButton(OnFootBindings.AttackButton));
+        Device.PointerUp();
+    }
+
+    [Fact]
+    public void Tab_frees_the_pointer_and_a_click_on_the_view_takes_it_back()
+    {
+        Tap(Key.W);
+        Assert.True(Locked);
+        Tap(Key.Tab);
+        Assert.False(Locked);
+        // Walking does not take a freed pointer back.
+        Tap(Key.W);
+        Assert.False(Locked);
+        Device.Click(new Vector2(1300f, 400f));
+        Host.Step(3, Dt);
+        Assert.True(Locked);
+        Tap(Key.Tab);
+        Tap(Key.Tab);
+        Assert.True(Locked);
+    }
+
+    [Fact]
+    public void Pause_and_a_treatment_release_the_mouse_and_resuming_takes_it_back()
+    {
+        Tap(Key.W);
+        Assert.True(Locked);
+        Gui.btnPause!.Press();
+        Host.StepSeconds(0.5f, Dt);
+        Assert.False(Locked);
+        Gui.btnPResume!.Press();
+        Host.StepSeconds(0.5f, Dt);
+        Assert.True(Locked);
+
+        Fps.canMove = false;
+        Host.Step(1, Dt);
+        Assert.False(Locked);
+        Fps.canMove = true;
+        Host.Step(1, Dt);
+        Assert.True(Locked);
+        Player.SetActive(false);
+        Host.Step(1, Dt);
+        Assert.False(Locked);
+    }
+
+    [Fact]
+    public void E_Enter_and_the_pads_X_press_the_action_button_only_when_it_can_be_pressed()
+    {
+        int presses = 0;
+        Gui.btnAction!.OnClick.AddListener(() => presses++);
+        Tap(Key.E);
+        Assert.Equal(0, presses);
+        Gui.SetAIAction(true);
+        Tap(Key.E);
+        Tap(Key.Enter);
+        Device.ConnectGamepad();
+        Device.SetGamepadButton(GamepadButton.West, true);
+        Host.Step(1, Dt);
+        Device.SetGamepadButton(GamepadButton.West, false);
+        Host.Step(1, Dt);
+        Assert.Equal(3, presses);
+    }
+}
