@@ -15,7 +15,7 @@ namespace Lifeline.Desktop.Dev;
 /// <summary>
 /// Desktop-only looks at the on-foot obstacles. <c>--scene ObstacleCheck</c>: on a lawn, a door
 /// shut and one broken open, a fire burning, one half out with its second fire and one put out.
-/// <c>ObstacleCheck.room</c> and <c>ObstacleCheck.barn</c>: a village room seen from inside, its
+/// <c>ObstacleCheck.room</c>, <c>ObstacleCheck.roomin</c> and <c>ObstacleCheck.barn</c>: a village room seen from inside, its
 /// door broken open; <c>ObstacleCheck.street</c>: a house's porch door, broken open, from the street.
 /// </summary>
 public static class ObstacleCheckScenes
@@ -26,6 +26,7 @@ public static class ObstacleCheckScenes
     {
         engine.Scenes.Register(Name, Lawn);
         engine.Scenes.Register(Name + ".room", e => Room(e, "room-river-house", 1.6f, lookIn: false));
+        engine.Scenes.Register(Name + ".roomin", e => Room(e, "room-east-farmhouse", -2.6f, lookIn: true));
         engine.Scenes.Register(Name + ".barn", e => Room(e, "room-east-barn", -3f, lookIn: true));
         engine.Scenes.Register(Name + ".street", Street);
     }
@@ -61,8 +62,8 @@ public static class ObstacleCheckScenes
         full.Name = "FireFull";
         half.Name = "FireHalf";
         done.Name = "FireOut";
-        cam.Transform.Position = new Vector3(1.2f, 2.6f, 8.5f);
-        cam.Transform.LookAt(new Vector3(1.2f, 1.0f, -1.5f));
+        cam.Transform.Position = new Vector3(1.2f, 2.4f, 7f);
+        cam.Transform.LookAt(new Vector3(1.2f, 1.1f, -1.5f));
 
         new Node(e, "CheckDriver").AddComponent<CheckDriver>(d =>
         {
@@ -86,7 +87,8 @@ public static class ObstacleCheckScenes
             d.Then("hit the fires", () =>
             {
                 var h = half.GetComponent<FireScript>()!;
-                for (int i = 0; i < 13; i++) h.SetDamage();
+                // Four shots have hit it already: half out, its second fire up.
+                for (int i = 0; i < 9; i++) h.SetDamage();
                 var o = done.GetComponent<FireScript>()!;
                 for (int i = 0; i < 3; i++) o.SetDamage();
             });

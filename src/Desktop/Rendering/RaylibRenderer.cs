@@ -41,11 +41,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     int uSunDir, uSunColor, uAmbient, uEmissive, uUnlit, uCameraPos, uFogColor, uFogRange, uShadowMode,
         uShadowStrength, uShadowTexel, uGrade, uLightVP, uVigResolution, uVigIntensity,
         uCompTexel, uCompEdge, uCompExact, uCompResolution, uCompVignette, uInstanced, uInstanceAttrib,
-        uPointPos, uPointColor, uPointCount;
+        uPointPos, uPointColor, uPointCount, uPointBoxC, uPointBoxU, uPointBoxV;
     // The few point lights nearest the camera light the scene; farther ones are left out.
     const int MaxPointLights = 4;
     readonly Vector4[] pointPos = new Vector4[MaxPointLights];
     readonly Vector3[] pointColor = new Vector3[MaxPointLights];
+    readonly Vector4[] pointBoxC = new Vector4[MaxPointLights], pointBoxU = new Vector4[MaxPointLights], pointBoxV = new Vector4[MaxPointLights];
+    /// <summary>Metres beyond its range a point light may be from the eye and still be used.</summary>
+    const float PointLightReach = 25f;
     readonly float[] pointDistance = new float[MaxPointLights];
     // Fewer repeats than this are drawn one by one: an instanced call has its own upload to pay.
     const int MinInstances = 3;
@@ -98,6 +101,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         uPointPos = Raylib.GetShaderLocation(lit, "pointPos");
         uPointColor = Raylib.GetShaderLocation(lit, "pointColor");
         uPointCount = Raylib.GetShaderLocation(lit, "pointCount");
+        uPointBoxC = Raylib.GetShaderLocation(lit, "pointBoxC");
+        uPointBoxU = Raylib.GetShaderLocation(lit, "pointBoxU");
+        uPointBoxV = Raylib.GetShaderLocation(lit, "pointBoxV");
         lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(lit, "shadowMap");
         uInstanceAttrib = Raylib.GetShaderLocationAttrib(lit, "instanceTransform");
         uInstanced = Raylib.GetShaderLocation(lit, "instanced");
@@ -241,16 +247,31 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 pointDistance[at] = pointDistance[at - 1];
                 pointPos[at] = pointPos[at - 1];
                 pointColor[at] = pointColor[at - 1];
+                pointBoxC[at] = pointBoxC[at - 1];
+                pointBoxU[at] = pointBoxU[at - 1];
+                pointBoxV[at] = pointBoxV[at - 1];
                 at--;
             }
             pointDistance[at] = d;
             pointPos[at] = new Vector4(p, l.Range);
             pointColor[at] = ToVec3(l.Color) * l.Intensity;
+            if (l.IsConfined)
+            {
+                var t = l.Transform;
+                var half = l.ConfineHalfSize;
+                pointBoxC[at] = new Vector4(t.TransformPoint(l.ConfineCenter), half.Y);
+                pointBoxU[at] = new Vector4(Vector3.Transform(Vector3.UnitX, t.Rotation), half.X);
+                pointBoxV[at] = new Vector4(Vector3.Transform(Vector3.UnitZ, t.Rotation), half.Z);
+            }
+            else pointBoxC[at] = pointBoxU[at] = pointBoxV[at] = Vector4.Zero;
         }
         Raylib.SetShaderValue(lit, uPointCount, n, ShaderUniformDataType.Int);
         if (n == 0) return;
         Raylib.SetShaderValueV(lit, uPointPos, pointPos, ShaderUniformDataType.Vec4, n);
         Raylib.SetShaderValueV(lit, uPointColor, pointColor, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(lit, uPointBoxC, pointBoxC, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(lit, uPointBoxU, pointBoxU, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(lit, uPointBoxV, pointBoxV, ShaderUniformDataType.Vec4, n);
     }
 
     void SetSceneUniforms(PostProcessVolume? volume)
@@ -413,7 +434,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var fog = env.Fog ? new Vector2(view.Far * Math.Clamp(env.FogStart, 0f, 0.99f), view.Far) : Vector2.Zero;
         Raylib.SetShaderValue(lit, uCameraPos, view.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(lit, uFogRange, fog, ShaderUniformDataType.Vec2);
-        SetPointLights(view.Position, fog.Y > 0f ? fog.Y : view.Far);
+        SetPointLights(view.Position, MathF.Min(PointLightReach, fog.Y > 0f ? fog.Y : view.Far));
         if (!shadows) Raylib.SetShaderValue(lit, uShadowMode, 0, ShaderUniformDataType.Int);
         boundMaterial = null;
         recordView = Recording != null && !toTexture;

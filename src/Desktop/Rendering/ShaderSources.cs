@@ -68,6 +68,9 @@ internal static class ShaderSources
         uniform vec4 grade;        // saturation, contrast, exposure, on
         uniform vec4 pointPos[4];  // position, range
         uniform vec3 pointColor[4];
+        uniform vec4 pointBoxC[4];  // box centre, half height (0: no box)
+        uniform vec4 pointBoxU[4];  // box axis, half size along it
+        uniform vec4 pointBoxV[4];
         uniform int pointCount;
         out vec4 finalColor;
 
@@ -107,6 +110,13 @@ internal static class ShaderSources
                 for (int i = 0; i < 4; i++)
                 {
                     if (i >= pointCount) break;
+                    // A lamp in a room lights the room only.
+                    vec4 box = pointBoxC[i];
+                    if (box.w > 0.0)
+                    {
+                        vec3 q = fragWorld - box.xyz;
+                        if (abs(q.y) > box.w || abs(dot(q, pointBoxU[i].xyz)) > pointBoxU[i].w || abs(dot(q, pointBoxV[i].xyz)) > pointBoxV[i].w) continue;
+                    }
                     vec3 toLight = pointPos[i].xyz - fragWorld;
                     float dist = length(toLight);
                     float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);

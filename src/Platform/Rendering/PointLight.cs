@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Lifeline.Platform.Rendering;
 
 /// <summary>
@@ -23,6 +25,16 @@ public sealed class PointLight : Component
         get => range;
         set => range = float.IsFinite(value) ? Math.Clamp(value, 0.01f, 1000f) : range;
     }
+
+    /// <summary>
+    /// Half sizes of a box, in the node's frame around <see cref="ConfineCenter"/>, outside which
+    /// the light does not reach (a lamp in a room: walls cast no shadow of it); zero: no box.
+    /// </summary>
+    public Vector3 ConfineHalfSize;
+    /// <summary>Centre of the confining box, in the node's frame, metres.</summary>
+    public Vector3 ConfineCenter;
+
+    public bool IsConfined => ConfineHalfSize.X > 0f && ConfineHalfSize.Y > 0f && ConfineHalfSize.Z > 0f;
 
     protected internal override void OnEnable() => Engine.Rendering.Add(this);
     protected internal override void OnDisable() => Engine.Rendering.Remove(this);

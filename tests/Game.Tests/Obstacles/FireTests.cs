@@ -84,6 +84,30 @@ public sealed class FireTests : ObstacleTest
     }
 
     [Fact]
+    public void The_glow_dims_with_the_fire_and_dies_once_it_is_out()
+    {
+        var f = Fire(4);
+        var glow = f.Node.Find(ObstacleTemplates.LightName)!.GetComponent<PointLight>()!;
+        float Mean()
+        {
+            // Averaged over a few flickers.
+            float sum = 0f;
+            for (int i = 0; i < 30; i++) { Host.Step(); sum += glow.Intensity; }
+            return sum / 30f;
+        }
+        float full = Mean();
+        Assert.True(full > 0.3f, $"full glow {full}");
+        f.SetDamage();
+        f.SetDamage();
+        float half = Mean();
+        Assert.InRange(half, full * 0.5f, full * 0.8f);
+        f.SetDamage();
+        f.SetDamage();
+        Host.StepSeconds(1f);
+        Assert.Equal(0f, glow.Intensity);
+    }
+
+    [Fact]
     public void The_fire_collider_is_tagged_and_blocks_the_way_until_the_fire_is_out()
     {
         var f = Fire(1);

@@ -4,6 +4,7 @@ using Lifeline.Game.Core;
 using Lifeline.Game.Obstacles;
 using Lifeline.Platform;
 using Lifeline.Platform.Physics;
+using Lifeline.Platform.Rendering;
 
 namespace Lifeline.Game.Tests.Obstacles;
 
@@ -107,6 +108,18 @@ public sealed class RoomTests : ObstacleTest
             Assert.Equal(r.Inside.Y, floor.Point.Y, 1);
             Assert.True(E.Physics.Raycast(r.Inside + Vector3.UnitY, Vector3.UnitY, out var ceiling, 8f), $"{r.Name} has no ceiling");
             Assert.InRange(ceiling.Point.Y - r.Inside.Y, 2.4f, 6f);
+
+            // The lamp lights the room and nothing outside its walls.
+            var lamp = E.Find("RoomLamps")!.Find(r.Name)!.GetComponent<PointLight>()!;
+            bool Lit(Vector3 p)
+            {
+                var q = lamp.Transform.InverseTransformPoint(p) - lamp.ConfineCenter;
+                return MathF.Abs(q.X) <= lamp.ConfineHalfSize.X && MathF.Abs(q.Y) <= lamp.ConfineHalfSize.Y && MathF.Abs(q.Z) <= lamp.ConfineHalfSize.Z;
+            }
+            Assert.True(Lit(r.Inside + Vector3.UnitY) && Lit(r.Door + Vector3.UnitY * 0.5f + heading * 0.2f), r.Name);
+            Assert.False(Lit(r.Outside + Vector3.UnitY), r.Name);
+            Assert.False(Lit(r.Door + Vector3.UnitY - heading * 0.25f), $"{r.Name}: the lamp reaches the outer face of the front wall");
+            Assert.True(lamp.Transform.Position.Y < ceiling.Point.Y, $"{r.Name}: the lamp hangs above the ceiling");
         }
     }
 

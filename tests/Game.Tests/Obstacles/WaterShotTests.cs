@@ -56,10 +56,11 @@ public sealed class WaterShotTests : ObstacleTest
             shots.Add(Shoot(new Vector3(0f, 1.2f, 0f), new Vector3(0f, 0f, 20f)));
             Host.Step();
         }
-        Host.StepSeconds(1.5f);
+        Host.StepSeconds(0.4f);
         Assert.Equal(10, counter.Hits);
         Assert.Equal(15, fire.health);
         Assert.All(shots, s => Assert.True(s.ActiveSelf, "a hit does not remove the shot"));
+        Assert.Contains(shots, s => s.GetComponent<WaterBulletScript>()!.splash!.ParticleCount > 0);
         var hiss = shots[0].GetComponent<WaterBulletScript>()!.hissSound;
         int hissCount = E.Audio.OneShotLog.Count(s => s.clip == hiss);
         // Ten hits inside 0.2 s: one hiss, or two across the limiter's interval, never ten.

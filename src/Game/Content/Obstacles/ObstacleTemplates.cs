@@ -182,6 +182,8 @@ public static class ObstacleTemplates
             // Under the flames, so it shrinks and goes out with them.
             additional = new Node(e, AdditionalFireName, flames);
             additional.Transform.LocalPosition = new Vector3(1.1f, 0.25f, 0f);
+            // It flares up when the flames are down to about 0.6 of their size: as big as a fresh fire then.
+            additional.Transform.LocalScale = new Vector3(1.5f);
             additional.AddComponent<AudioSource>(a => Crackle(a, 0.8f));
             Flames(additional, FlamesName, Vector3.Zero, 0.7f, rotate: false);
             Glow(additional, new Vector3(0f, 0f, 0.8f), 0.6f, 4f, null);

@@ -18,4 +18,6 @@ internal sealed class LotEntrance
     public Vector3 Inside, Lamp;
     /// <summary>How far the lamp lights, m.</summary>
     public float LampRange;
+    /// <summary>The room's inside as a box: centre and half sizes (the lamp lights nothing outside it).</summary>
+    public Vector3 BoxCenter, BoxHalfSize;
 }

@@ -75,6 +75,9 @@ internal static partial class PropMeshes
             Inside = new Vector3(doorX, FloorTop, front - inDepth),
             Lamp = new Vector3(0f, lampY - 0.25f, lamp.Z),
             LampRange = MathF.Max(w, d) * (height > 4f ? 1.3f : 0.9f),
+            // A few centimetres into the walls: the inner faces are lit, the outer ones not.
+            BoxCenter = new Vector3(0f, midY, 0f),
+            BoxHalfSize = new Vector3(iw * 0.5f + 0.05f, height * 0.5f + 0.05f, id * 0.5f + 0.05f),
         };
     }
 

@@ -89,7 +89,12 @@ public sealed partial class VillageBuilder
         var outside = Vector3.Transform(new Vector3(e.Threshold.X, e.Threshold.Y, outZ), m);
         outside.Y = grid.HeightAt(outside.X, outside.Z);
         rooms.Add(new WorldRoom(room.Name, lot.Name, Vector3.Transform(e.Inside, m), Vector3.Transform(e.Threshold, m), outside,
-            ((yaw + 180f) % 360f + 360f) % 360f, Vector3.Transform(e.Lamp, m), doorName) { LampRange = e.LampRange });
+            ((yaw + 180f) % 360f + 360f) % 360f, Vector3.Transform(e.Lamp, m), doorName)
+        {
+            LampRange = e.LampRange,
+            Center = Vector3.Transform(e.BoxCenter, m),
+            HalfSize = e.BoxHalfSize,
+        });
     }
 
     /// <summary>A paved rectangle laid on the ground in 2 m tiles.</summary>

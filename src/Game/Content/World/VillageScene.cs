@@ -146,12 +146,15 @@ public static class VillageScene
         foreach (var r in w.Rooms)
         {
             var node = new Node(e, r.Name, lamps);
-            node.Transform.Position = r.Lamp;
+            node.Transform.SetPositionAndRotation(r.Lamp, r.Rotation);
             node.AddComponent<PointLight>(l =>
             {
                 l.Color = Palette.RoomLamp;
                 l.Intensity = 2f;
                 l.Range = r.LampRange;
+                // Walls cast no shadow of it: it lights the room alone.
+                l.ConfineCenter = Vector3.Transform(r.Center - r.Lamp, Quaternion.Inverse(r.Rotation));
+                l.ConfineHalfSize = r.HalfSize;
             });
         }
     }

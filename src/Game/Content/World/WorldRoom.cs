@@ -19,6 +19,10 @@ public sealed record WorldRoom(string Name, string Lot, Vector3 Inside, Vector3 
     /// <summary>Turn that faces from outside to inside.</summary>
     /// <summary>How far the ceiling lamp lights, m.</summary>
     public float LampRange { get; init; } = 6f;
+    /// <summary>Middle of the room's inside, m.</summary>
+    public Vector3 Center { get; init; }
+    /// <summary>Half sizes of the room's inside in its own frame (across, up, deep), m.</summary>
+    public Vector3 HalfSize { get; init; }
 
     public Quaternion Rotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * (MathF.PI / 180f));
 }
