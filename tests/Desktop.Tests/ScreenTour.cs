@@ -17,6 +17,7 @@ public sealed class ScreenTour : IDisposable
     /// <summary>Every scene of the tour, in the order visited.</summary>
     public static IReadOnlyList<string> Scenes { get; } =
         [.. WindowTests.Scenes, .. MenuScreenshotTests.TourScenes, .. HudScreenshotTests.TourScenes, .. MiniGameScreenshotTests.TourScenes,
+            .. OnFootScreenshotTests.TourScenes,
             .. CheckSceneTests.Scenes];
 
     public ScreenTour()

@@ -24,7 +24,7 @@ public static class CheckScenes
         HudCheckScenes.Register(engine);
         MiniGameCheckScenes.Register(engine);
         PatientCheckScene.Register(engine);
-        ObstacleCheckScenes.Register(engine);
         OnFootCheckScenes.Register(engine);
+        ObstacleCheckScenes.Register(engine);
     }
 }

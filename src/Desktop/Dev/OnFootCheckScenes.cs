@@ -3,6 +3,7 @@ using Lifeline.Game.Content.Obstacles;
 using Lifeline.Game.Content.Patients;
 using Lifeline.Game.Content.World;
 using Lifeline.Game.Core;
+using Lifeline.Game.MiniGames;
 using Lifeline.Game.Missions;
 using Lifeline.Game.OnFoot;
 using Lifeline.Game.Patients;
@@ -66,7 +67,7 @@ public static class OnFootCheckScenes
         var patient = new Node(e, "CheckPatient");
         patient.Transform.Position = at + forward * 2.2f;
         patient.Transform.Rotation = Euler.ToQuaternion(0f, yaw + 180f, 0f);
-        var ai = PatientTemplates.Build(patient, new PatientSetup(StartAnimation: AnimEnum.Anim2Mission, MissionAI: true, GoBack: carry, Look: 3));
+        var ai = PatientTemplates.Build(patient, new PatientSetup(MiniGame: MiniGameEnum.MedEasy, StartAnimation: AnimEnum.Anim2Mission, MissionAI: true, GoBack: carry, Look: 3));
         patient.Tag = TagsAndLayers.AI;
         var weapons = WeaponController.weaponController;
         if (weapons != null) weapons.aiNode = ai.Node;

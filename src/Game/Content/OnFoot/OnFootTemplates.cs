@@ -150,7 +150,7 @@ public static class OnFootTemplates
         // The carried patient lies across the arms, low in the view; its holder rises when it is picked up.
         var carry = new Node(e, CarryName, camNode);
         var place = new Node(e, CarryPointName, carry);
-        place.Transform.LocalPosition = new Vector3(0.05f, -0.62f, 0.95f);
+        place.Transform.LocalPosition = new Vector3(0.05f, -0.52f, 0.9f);
         place.Transform.LocalRotation = Euler.ToQuaternion(0f, 90f, 0f);
 
         var mask = new Node(e, MaskName, camNode) { Layer = TagsAndLayers.ToolLayer };

@@ -41,14 +41,14 @@ public static class ToolAnimations
 
     static readonly Lazy<AnimatorController> LazyAxe = new(BuildAxe);
     static readonly Lazy<AnimatorController> LazyExtinguisher = new(BuildExtinguisher);
-    static readonly Lazy<AnimatorController> LazyHands = new(() => BuildTreatment("Hands", new Vector3(0f, -0.34f, 0.4f), R(12f),
-        (0.45f, At(new Vector3(0f, -0.4f, 0.5f), R(30f))), (0.6f, At(new Vector3(0f, -0.34f, 0.42f), R(14f))),
-        (0.75f, At(new Vector3(0f, -0.4f, 0.5f), R(30f)))));
-    static readonly Lazy<AnimatorController> LazyPaddles = new(() => BuildTreatment("Paddles", new Vector3(0f, -0.3f, 0.42f), R(8f),
-        (0.45f, At(new Vector3(0f, -0.3f, 0.55f), R(4f))), (0.52f, At(new Vector3(0f, -0.26f, 0.46f), R(-6f))),
-        (0.7f, At(new Vector3(0f, -0.3f, 0.5f), R(4f)))));
-    static readonly Lazy<AnimatorController> LazyMedCase = new(() => BuildTreatment("MedCase", new Vector3(-0.14f, -0.3f, 0.5f), R(0f, 20f),
-        (0.45f, At(new Vector3(-0.08f, -0.26f, 0.52f), R(-15f, 35f, 8f))), (0.7f, At(new Vector3(-0.1f, -0.28f, 0.52f), R(-5f, 28f)))));
+    static readonly Lazy<AnimatorController> LazyHands = new(() => BuildTreatment("Hands", new Vector3(0f, -0.2f, 0.42f), R(10f),
+        (0.45f, At(new Vector3(0f, -0.24f, 0.5f), R(28f))), (0.6f, At(new Vector3(0f, -0.19f, 0.44f), R(12f))),
+        (0.75f, At(new Vector3(0f, -0.24f, 0.5f), R(28f)))));
+    static readonly Lazy<AnimatorController> LazyPaddles = new(() => BuildTreatment("Paddles", new Vector3(0f, -0.17f, 0.44f), R(8f),
+        (0.45f, At(new Vector3(0f, -0.18f, 0.56f), R(4f))), (0.52f, At(new Vector3(0f, -0.14f, 0.47f), R(-6f))),
+        (0.7f, At(new Vector3(0f, -0.17f, 0.5f), R(4f)))));
+    static readonly Lazy<AnimatorController> LazyMedCase = new(() => BuildTreatment("MedCase", new Vector3(-0.1f, -0.12f, 0.5f), R(0f, 20f),
+        (0.45f, At(new Vector3(-0.06f, -0.1f, 0.52f), R(-15f, 35f, 8f))), (0.7f, At(new Vector3(-0.08f, -0.12f, 0.52f), R(-5f, 28f)))));
 
     public static AnimatorController Axe => LazyAxe.Value;
     public static AnimatorController Extinguisher => LazyExtinguisher.Value;
@@ -111,8 +111,8 @@ public static class ToolAnimations
         var keys = new List<(float, Pose)> { (0f, hidden), (0.25f, At(up, upRotation)) };
         keys.AddRange(use);
         float end = use.Length > 0 ? use[^1].Time : 0.25f;
-        keys.Add((end + 0.15f, At(up, upRotation)));
-        keys.Add((end + 0.45f, hidden));
+        keys.Add((end + 0.35f, At(up, upRotation)));
+        keys.Add((end + 0.65f, hidden));
         var c = new AnimatorController(name);
         c.AddState("Hidden", PoseClip.Hold("Hidden", hidden));
         c.AddState("Use", Clip("Use", false, [.. keys]));
