@@ -35,6 +35,7 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
     {
         using var log = Log.Capture();
         var run = Play(index);
+        foreach (var w in log.Warnings.Distinct()) output.WriteLine("warning: " + w);
         Assert.True(run.Done, run.Where);
         Assert.Empty(log.Errors);
         // The bot plays as a good player would: three stars must be within its reach.
