@@ -18,8 +18,8 @@ public sealed class OnFootWalker
     const float AimGain = 5f;
     /// <summary>Fastest turn asked for, degrees a second.</summary>
     const float MaxTurnRate = 300f;
-    /// <summary>Walks only while the goal lies within this many degrees of the view.</summary>
-    const float WalkCone = 25f;
+    /// <summary>Walks once the goal lies within this many degrees of the view; further round, it turns first.</summary>
+    const float WalkCone = 120f;
     const float StuckTime = 1f, StuckProgress = 0.3f, AsideTime = 0.6f;
 
     readonly VirtualInput axes;
@@ -109,8 +109,19 @@ public sealed class OnFootWalker
 
         float want = MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
         float off = Look(want, lookPitch, dt);
-        axes.SetAxis("Vertical", MathF.Abs(off) < WalkCone ? 1f : 0f);
-        axes.SetAxis("Horizontal", 0f);
+        // Toward the goal whichever way the body faces, as a stick pushed that way does; the turn
+        // goes on meanwhile. Sideways input counts half, so it is given twice over.
+        var local = player.Transform.InverseTransformDirection(new Vector3(d.X, 0f, d.Y));
+        float h = 2f * local.X, v = local.Z;
+        float most = MathF.Max(MathF.Abs(h), MathF.Abs(v));
+        if (most < 1e-4f || MathF.Abs(off) > WalkCone) h = v = 0f;
+        else
+        {
+            h /= most;
+            v /= most;
+        }
+        axes.SetAxis("Vertical", v);
+        axes.SetAxis("Horizontal", h);
         return false;
     }
 
