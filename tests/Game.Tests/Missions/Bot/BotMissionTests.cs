@@ -88,7 +88,9 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
         mission.StartMission();
 
         var bot = new DrivingBot(VillageScene.World);
-        var foot = new OnFootBot(Host, data, VillageScene.World);
+        // The action button clicked in half the missions, pressed by its key in the others. Drags go by
+        // the mouse, the quicker way (the key hand has the treatment games' own tests).
+        var foot = new OnFootBot(Host, data, VillageScene.World, actionKey: index % 2 == 1);
         var call = Host.Engine.FindObjectOfType<DestinationPointScript>();
         bool reachedCall = false, wentOnFoot = false;
         float elapsed = 0f, callAt = 0f, footAt = 0f, footFor = 0f;
