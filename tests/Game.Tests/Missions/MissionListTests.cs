@@ -144,7 +144,9 @@ public sealed class MissionListTests
             Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, start.Rotation), Vector3.Normalize(ahead)) > 0.3f, $"{m.Name}: the vehicle starts facing away from the call");
             Assert.True(Vector3.Distance(final.Position, m.Position) > 20f, $"{m.Name}: the call is at the final point");
             // Three stars need a fast drive, one a steady one: the straight-line trip at 80 km/h fits the three-star time.
-            float crow = Vector3.Distance(start.Position, m.Position) + Vector3.Distance(m.Position, final.Position);
+            // A call-out treated on the spot ends there; the others drive on to the final point.
+            bool drivesOn = m.Patients.Count == 0 || m.Patients.Any(p => p.GoBack);
+            float crow = Vector3.Distance(start.Position, m.Position) + (drivesOn ? Vector3.Distance(m.Position, final.Position) : 0f);
             Assert.True(crow / 22.2f < m.Star3Time, $"{m.Name}: three stars need more than 80 km/h as the crow flies");
             Assert.True(m.Star3Time < m.Star2Time && m.Star2Time < m.Star1Time, $"{m.Name}: star times out of order");
         }

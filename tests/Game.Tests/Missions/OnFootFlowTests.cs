@@ -139,6 +139,10 @@ public sealed class OnFootFlowTests : GameTest
         Assert.False(drop.activePoint);
         Host.StepSeconds(0.3f);
         Assert.False(player.ActiveSelf);
+        // Back in the driver's seat: the chase camera looks again.
+        var cameras = Lifeline.Game.Vehicle.Cameras.CameraManager.cameraManager!;
+        Assert.True(cameras.Node.ActiveInHierarchy);
+        Assert.True(Lifeline.Platform.Rendering.Camera.Main is { } main && main.Node.ActiveInHierarchy && main.Enabled);
         var final = Assert.Single(E.FindObjectsOfType<DestinationPointScript>(), p => p.donePoint);
         Assert.Equal(VillageScene.World.Point(VillageScene.Missions[MyGameManager.PlayedMission].Final)!.Value.Position, final.Transform.Position);
         Assert.False(Mission.doneMission);
