@@ -95,7 +95,8 @@ public sealed class FPSController : Component
     protected override void OnPhysicsStep()
     {
         float dt = Time.FixedDeltaTime;
-        fpsRotationY += mouseX * dt * rotateSpeed;
+        // The engine is right-handed (yaw grows to the left): a look to the right lowers the yaw.
+        fpsRotationY -= mouseX * dt * rotateSpeed;
         cameraRotateX = Math.Clamp(cameraRotateX - rotateSpeed * mouseY * dt, -PitchLimit, PitchLimit);
         float blend = Math.Clamp(smoothCameraRotation * dt, 0f, 1f);
         var tr = Transform;
@@ -104,7 +105,8 @@ public sealed class FPSController : Component
         if (cCam != null && MathF.Abs(cCam.LocalEulerAngles.X - cameraRotateX) > 1f)
             cCam.LocalRotation = Quaternion.Lerp(cCam.LocalRotation, Euler.ToQuaternion(cameraRotateX, 0f, 0f), blend);
 
-        move = new Vector3(h * 0.5f, 0f, v);
+        // Local right is −X here.
+        move = new Vector3(-h * 0.5f, 0f, v);
         if (MathF.Abs(h) > 0.01f || MathF.Abs(v) > 0.01f)
         {
             t += dt;

@@ -118,7 +118,14 @@ public sealed class WeaponController : Component, IMiniGameTools, IMissionTools
         var fps = Engine.FindObjectOfType<FPSController>();
         if (fps != null) fps.canMove = false;
         MyGUIManager.myGuiManager?.ShawMainCanvas(false);
+        var before = patient.miniGameInstance;
         patient.StartMiniGame();
+        // No game opened (none for this patient, or one is still open): the player must not be left frozen.
+        if (patient.miniGameInstance == null || patient.miniGameInstance == before)
+        {
+            if (fps != null) fps.canMove = true;
+            MyGUIManager.myGuiManager?.ShawMainCanvas(true);
+        }
     }
 
     /// <summary>The open treatment game is won.</summary>

@@ -27,7 +27,8 @@ public sealed class WeaponSmouth : Component
         float dt = Time.FixedDeltaTime;
         factorX = Math.Clamp(-mouseX * amount, -MaxAmount, MaxAmount);
         factorY = Math.Clamp(-mouseY * amount, -MaxAmount, MaxAmount);
-        var target = def + new Vector3(factorX, factorY, 0f);
+        // Local right is −X in this engine: the tools trail the turn rather than lead it.
+        var target = def + new Vector3(-factorX, factorY, 0f);
         Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, target, Math.Clamp(dt * smooth, 0f, 1f));
     }
 }

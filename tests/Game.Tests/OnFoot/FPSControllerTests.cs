@@ -67,13 +67,16 @@ public sealed class FPSControllerTests : OnFootTest
     [InlineData(1f, 0f)]
     [InlineData(0.02f, 0f)]
     [InlineData(0f, 1f)]
-    public void Any_push_of_the_stick_walks_at_full_speed(float forward, float strafe)
+    [InlineData(0f, -1f)]
+    public void Any_push_of_the_stick_walks_at_full_speed_the_way_it_points(float forward, float strafe)
     {
         Spawn(new Vector3(0f, 0f, 0f));
         var start = Player.Transform.Position;
+        var want = Vector3.Normalize(Player.Transform.Forward * forward + Player.Transform.Right * strafe);
         Walk(1f, forward, strafe);
-        float moved = Vector3.Distance(start with { Y = 0 }, Player.Transform.Position with { Y = 0 });
-        Assert.InRange(moved, 4.6f, 5.2f);
+        var moved = (Player.Transform.Position - start) with { Y = 0 };
+        Assert.InRange(moved.Length(), 4.6f, 5.2f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(moved), want) > 0.99f, $"moved {moved} for stick ({strafe}, {forward})");
     }
 
     [Fact]
@@ -87,12 +90,14 @@ public sealed class FPSControllerTests : OnFootTest
         Assert.Equal(16f, Fps.rotateSpeed);
 
         // 2 units of look for 1 s at 16°/s per unit turns the body 32° to the right.
+        var right = Player.Transform.Right;
         Axis(OnFootBindings.LookX, 2f);
         Host.StepSeconds(1f, Dt);
         Axis(OnFootBindings.LookX, 0f);
-        Assert.InRange(Fps.fpsRotationY, 31f, 33.5f);
+        Assert.InRange(Fps.fpsRotationY, -33.5f, -31f);
         Host.StepSeconds(1.5f, Dt);
         Assert.InRange(Euler.Wrap180(Player.Transform.EulerAngles.Y - Fps.fpsRotationY), -1.5f, 1.5f);
+        Assert.InRange(Vector3.Dot(Player.Transform.Forward, right), MathF.Sin(31f * MathF.PI / 180f), MathF.Sin(33.5f * MathF.PI / 180f));
 
         foreach (float dir in new[] { 1f, -1f })
         {

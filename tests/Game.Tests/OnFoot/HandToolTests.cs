@@ -138,3 +138,23 @@ public sealed class HandToolTests : OnFootTest
         for (int i = 1; i < states.Count; i++) Assert.NotEqual(states[i - 1], states[i]);
     }
 }
+
+/// <summary>Walking, looking and spraying in a steady state allocate nothing per frame.</summary>
+public sealed class OnFootAllocationTests : OnFootTest
+{
+    [Fact]
+    public void A_frame_of_walking_looking_and_spraying_allocates_nothing()
+    {
+        Spawn(Vector3.Zero);
+        Gun.unlimitBullets = true;
+        Axis(OnFootBindings.Vertical, 1f);
+        Axis(OnFootBindings.LookX, 1f);
+        E.Input.Axes.SetButtonDown(OnFootBindings.AttackButton);
+        // Long enough for the pool to hold every shot a spray keeps alive.
+        Host.StepSeconds(6f, Dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(120, Dt);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
+        Assert.True(perFrame < 64, $"{perFrame} bytes a frame");
+    }
+}

@@ -126,6 +126,19 @@ public sealed class WeaponControllerTests : OnFootTest
     }
 
     [Fact]
+    public void A_patient_whose_game_cannot_open_leaves_the_player_free()
+    {
+        var patient = Patient(new Vector3(0f, 0f, 2f));
+        patient.miniGame = (MiniGameEnum)99;
+        Spawn(Vector3.Zero);
+        Host.StepSeconds(1.3f, Dt);
+        Tools.StartAction();
+        Host.Step(2, Dt);
+        Assert.True(Fps.canMove);
+        Assert.Null(patient.miniGameInstance);
+    }
+
+    [Fact]
     public void A_door_in_front_is_broken_once_and_slows_the_player()
     {
         var door = E.Instantiate(ObstacleTemplates.Door, new Vector3(0.45f, 0f, 1.4f), Quaternion.Identity).GetComponent<DoorScript>()!;
