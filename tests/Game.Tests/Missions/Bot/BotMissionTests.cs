@@ -35,6 +35,7 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
     {
         using var log = Log.Capture();
         var run = Play(index);
+        foreach (var w in log.Warnings.Distinct()) output.WriteLine("warning: " + w);
         Assert.True(run.Done, run.Where);
         Assert.Empty(log.Errors);
         // The bot plays as a good player would: three stars must be within its reach.
@@ -74,6 +75,8 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
     Run Play(int index, Action<Engine>? obstacles = null, Action<Node>? onFoot = null)
     {
         var data = VillageScene.Missions[index];
+        // One run per mission, the same every time: the games' draws and the traffic repeat.
+        GameRandom.Seed(1000 + index);
         MyGameSaver.CMission = index;
         GameScenes.Register(Host.Engine);
         Host.LoadScene(VillageScene.Name);
@@ -85,7 +88,9 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
         mission.StartMission();
 
         var bot = new DrivingBot(VillageScene.World);
-        var foot = new OnFootBot(Host, data, VillageScene.World);
+        // The action button clicked in half the missions, pressed by its key in the others. Drags go by
+        // the mouse, the quicker way (the key hand has the treatment games' own tests).
+        var foot = new OnFootBot(Host, data, VillageScene.World, actionKey: index % 2 == 1);
         var call = Host.Engine.FindObjectOfType<DestinationPointScript>();
         bool reachedCall = false, wentOnFoot = false;
         float elapsed = 0f, callAt = 0f, footAt = 0f, footFor = 0f;

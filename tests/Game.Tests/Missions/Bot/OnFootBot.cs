@@ -43,17 +43,20 @@ public sealed class OnFootBot
     readonly HeadlessHost host;
     readonly MissionData data;
     readonly VillageWorld world;
+    /// <summary>Presses the action button with its key (E) rather than a click.</summary>
+    readonly bool actionKey;
     readonly DragWay dragWay;
     readonly OnFootWalker walker;
     readonly List<Step> steps = new();
     bool planned;
     float inStep;
 
-    public OnFootBot(HeadlessHost host, MissionData data, VillageWorld world, DragWay dragWay = DragWay.Pointer)
+    public OnFootBot(HeadlessHost host, MissionData data, VillageWorld world, bool actionKey = false, DragWay dragWay = DragWay.Pointer)
     {
         this.host = host;
         this.data = data;
         this.world = world;
+        this.actionKey = actionKey;
         this.dragWay = dragWay;
         walker = new OnFootWalker(host.Engine.Input.Axes);
     }
@@ -371,8 +374,9 @@ public sealed class OnFootBot
                     pressedFor += FrameTime;
                     if (clicked < 0f || pressedFor - clicked > 0.5f)
                     {
-                        // The on-screen button first; if the HUD takes no click, the key that presses it.
-                        if (clicked < 0f && action.GetComponent<UiRect>() is { } rect) bot.Device.Click(rect.ScreenPivot);
+                        // The on-screen button (or its key); if nothing opens, the other way.
+                        bool click = bot.actionKey == clicked >= 0f;
+                        if (click && action.GetComponent<UiRect>() is { } rect) bot.Device.Click(rect.ScreenPivot);
                         else bot.Device.Tap(Key.E);
                         clicked = pressedFor;
                     }

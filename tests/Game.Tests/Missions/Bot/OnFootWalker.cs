@@ -18,8 +18,8 @@ public sealed class OnFootWalker
     const float AimGain = 5f;
     /// <summary>Fastest turn asked for, degrees a second.</summary>
     const float MaxTurnRate = 300f;
-    /// <summary>Walks only while the goal lies within this many degrees of the view.</summary>
-    const float WalkCone = 25f;
+    /// <summary>Walks once the goal lies within this many degrees of the view; further round, it turns first.</summary>
+    const float WalkCone = 120f;
     const float StuckTime = 1f, StuckProgress = 0.3f, AsideTime = 0.6f;
 
     readonly VirtualInput axes;
@@ -35,9 +35,10 @@ public sealed class OnFootWalker
     public OnFootWalker(VirtualInput axes)
     {
         this.axes = axes;
-        // A first guess from the look sensitivity the player set; what the view does corrects it.
+        // A first guess from the look sensitivity the player set (a look to the right lowers the
+        // heading in this right-handed world, a look up raises the pitch); what the view does corrects it.
         float prior = 2f * MyGameSaver.CFPSSens;
-        yawGain = new Gain(prior);
+        yawGain = new Gain(-prior);
         pitchGain = new Gain(prior);
     }
 
@@ -109,8 +110,19 @@ public sealed class OnFootWalker
 
         float want = MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
         float off = Look(want, lookPitch, dt);
-        axes.SetAxis("Vertical", MathF.Abs(off) < WalkCone ? 1f : 0f);
-        axes.SetAxis("Horizontal", 0f);
+        // Toward the goal whichever way the body faces, as a stick pushed that way does; the turn
+        // goes on meanwhile. Sideways input counts half, so it is given twice over.
+        var flat = new Vector3(d.X, 0f, d.Y);
+        float h = 2f * Vector3.Dot(flat, player.Transform.Right), v = Vector3.Dot(flat, player.Transform.Forward);
+        float most = MathF.Max(MathF.Abs(h), MathF.Abs(v));
+        if (most < 1e-4f || MathF.Abs(off) > WalkCone) h = v = 0f;
+        else
+        {
+            h /= most;
+            v /= most;
+        }
+        axes.SetAxis("Vertical", v);
+        axes.SetAxis("Horizontal", h);
         return false;
     }
 
@@ -184,7 +196,7 @@ public sealed class OnFootWalker
             seen += moved * s;
             asked += MathF.Abs(axisSeconds);
             // Trust the sight once enough was asked to see past the view's smoothing.
-            if (asked < 8f / MathF.Abs(prior) || MathF.Abs(seen) < 1e-3f) return;
+            if (asked < 3f / MathF.Abs(prior) || MathF.Abs(seen) < 1e-3f) return;
             // Held against a stop (the pitch limit) the view does not move: never let that read as no gain.
             float g = seen / asked;
             value = MathF.Sign(g) * Math.Clamp(MathF.Abs(g), 0.25f * MathF.Abs(prior), 4f * MathF.Abs(prior));
