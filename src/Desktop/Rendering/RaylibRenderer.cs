@@ -239,9 +239,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (l.IsConfined)
             {
                 var half = l.ConfineHalfSize;
-                pointBoxC[at] = new Vector4(t.TransformPoint(l.ConfineCenter), half.Y);
-                pointBoxU[at] = new Vector4(Vector3.Transform(Vector3.UnitX, t.Rotation), half.X);
-                pointBoxV[at] = new Vector4(Vector3.Transform(Vector3.UnitZ, t.Rotation), half.Z);
+                pointBoxC[at] = new Vector4(l.ConfineCenter, half.Y);
+                pointBoxU[at] = new Vector4(Vector3.Transform(Vector3.UnitX, l.ConfineRotation), half.X);
+                pointBoxV[at] = new Vector4(Vector3.Transform(Vector3.UnitZ, l.ConfineRotation), half.Z);
             }
             else pointBoxC[at] = pointBoxU[at] = pointBoxV[at] = Vector4.Zero;
         }

@@ -151,7 +151,8 @@ public static class VillageScene
                 l.Intensity = 2f;
                 l.Range = r.LampRange;
                 // Walls cast no shadow of it: it lights the room alone.
-                l.ConfineCenter = Vector3.Transform(r.Center - r.Lamp, Quaternion.Inverse(r.Rotation));
+                l.ConfineCenter = r.Center;
+                l.ConfineRotation = r.Rotation;
                 l.ConfineHalfSize = r.HalfSize;
             });
         }
