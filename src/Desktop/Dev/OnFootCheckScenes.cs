@@ -57,6 +57,8 @@ public static class OnFootCheckScenes
     static void Props(Engine e, bool carry)
     {
         if (FPSController.Current is not { } fps) return;
+        // Time to look round and play the treatment at leisure.
+        if (MissionScript.cMission is { } mission) mission.missionTime = Math.Max(mission.missionTime, 300);
         var t = fps.Transform;
         var at = t.Position;
         var forward = t.Forward with { Y = 0f };

@@ -28,7 +28,6 @@ public sealed class DoorScript : Component
 
     bool open;
     float targetYaw;
-    readonly List<Collider> colliders = [];
 
     /// <summary>True once the door is broken (it never closes again).</summary>
     public bool IsOpen => open;
@@ -56,10 +55,7 @@ public sealed class DoorScript : Component
         var position = Transform.Position;
         float yaw = Transform.EulerAngles.Y;
         Node.Tag = TagsAndLayers.Untagged;
-        colliders.Clear();
-        Node.GetComponentsInChildren(colliders);
-        foreach (var c in colliders) c.Enabled = false;
-        colliders.Clear();
+        foreach (var c in Node.GetComponentsInChildren<Collider>()) c.Enabled = false;
 
         float swing = Vector3.Dot(forward, PlayerPosition(position) - position) > 0f ? -Swing : Swing;
         targetYaw = yaw + swing;

@@ -24,7 +24,7 @@ public sealed class WaterBulletScript : Component
     /// <summary>Optional: the splash effect, a child emitter played on each hit.</summary>
     public ParticleEmitter? splash;
 
-    // Shared by every shot of the scene; reset between scenes of the tests.
+    // Shared by every shot, so a spray is one hiss; a clock that went back (another engine) starts afresh.
     static double nextHissAt;
 
     internal static void ResetStatics() => nextHissAt = 0;

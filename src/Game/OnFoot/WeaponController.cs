@@ -119,6 +119,13 @@ public sealed class WeaponController : Component, IMiniGameTools, IMissionTools
         if (fps != null) fps.canMove = false;
         MyGUIManager.myGuiManager?.ShawMainCanvas(false);
         patient.StartMiniGame();
+        // No game open after all (none for this patient, or it was won already): the player must not be left frozen.
+        var game = patient.miniGameInstance;
+        if (game == null || game.IsDestroyed || game.finished)
+        {
+            if (fps != null) fps.canMove = true;
+            MyGUIManager.myGuiManager?.ShawMainCanvas(true);
+        }
     }
 
     /// <summary>The open treatment game is won.</summary>

@@ -66,7 +66,12 @@ public sealed class WeaponControllerTests : OnFootTest
         E.Input.Virtual.KeyUp(Platform.Input.Key.E);
         Host.Step(2, Dt);
         Assert.False(Fps.canMove);
-        Assert.NotNull(patient.miniGameInstance);
+        var game = patient.miniGameInstance;
+        Assert.NotNull(game);
+        // A second press while the game is open opens nothing and keeps the player still.
+        Tools.StartAction();
+        Assert.Same(game, patient.miniGameInstance);
+        Assert.False(Fps.canMove);
 
         Tools.CheckAction();
         Assert.Equal(TagsAndLayers.Untagged, patient.Node.Tag);
@@ -123,6 +128,19 @@ public sealed class WeaponControllerTests : OnFootTest
         Assert.False(Tools.aiTake);
         Host.StepSeconds(0.3f, Dt);
         Assert.False(patient.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_patient_whose_game_cannot_open_leaves_the_player_free()
+    {
+        var patient = Patient(new Vector3(0f, 0f, 2f));
+        patient.miniGame = (MiniGameEnum)99;
+        Spawn(Vector3.Zero);
+        Host.StepSeconds(1.3f, Dt);
+        Tools.StartAction();
+        Host.Step(2, Dt);
+        Assert.True(Fps.canMove);
+        Assert.Null(patient.miniGameInstance);
     }
 
     [Fact]

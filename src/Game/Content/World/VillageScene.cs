@@ -25,7 +25,7 @@ public static class VillageScene
     // The map and the missions do not change while the game runs: built once, shared by every load.
     static readonly Lazy<VillageWorld> ShippedWorld = new(() => VillageBuilder.Build(VillageMapLoader.LoadFile(VillageMapLoader.VillagePath)));
     static readonly Lazy<IReadOnlyList<MissionData>> ShippedMissions =
-        new(() => MissionListLoader.LoadFile(MissionListLoader.VillagePath, ShippedWorld.Value.Points));
+        new(() => MissionListLoader.LoadFile(MissionListLoader.VillagePath, ShippedWorld.Value.Points, HasRoom(ShippedWorld.Value)));
 
     // The files the scene is built from: the shipped ones unless a check of damaged data put others here.
     static Lazy<VillageWorld> world = ShippedWorld;
@@ -44,7 +44,7 @@ public static class VillageScene
         mapPath = mapFile;
         missionsPath = missionListPath;
         var w = world;
-        missions = new(() => MissionListLoader.LoadFile(missionListPath, w.Value.Points));
+        missions = new(() => MissionListLoader.LoadFile(missionListPath, w.Value.Points, HasRoom(w.Value)));
     }
 
     /// <summary>
@@ -52,6 +52,8 @@ public static class VillageScene
     /// with it the bot runs out of time on most missions (it rams oncoming cars on its racing line).
     /// </summary>
     public static bool traffic;
+
+    static Func<string, bool> HasRoom(VillageWorld w) => name => w.Room(name) != null;
 
     public static VillageWorld World => world.Value;
     public static IReadOnlyList<MissionData> Missions => missions.Value;
@@ -151,7 +153,8 @@ public static class VillageScene
                 l.Intensity = 2f;
                 l.Range = r.LampRange;
                 // Walls cast no shadow of it: it lights the room alone.
-                l.ConfineCenter = Vector3.Transform(r.Center - r.Lamp, Quaternion.Inverse(r.Rotation));
+                l.ConfineCenter = r.Center;
+                l.ConfineRotation = r.Rotation;
                 l.ConfineHalfSize = r.HalfSize;
             });
         }
@@ -168,8 +171,10 @@ public static class VillageScene
             if (ring)
             {
                 var marker = new Node(e, "Marker", node);
-                // Final points stand on forecourts raised above the ground the point is measured on.
-                marker.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+                // Final points off the road stand on forecourts raised above the ground the point is
+                // measured on; one on the road is measured on the road itself.
+                bool onRoad = w.TryNearestRoadPoint(new Vector2(p.Position.X, p.Position.Z), 30f, out var rp) && rp.OnPavement;
+                marker.Transform.LocalPosition = new Vector3(0f, onRoad ? 0.06f : 0.3f, 0f);
                 VillageSceneTemplates.AddFinalRing(marker);
                 marker.SetActive(false);
             }
@@ -266,7 +271,7 @@ public static class VillageScene
             m.sirenVolume = 0.35f;
             m.radioVolume = 0.25f;
             m.newsVolume = 0.6f;
-            m.missionList = VillageSceneMissions.Templates(Missions);
+            m.missionList = VillageSceneMissions.Templates(Missions, World);
             m.carAITemplates = TrafficTemplates.BuildCarList();
             m.carAICrushTemplate = TrafficTemplates.Crush;
         });
