@@ -34,6 +34,7 @@ public static class MyUIHelper
 
     public static void HidePanel(Node a) => HidePanel(a, null);
 
+    [Core.NotReset("a delegate that captures nothing")]
     static readonly Action<Node> Deactivate = static n => n.SetActive(false);
 
     /// <summary>Fades <paramref name="a"/> out, then deactivates it and runs <paramref name="actionOnHide"/>.</summary>
