@@ -22,7 +22,7 @@ namespace Lifeline.Bench;
 /// </summary>
 public static class WorldRenderBench
 {
-    const int Frames = 360, Warmup = 120, Blocks = 6, Width = 1280, Height = 720;
+    const int Frames = 360, Warmup = 120, Blocks = 12, Width = 1280, Height = 720;
     const float Dt = 1f / 60f;
 
     public static int Run(IReadOnlyList<int> levels, bool traffic = false, string? shot = null)
@@ -82,7 +82,7 @@ public static class WorldRenderBench
             for (int i = 0; i < Warmup / 4; i++) bare.Frame(engine, renderer, ui, route, recorded);
             for (int i = 0; i < Warmup / 4; i++) bare.Frame(engine, renderer, ui, route, recorded, withParticles: true);
 
-            // Blocks of each in turn, so a machine that speeds up or slows down affects both alike.
+            // Blocks of each in turn, so a machine that speeds up or slows down affects all alike.
             var ours = new double[Blocks];
             var baseline = new double[Blocks];
             var withParticles = new double[Blocks];
@@ -106,8 +106,12 @@ public static class WorldRenderBench
             bare.Dispose();
             if (shot != null) Shot(engine, renderer, ui, route, Path.ChangeExtension(shot, null) + "-end.png");
             double o = Median(ours), bl = Median(baseline), bp = Median(withParticles);
+            // The ratio of each block to the baselines drawn right after it, then the median: a burst
+            // of load on the shared machine then spoils a pair or two, not the figure.
+            double ratio = Median(ours.Select((t, b) => t / baseline[b]).ToArray());
+            double ratioParticles = Median(ours.Select((t, b) => t / withParticles[b]).ToArray());
             if (traffic) Console.Out.WriteLine($"render: village level {level} with {cars} traffic cars");
-            Console.Out.WriteLine($"render: scene=World{(traffic ? "+traffic" : "")} level={level} fps={1000 / o:F1} frame_ms={o:F2} baseline_ms={bl:F2} ratio={o / bl:F2} particle_baseline_ms={bp:F2} ratio_with_particles={o / bp:F2}");
+            Console.Out.WriteLine($"render: scene=World{(traffic ? "+traffic" : "")} level={level} fps={1000 / o:F1} frame_ms={o:F2} baseline_ms={bl:F2} ratio={ratio:F2} particle_baseline_ms={bp:F2} ratio_with_particles={ratioParticles:F2}");
         }
         finally
         {
