@@ -9,7 +9,9 @@ public sealed class QualitySettings
 {
     public const int Low = 0, Medium = 1, High = 2;
 
-    int antiAliasing = 4, level = High, shadowMapSize = 2048;
+    // 1536 texels: shadow edges in the village as clean as with 2048, for 44 % less of the depth
+    // pass a software rasteriser fills every other frame.
+    int antiAliasing = 4, level = High, shadowMapSize = 1536;
     float viewDistance = 200f, shadowDistance = 70f, renderScale = 1f;
     ShadowQuality shadows = ShadowQuality.All;
 
