@@ -20,6 +20,8 @@ public sealed class WeaponController : Component, IMiniGameTools, IMissionTools
 {
     /// <summary>Reach of the look test, metres.</summary>
     public const float LookRange = 2.5f;
+    /// <summary>Aim tolerance: a patient this close to the line of sight counts as looked at, metres.</summary>
+    public const float LookRadius = 0.3f;
     public const float FirstLook = 1f, LookInterval = 0.25f;
     /// <summary>Seconds a tool animation locks the next one.</summary>
     public const float ShootLock = 1f;
@@ -63,7 +65,8 @@ public sealed class WeaponController : Component, IMiniGameTools, IMissionTools
         if (aiTake) return;
         aiAction = false;
         var cam = cCam ?? Transform;
-        if (Engine.Physics.Raycast(cam.Position, cam.Forward, out hit, LookRange))
+        bool rayHit = Engine.Physics.Raycast(cam.Position, cam.Forward, out hit, LookRange);
+        if (rayHit)
         {
             var node = hit.Collider.Node;
             if (node.CompareTag(TagsAndLayers.AI))
@@ -81,6 +84,14 @@ public sealed class WeaponController : Component, IMiniGameTools, IMissionTools
                 else Log.WarnOnce("door-no-script", $"door '{node.Name}': tagged a door but has no door script");
                 Engine.FindObjectOfType<FPSController>()?.DelayMove();
             }
+        }
+        // Nobody wants to aim at a patient's exact outline: a patient just beside the line of sight, and
+        // nearer than whatever the thin ray met, counts as faced.
+        if (!aiAction && Engine.Physics.SphereCast(cam.Position, LookRadius, cam.Forward, out var near, LookRange)
+            && near.Collider.Node.CompareTag(TagsAndLayers.AI) && (!rayHit || near.Distance <= hit.Distance))
+        {
+            aiNode = near.Collider.Node;
+            aiAction = true;
         }
         MyGUIManager.myGuiManager?.SetAIAction(aiAction);
     }
