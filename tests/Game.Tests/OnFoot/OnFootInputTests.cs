@@ -84,6 +84,32 @@ public sealed class OnFootInputTests : OnFootTest
     }
 
     [Fact]
+    public void After_freeing_the_pointer_and_taking_it_back_the_left_button_sprays_again()
+    {
+        Tap(Key.W);
+        // Freed with Tab, then taken back by Tab, and by a click on the view.
+        foreach (bool byClick in new[] { false, true })
+        {
+            Tap(Key.Tab);
+            Assert.False(Locked);
+            if (byClick)
+            {
+                Device.Click(new Vector2(1300f, 400f));
+                Host.Step(3, Dt);
+            }
+            else Tap(Key.Tab);
+            Assert.True(Locked);
+            Device.PointerDown();
+            Host.StepSeconds(0.5f, Dt);
+            Assert.True(E.Input.GetButton(OnFootBindings.AttackButton), byClick ? "after a click" : "after Tab");
+            Assert.True(Gun.bullets < 100, byClick ? "after a click" : "after Tab");
+            Device.PointerUp();
+            Host.Step(2, Dt);
+            Assert.False(E.Input.GetButton(OnFootBindings.AttackButton));
+        }
+    }
+
+    [Fact]
     public void Pause_and_a_treatment_release_the_mouse_and_resuming_takes_it_back()
     {
         Tap(Key.W);
