@@ -24,6 +24,8 @@ public sealed class StartMissionCamera : Component
 
     /// <summary>The near end of the glide, as a share of <see cref="zPosition"/>.</summary>
     public const float NearShare = 0.35f;
+    /// <summary>How far short of a wall or a shut door across the glide the camera stops, m.</summary>
+    public const float WallGap = 0.5f;
 
     /// <summary>The node the camera rides on, and the node it looks at.</summary>
     public Node? holder, target;
@@ -43,9 +45,21 @@ public sealed class StartMissionCamera : Component
 
         var at = target.Transform.Position;
         var forward = target.Transform.Forward;
-        holder.Transform.Position = at + forward * zPosition + Vector3.UnitY * yPosition;
+        var far = at + forward * zPosition + Vector3.UnitY * yPosition;
+        var near = at + forward * (zPosition * NearShare);
+        // A patient behind a door is shown from the street: the whole glide backs off so that it ends
+        // short of the door rather than pass through it.
+        var glide = near - far;
+        float length = glide.Length();
+        if (length > 1e-4f && Engine.Physics.Raycast(far, glide, out var wall, length + WallGap))
+        {
+            var back = glide / length * (wall.Distance - WallGap - length);
+            far += back;
+            near += back;
+        }
+        holder.Transform.Position = far;
         holder.Transform.LookAt(at, Vector3.UnitY);
-        Tween.Move(holder, at + forward * (zPosition * NearShare), moveTime).SetEase(Ease.InOutSine).SetLoopPingPong();
+        Tween.Move(holder, near, moveTime).SetEase(Ease.InOutSine).SetLoopPingPong();
 
         Node.SetParent(holder, worldPositionStays: false);
         Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
