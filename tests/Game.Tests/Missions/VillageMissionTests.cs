@@ -90,6 +90,9 @@ public sealed class VillageMissionTests : GameTest
             // Nothing solid lies along the glide: the camera never passes a wall or the shut door.
             Assert.False(E.Physics.Raycast(far, near - far, out var hit, (near - far).Length() + 0.2f),
                 $"{VillageScene.Missions[i].Name}: the intro glide runs into {hit.Collider?.Node.Name}");
+            // The door stands between the camera and the patient all along.
+            var patient = intro.target!.Transform.Position;
+            Assert.True(E.Physics.Raycast(near, patient - near, (near - patient).Length()), $"{VillageScene.Missions[i].Name}: the intro camera is in the room");
             Assert.True((near - far).Length() > 0.5f, $"{VillageScene.Missions[i].Name}: the intro camera does not glide from {far} to {near}; {(E.Physics.Raycast(far, -(intro.target!.Transform.Forward), out var w2, 6f) ? w2.Collider.Node.Name + " at " + w2.Distance : "")}");
         }
     }
