@@ -61,16 +61,17 @@ public sealed class WeaponControllerTests : OnFootTest
     [InlineData(AnimEnum.Anim5Mission, 180f, 0.3f, 0f, true)]  // sitting, holding the head
     [InlineData(AnimEnum.Anim3Mission, 180f, 0f, 0f, true)]    // kneeling
     [InlineData(AnimEnum.Anim1, 180f, 0.3f, 0f, true)]         // standing
+    [InlineData(AnimEnum.Anim1Mission, 180f, 0f, 0f, true, 20f)] // lying low in the view, the eyes 20 degrees above it
     [InlineData(AnimEnum.Anim1Mission, 180f, 1f, 1f, false)]
     [InlineData(AnimEnum.Anim2, 180f, 1f, 1f, false)]
     [InlineData(AnimEnum.Anim1, 180f, 1f, 1f, false)]
-    public void A_patient_looked_at_from_two_metres_is_found_in_any_pose_but_not_one_a_metre_aside(AnimEnum pose, float heading, float aimX, float standX, bool found)
+    public void A_patient_looked_at_from_two_metres_is_found_in_any_pose_but_not_one_a_metre_aside(AnimEnum pose, float heading, float aimX, float standX, bool found, float above = 0f)
     {
         // The player looks at the height of the figure's middle, 2 m ahead; a metre aside the same look passes it by.
         var middle = PatientAnimations.PoseBounds(AIScript.AnimValue(pose)).Center.Y;
         var ahead = new Vector2(aimX - standX, 2f);
         Spawn(new Vector3(standX, 0f, 0f), MathF.Atan2(ahead.X, ahead.Y) * 180f / MathF.PI);
-        Fps.cameraRotateX = MathF.Atan2(Lifeline.Game.Content.OnFoot.OnFootTemplates.EyeHeight - middle, ahead.Length()) * 180f / MathF.PI;
+        Fps.cameraRotateX = MathF.Atan2(Lifeline.Game.Content.OnFoot.OnFootTemplates.EyeHeight - middle, ahead.Length()) * 180f / MathF.PI - above;
         Host.StepSeconds(1.2f, Dt);
         var n = new Node(E, "Patient");
         n.Transform.Position = new Vector3(0f, 0f, 2f);
