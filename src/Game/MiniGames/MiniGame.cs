@@ -102,6 +102,6 @@ public abstract class MiniGame : Component, IMiniGame
         finished = true;
         Hide();
         MyGUIManager.myGuiManager?.ShawMainCanvas(true);
-        MissionScript.cMission?.FMission();
+        MissionScript.cMission?.FMission(FailReason.MiniGameLost);
     }
 }
