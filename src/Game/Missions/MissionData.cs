@@ -32,4 +32,9 @@ public sealed class MissionData
     public int StartIndex;
     /// <summary>Index among the final points of the mission's kind.</summary>
     public int FinalIndex;
+
+    /// <summary>The people to treat on foot; none for a drive-only mission.</summary>
+    public List<PatientData> Patients = [];
+    /// <summary>Fires in the player's way.</summary>
+    public List<FireData> Fires = [];
 }

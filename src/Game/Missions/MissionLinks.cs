@@ -18,7 +18,8 @@ public static class MissionLinks
 
     public static IMissionVehicle? Vehicle => Find<IMissionVehicle>();
     public static IMissionHud? Hud => Find<IMissionHud>();
-    public static IMissionCameras? Cameras => Find<IMissionCameras>();
+    /// <summary>Hidden ones too: the camera manager switches its own node off while the on-foot player's camera looks.</summary>
+    public static IMissionCameras? Cameras => Engine.HasCurrent ? Engine.Current.FindObjectOfType<IMissionCameras>(includeInactive: true) : null;
     public static IMissionTools? Tools => Find<IMissionTools>();
     /// <summary>Hidden ones too: the HUD may have the minimap panel switched off when the drive back begins.</summary>
     public static IMissionMiniMap? MiniMap => Engine.HasCurrent ? Engine.Current.FindObjectOfType<IMissionMiniMap>(includeInactive: true) : null;

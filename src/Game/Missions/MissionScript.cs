@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Game.Core;
 using Lifeline.Platform.Animation;
 using Lifeline.Platform.Audio;
+using Lifeline.Platform.Physics;
 using Lifeline.Platform.UI;
 
 namespace Lifeline.Game.Missions;
@@ -100,8 +101,8 @@ public sealed class MissionScript : Component
     /// <summary>One countdown tick; runs by name every second of scaled time.</summary>
     public void StartTimer()
     {
-        // A tick already due when the mission succeeded must not fail it afterwards.
-        if (doneMission) return;
+        // A tick already due when the mission ended must neither count nor fail it again.
+        if (Over) return;
         missionTime--;
         MissionLinks.Hud?.SetTimer(missionTime);
         if (missionTime < 1) FMission(FailReason.TimeUp);
@@ -111,6 +112,8 @@ public sealed class MissionScript : Component
     /// <summary>One patient rescued.</summary>
     public void CheckAI()
     {
+        // A rescue reported behind a result screen (a won game's delayed report) changes nothing.
+        if (Over) return;
         aiRescued++;
         MissionLinks.Hud?.SetAI(aiList.Count, aiRescued);
         if (aiRescued == aiList.Count)
@@ -131,6 +134,8 @@ public sealed class MissionScript : Component
     /// <summary>From driving to on foot, at the first point of a mission with patients.</summary>
     public void StartFPSMission()
     {
+        // An arrival confirmed behind a result screen takes nobody out of the vehicle.
+        if (Over) return;
         MissionLinks.Vehicle?.SetControl(false);
         MissionLinks.Hud?.ShowFade(FadeTime);
         Tween.DelayedCall(SwitchDelay, () => { if (!IsDestroyed) PlaceOnFoot(); });
@@ -143,6 +148,12 @@ public sealed class MissionScript : Component
         if (gm?.fpsPlayerTemplate is { } fps)
         {
             var spawn = fpsSpawnPoint ?? Node;
+            if (!helicopterMission && MissionLinks.VehicleNode is { } stopped)
+            {
+                var aimedAt = AimOf(spawn);
+                StepOutBeside(spawn, stopped);
+                if (aimedAt is { } target) Face(spawn, target);
+            }
             Engine.Instantiate(fps, spawn.Transform.Position, spawn.Transform.Rotation);
         }
         else Log.WarnOnce("mission-no-fps-player", "mission: the game manager has no on-foot player template");
@@ -151,9 +162,74 @@ public sealed class MissionScript : Component
             Engine.Instantiate(drop, vehicle.Transform.TransformPoint(new Vector3(0f, -0.75f, -5f)), Quaternion.Identity);
     }
 
+    /// <summary>Clearance between the vehicle's side and the on-foot player stepping out, m.</summary>
+    const float StepOutGap = 0.9f;
+    /// <summary>How far above and below the step-out place the ground is looked for, m.</summary>
+    const float GroundProbe = 3f;
+
+    static bool IsPartOf(Node node, Node root)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n == root) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The vehicle halts as soon as its body touches the bay, so it may stand short of the spot or
+    /// across it: the spawn point moves level with the vehicle's middle, out of its side on the spawn
+    /// point's side (the kerb), keeping its heading. The player neither spawns inside the vehicle nor
+    /// metres ahead of it.
+    /// </summary>
+    void StepOutBeside(Node spawn, Node vehicle)
+    {
+        float halfWidth = 1.2f;
+        foreach (var box in vehicle.GetComponentsInChildren<BoxCollider>())
+            if (box.Node.CompareTag(MissionLinks.TruckBodyTag)) halfWidth = box.Size.X * 0.5f;
+        var t = vehicle.Transform;
+        var local = t.InverseTransformPoint(spawn.Transform.Position);
+        float side = local.X >= 0f ? 1f : -1f;
+        var beside = t.TransformPoint(new Vector3(side * (halfWidth + StepOutGap), 0f, 0f));
+        // On the ground there, as high over it as the spawn point stands over the spot's; where no
+        // ground is found (or only the vehicle), level with the spawn point.
+        float lift = spawn.Transform.Position.Y - Transform.Position.Y;
+        beside.Y = spawn.Transform.Position.Y;
+        if (Engine.Physics.Raycast(beside + new Vector3(0f, GroundProbe, 0f), -Vector3.UnitY, out var ground, 2f * GroundProbe)
+            && !IsPartOf(ground.Node, vehicle))
+            beside.Y = ground.Point.Y + lift;
+        spawn.Transform.Position = beside;
+    }
+
+    /// <summary>
+    /// What the spawn point looks at: the point along its heading as far off as the nearest patient
+    /// still waiting (the patient itself, or the door of the room it is in), or null without one.
+    /// </summary>
+    Vector3? AimOf(Node spawn)
+    {
+        var at = spawn.Transform.Position;
+        float nearest = float.MaxValue;
+        foreach (var p in aiList)
+        {
+            if (p.Node.IsDestroyed || !p.Node.CompareTag(TagsAndLayers.AI)) continue;
+            nearest = MathF.Min(nearest, Vector3.Distance(Flat(p.Node.Transform.Position), Flat(at)));
+        }
+        if (nearest == float.MaxValue) return null;
+        return at + Flat(spawn.Transform.Forward) * nearest;
+    }
+
+    /// <summary>Turns <paramref name="spawn"/> level to look at <paramref name="target"/>.</summary>
+    static void Face(Node spawn, Vector3 target)
+    {
+        var d = Flat(target - spawn.Transform.Position);
+        if (d.LengthSquared() > 0.01f)
+            spawn.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
     /// <summary>On to the final point: after the last carried patient, or at the first point of a mission without patients.</summary>
     public void StartBackMission()
     {
+        if (Over) return;
         MissionLinks.Hud?.ShowFade(FadeTime);
         Tween.DelayedCall(SwitchDelay, () => { if (!IsDestroyed) PlaceFinalPoint(); });
     }
@@ -195,6 +271,8 @@ public sealed class MissionScript : Component
 
     public void DoneMission()
     {
+        // Once only, and never after a failure: a second success would advance the saved mission twice.
+        if (Over) return;
         int stars = Stars(missionTime, star1Time, star2Time, star3Time);
         missionMoney = stars;
         // The mission played, not the saved index: after the last mission that one lies past the end.
@@ -234,16 +312,24 @@ public sealed class MissionScript : Component
 
     /// <summary>Why the mission failed, once it has; the failure screen reads it.</summary>
     public FailReason failReason;
+    /// <summary>The mission has failed; it fails only once and cannot succeed afterwards.</summary>
+    public bool failedMission;
 
-    /// <summary>Fails the mission for <paramref name="why"/>.</summary>
+    /// <summary>Succeeded or failed: nothing more changes the result.</summary>
+    public bool Over => doneMission || failedMission;
+
+    public void FMission() => FMission(FailReason.None);
+
+    /// <summary>
+    /// Fails the mission for <paramref name="why"/>. Later calls (an empty extinguisher firing on, a
+    /// second crash contact, a lost game after the time ran out) and calls after success do nothing,
+    /// so the first reason stays on the screen and the sound plays once.
+    /// </summary>
     public void FMission(FailReason why)
     {
+        if (Over) return;
+        failedMission = true;
         failReason = why;
-        FMission();
-    }
-
-    public void FMission()
-    {
         MissionLinks.Hud?.SetFMission();
         PlayOnce(MyGameManager.myGameManager?.fSound);
     }

@@ -58,7 +58,6 @@ public sealed class MiniGameContractTests : MiniGameTest
         d.Bad();
         // Hidden panel first, then the HUD back, then the failure.
         Assert.Equal(["SetFMission panelFading=True hud=True"], Hud.Calls);
-        // The failure screen says why.
         Assert.Equal(FailReason.MiniGameLost, MissionScript.cMission!.failReason);
         Assert.Equal("Attempts: 0", Line(d));
         Host.StepSeconds(0.4f);

@@ -200,6 +200,49 @@ public sealed class MissionScriptTests : MissionTestBase
     }
 
     [Fact]
+    public void A_mission_fails_once_keeping_the_first_reason_and_cannot_succeed_afterwards()
+    {
+        Load(new TestMission(Spot, Star1: 3, Star2: 2, Star3: 1, Patients: [false]), new TestMission(Spot));
+        Mission.StartMission();
+        Host.StepSeconds(3.5f);
+        // Behind the failure screen: a game lost at the same moment, an empty extinguisher firing on,
+        // a won game's late report, an arrival confirmed late and the last point reached.
+        Mission.FMission(FailReason.MiniGameLost);
+        Mission.FMission(FailReason.ExtinguisherEmpty);
+        Mission.FMission();
+        Mission.CheckAI();
+        Mission.StartFPSMission();
+        Mission.StartBackMission();
+        Host.StepSeconds(1f);
+        Mission.DoneMission();
+
+        Assert.Single(Hud.Calls, "SetFMission");
+        Assert.Null(MissionLinks.OnFootPlayer);
+        Assert.DoesNotContain(Points, p => p.donePoint);
+        Assert.Equal(FailReason.TimeUp, Mission.failReason);
+        Assert.False(Mission.doneMission);
+        Assert.Equal(0, Mission.aiRescued);
+        Assert.DoesNotContain(Hud.Calls, c => c.StartsWith("SetDoneMission"));
+        Assert.Equal((0, 0), (MyGameSaver.CMission, MyGameSaver.PlayerMoney));
+    }
+
+    [Fact]
+    public void A_mission_that_succeeded_neither_fails_nor_succeeds_again()
+    {
+        Load(new TestMission(Spot), new TestMission(Spot), new TestMission(Spot));
+        Mission.StartMission();
+        Mission.DoneMission();
+        Mission.FMission(FailReason.Crashed);
+        Mission.DoneMission();
+        Host.StepSeconds(1f);
+
+        Assert.Single(Hud.Calls, c => c.StartsWith("SetDoneMission"));
+        Assert.DoesNotContain("SetFMission", Hud.Calls);
+        Assert.Equal(FailReason.None, Mission.failReason);
+        Assert.Equal((1, 3), (MyGameSaver.CMission, MyGameSaver.PlayerMoney));
+    }
+
+    [Fact]
     public void Starting_on_the_point_reaches_it_in_the_first_physics_steps()
     {
         Load(new TestMission(Spot));

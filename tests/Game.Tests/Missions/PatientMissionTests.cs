@@ -46,6 +46,50 @@ public sealed class PatientMissionTests : MissionTestBase
         Assert.Contains("SetMissionPosition", VehicleCalls.Calls);
     }
 
+    [Theory]
+    [InlineData(0f, -5.5f, 0f)]   // halted as the body touched the bay's near end
+    [InlineData(0.8f, 1f, 35f)]   // swung in across the bay
+    public void The_player_steps_out_beside_the_vehicle_where_it_halted_on_the_kerb_side_facing_the_patient(float right, float ahead, float yaw)
+    {
+        Load(new TestMission(Spot, Patients: [false]));
+        // The step-out place looks at the patient, as the village's do.
+        var spawn = Mission.fpsSpawnPoint!.Transform;
+        var look = Mission.aiList[0].Node.Transform.Position - spawn.Position;
+        spawn.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(look.X, look.Z));
+        Mission.StartMission();
+        Vehicle.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        DriveTo(Spot + new Vector3(-right, 0f, ahead));
+        Host.StepSeconds(DestinationPointScript.ArrivalConfirmTime + 0.4f);
+
+        var player = MissionLinks.OnFootPlayer!.Transform;
+        var local = Vehicle.Transform.InverseTransformPoint(player.Position);
+        // The body is 2 m wide: the player stands 0.9 m off its right side (local -x), level with its middle.
+        Assert.Equal(-1.9f, local.X, 0.05f);
+        Assert.Equal(0f, local.Z, 0.05f);
+        Assert.Equal(Mission.Transform.Position.Y + 0.2f, player.Position.Y, 0.01f);
+        Assert.Equal(Mission.fpsSpawnPoint!.Transform.Rotation, player.Rotation);
+        // Still looking level at the patient from the new place.
+        var toPatient = Mission.aiList[0].Node.Transform.Position - player.Position;
+        toPatient.Y = 0f;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toPatient), player.Forward) > 0.999f, $"facing {player.Forward}, patient towards {toPatient}");
+    }
+
+    [Fact]
+    public void Beside_a_vehicle_halted_short_of_the_spot_the_player_stands_on_the_ground_there()
+    {
+        // A kerb 0.4 m high along the vehicle's right, where it halted 5.5 m short of the spot.
+        Scene.Extra = e => new Node(e, "Kerb").AddComponent<Lifeline.Platform.Physics.BoxCollider>(c =>
+        {
+            c.Center = new Vector3(-2.6f, 0.2f, 34.5f);
+            c.Size = new Vector3(2.8f, 0.4f, 9f);
+        });
+        Load(new TestMission(Spot, Patients: [false]));
+        Mission.StartMission();
+        DriveTo(Spot + new Vector3(0f, 0f, -5.5f));
+        Host.StepSeconds(DestinationPointScript.ArrivalConfirmTime + 0.4f);
+        Assert.Equal(0.4f + 0.2f, MissionLinks.OnFootPlayer!.Transform.Position.Y, 0.02f);
+    }
+
     [Fact]
     public void Patients_counted_on_the_spot_succeed_three_quarters_of_a_second_after_the_last()
     {

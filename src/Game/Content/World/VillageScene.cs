@@ -25,7 +25,7 @@ public static class VillageScene
     // The map and the missions do not change while the game runs: built once, shared by every load.
     static readonly Lazy<VillageWorld> ShippedWorld = new(() => VillageBuilder.Build(VillageMapLoader.LoadFile(VillageMapLoader.VillagePath)));
     static readonly Lazy<IReadOnlyList<MissionData>> ShippedMissions =
-        new(() => MissionListLoader.LoadFile(MissionListLoader.VillagePath, ShippedWorld.Value.Points));
+        new(() => MissionListLoader.LoadFile(MissionListLoader.VillagePath, ShippedWorld.Value.Points, HasRoom(ShippedWorld.Value)));
 
     // The files the scene is built from: the shipped ones unless a check of damaged data put others here.
     static Lazy<VillageWorld> world = ShippedWorld;
@@ -44,7 +44,7 @@ public static class VillageScene
         mapPath = mapFile;
         missionsPath = missionListPath;
         var w = world;
-        missions = new(() => MissionListLoader.LoadFile(missionListPath, w.Value.Points));
+        missions = new(() => MissionListLoader.LoadFile(missionListPath, w.Value.Points, HasRoom(w.Value)));
     }
 
     /// <summary>
@@ -52,6 +52,8 @@ public static class VillageScene
     /// with it the bot runs out of time on most missions (it rams oncoming cars on its racing line).
     /// </summary>
     public static bool traffic;
+
+    static Func<string, bool> HasRoom(VillageWorld w) => name => w.Room(name) != null;
 
     public static VillageWorld World => world.Value;
     public static IReadOnlyList<MissionData> Missions => missions.Value;
@@ -269,7 +271,7 @@ public static class VillageScene
             m.sirenVolume = 0.35f;
             m.radioVolume = 0.25f;
             m.newsVolume = 0.6f;
-            m.missionList = VillageSceneMissions.Templates(Missions);
+            m.missionList = VillageSceneMissions.Templates(Missions, World);
             m.carAITemplates = TrafficTemplates.BuildCarList();
             m.carAICrushTemplate = TrafficTemplates.Crush;
         });

@@ -4,6 +4,7 @@ using Lifeline.Game.Content;
 using Lifeline.Game.Content.World;
 using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
+using Lifeline.Game.OnFoot;
 using Lifeline.Game.Vehicle;
 using Lifeline.Platform;
 using Lifeline.Platform.Physics;
@@ -22,7 +23,7 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
     public static TheoryData<int> MissionIndices()
     {
         var data = new TheoryData<int>();
-        // Road missions; the flown ones have their own pilot in the helicopter tests.
+        // Road missions, on-foot stages included; the flown ones have their own pilot in the helicopter tests.
         for (int i = 0; i < VillageScene.Missions.Count; i++)
             if (!VillageScene.Missions[i].Helicopter) data.Add(i);
         return data;
@@ -30,15 +31,27 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
 
     [Theory]
     [MemberData(nameof(MissionIndices))]
-    public void The_bot_drives_the_mission_to_its_final_point_within_the_countdown(int index)
+    public void The_bot_plays_the_mission_to_success_with_three_stars(int index)
     {
         using var log = Log.Capture();
         var run = Play(index);
+        foreach (var w in log.Warnings.Distinct()) output.WriteLine("warning: " + w);
         Assert.True(run.Done, run.Where);
         Assert.Empty(log.Errors);
-        // The bot drives as a good player would: three stars must be within its reach.
-        Assert.True(MyGameSaver.GetMissionStars(index) == 3,
-            $"mission {index} ({VillageScene.Missions[index].Name}) earned {MyGameSaver.GetMissionStars(index)} stars; {run.Where}");
+        // The bot plays as a good player would: three stars must be within its reach.
+        Assert.True(MyGameSaver.GetMissionStars(index) == 3, $"{MyGameSaver.GetMissionStars(index)} stars: {run.Where}");
+    }
+
+    [Fact]
+    public void A_fire_the_extinguisher_cannot_put_out_stops_the_run_naming_the_mission_and_the_fire()
+    {
+        int index = Enumerable.Range(0, VillageScene.Missions.Count).First(i => VillageScene.Missions[i].Fires.Count > 0 && !VillageScene.Missions[i].Helicopter);
+        // An extinguisher with a few shots left: not enough for any fire of the village.
+        var run = Play(index, onFoot: player => player.GetComponentInChildren<Firegun>()!.bullets = 4);
+        Assert.False(run.Done);
+        Assert.StartsWith($"mission {index} ({VillageScene.Missions[index].Name}): on foot: fire 1: the extinguisher is empty, still burning (health ", run.Where);
+        // It stops at the last shot rather than fail the mission with an empty one.
+        Assert.False(MissionScript.cMission!.failedMission);
     }
 
     [Fact]
@@ -59,9 +72,11 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
 
     sealed record Run(bool Done, string Where, DrivingBot Bot);
 
-    Run Play(int index, Action<Engine>? obstacles = null)
+    Run Play(int index, Action<Engine>? obstacles = null, Action<Node>? onFoot = null)
     {
         var data = VillageScene.Missions[index];
+        // One run per mission, the same every time: the games' draws and the traffic repeat.
+        GameRandom.Seed(1000 + index);
         MyGameSaver.CMission = index;
         GameScenes.Register(Host.Engine);
         Host.LoadScene(VillageScene.Name);
@@ -73,26 +88,54 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
         mission.StartMission();
 
         var bot = new DrivingBot(VillageScene.World);
-        bool reachedCall = false;
-        float elapsed = 0f, callAt = 0f;
-        int frames = (int)MathF.Ceiling((data.Star1Time + 2f) / Dt);
-        for (int f = 0; f < frames && !mission.doneMission && mission.missionTime >= 1; f++)
+        // The action button clicked in half the missions, pressed by its key in the others. Drags go by
+        // the mouse, the quicker way (the key hand has the treatment games' own tests).
+        var foot = new OnFootBot(Host, data, VillageScene.World, actionKey: index % 2 == 1);
+        var call = Host.Engine.FindObjectOfType<DestinationPointScript>();
+        bool reachedCall = false, wentOnFoot = false;
+        float elapsed = 0f, callAt = 0f, footAt = 0f, footFor = 0f;
+        while (elapsed < data.Star1Time + 2f && !mission.Over && foot.Failure == null)
         {
-            bot.Drive(Dt);
-            Host.Step(1, Dt);
-            elapsed += Dt;
-            if (!reachedCall && Host.Engine.FindObjectsOfType<DestinationPointScript>().Any(p => p.donePoint))
+            float dt;
+            if (MissionLinks.OnFootPlayer is { } player)
+            {
+                if (!wentOnFoot)
+                {
+                    footAt = elapsed;
+                    onFoot?.Invoke(player);
+                }
+                wentOnFoot = true;
+                dt = foot.Frame();
+            }
+            else
+            {
+                if (wentOnFoot && footFor == 0f) footFor = elapsed - footAt;
+                bot.Drive(Dt);
+                dt = Dt;
+            }
+            Host.Step(1, dt);
+            elapsed += dt;
+            if (!reachedCall && (call == null || call.IsDestroyed || !call.activePoint))
             {
                 reachedCall = true;
                 callAt = elapsed;
             }
         }
+        foot.Release();
+        if (wentOnFoot && footFor == 0f) footFor = elapsed - footAt;
 
         bool done = mission.doneMission && mission.missionTime >= 1;
         var car = PlayerCar.playerCarGo!.Transform.Position;
+        string failed = mission.failedMission ? $"mission failed ({mission.failReason}) at " : "";
+        string stage = done ? "done"
+            : !reachedCall ? $"drive to the call: {bot.Remaining:0} m of route left, car at ({car.X:0}, {car.Z:0})"
+            : foot.Failure ?? (data.Patients.Count > 0 && !foot.Finished ? foot.Stage
+                : data.Patients.Count == 0 || mission.goBack ? $"drive to the final point: {bot.Remaining:0} m of route left, car at ({car.X:0}, {car.Z:0})"
+                : "waiting for the result");
         string where = string.Create(CultureInfo.InvariantCulture,
-            $"mission {index} '{data.Name}' ({data.Start} → {data.Destination} → {data.Final}): {(reachedCall ? $"reached the call at {callAt:0.0} s" : "did not reach the call")}, "
-            + $"{(done ? "done" : $"{bot.Remaining:0} m of route left, car at ({car.X:0}, {car.Z:0})")}, {elapsed:0.0} s driven, {bot.Unstucks} unstuck, {bot.Replans} plans, "
+            $"mission {index} ({data.Name}): {failed}{stage}; {elapsed:0.0} s played ({data.Start} → {data.Destination} → {data.Final}"
+            + $"{(reachedCall ? $", call reached at {callAt:0.0} s" : "")}{(wentOnFoot ? $", {footFor:0.0} s on foot [{string.Join(", ", foot.Done)}]" : "")}), "
+            + $"{bot.Unstucks} unstuck, {foot.Asides} sidesteps, {bot.Replans} plans, "
             + $"{mission.missionTime} s left of {data.Star1Time} (star2 {data.Star2Time}, star3 {data.Star3Time} s elapsed){(done ? $", {mission.missionMoney} stars" : "")}");
         output.WriteLine(where);
         return new Run(done, where, bot);
