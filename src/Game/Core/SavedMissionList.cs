@@ -84,6 +84,7 @@ public static class SavedMissionList
         Array.Fill(newStars, -1);
         var moved = new List<string>();
         var restored = new List<string>();
+        var restoredWins = new List<int>();
         for (int j = 0; j < to.Count; j++)
         {
             if (oldIndex.TryGetValue(to[j], out int i))
@@ -95,6 +96,7 @@ public static class SavedMissionList
             {
                 newStars[j] = Math.Max(newStars[j], kept);
                 restored.Add(Invariant($"{to[j]} ({kept})"));
+                if (kept > 0) restoredWins.Add(j);
             }
         }
         var gone = new List<string>();
@@ -106,7 +108,8 @@ public static class SavedMissionList
         }
 
         // Where the player goes on: the mission they stood at, or failing that the next one after it
-        // that is still there; with none of those, just past the last mission they had passed.
+        // that is still there; with none of those, just past the last mission they had passed or won
+        // (a list that lost missions for a run, say to a damaged file, and has them back).
         int current = -1;
         for (int i = c; i < from.Count && current < 0; i++)
             if (oldIndex[from[i]] == i && newIndex.TryGetValue(from[i], out int j)) current = j;
@@ -115,6 +118,7 @@ public static class SavedMissionList
             current = 0;
             for (int i = 0; i < c; i++)
                 if (newIndex.TryGetValue(from[i], out int j)) current = Math.Max(current, j + 1);
+            foreach (int j in restoredWins) current = Math.Max(current, j + 1);
         }
         // Missions new to this save that come before where the player stands are open to them, not
         // locked, and the one they stand at is reached, as a win marks the next one.
@@ -127,7 +131,11 @@ public static class SavedMissionList
         }
         if (current < to.Count) newStars[current] = Math.Max(0, newStars[current]);
 
+        // Past the old list a result belongs to no mission (older builds marked one past the last).
         var stray = new List<string>();
+        for (int n = from.Count; n < MaxMissions; n++)
+            if (MyGameSaver.HasMissionStars(n) && MyGameSaver.GetMissionStars(n) > 0)
+                stray.Add(Invariant($"mission{n} ({MyGameSaver.GetMissionStars(n)})"));
         Prefs.Transaction(() =>
         {
             for (int n = 0; n < MaxMissions; n++)
@@ -137,13 +145,7 @@ public static class SavedMissionList
                     if (!MyGameSaver.HasMissionStars(n) || MyGameSaver.GetMissionStars(n) != newStars[n])
                         MyGameSaver.SetMissionStars(n, newStars[n]);
                 }
-                else if (MyGameSaver.HasMissionStars(n))
-                {
-                    // Past the old list a result belongs to no mission (older builds marked one past the last).
-                    if (n >= from.Count && MyGameSaver.GetMissionStars(n) > 0)
-                        stray.Add(Invariant($"mission{n} ({MyGameSaver.GetMissionStars(n)})"));
-                    MyGameSaver.DeleteMissionStars(n);
-                }
+                else if (MyGameSaver.HasMissionStars(n)) MyGameSaver.DeleteMissionStars(n);
             }
             if (hadCurrent || current != 0) MyGameSaver.CMission = current;
             MyGameSaver.MissionsAside = EncodeAside(aside);
@@ -190,7 +192,8 @@ public static class SavedMissionList
         try
         {
             using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Array || doc.RootElement.GetArrayLength() > MaxMissions) return null;
+            // An empty list can count nothing: the value is damaged.
+            if (doc.RootElement.ValueKind != JsonValueKind.Array || doc.RootElement.GetArrayLength() is 0 or > MaxMissions) return null;
             var names = new List<string>();
             foreach (var e in doc.RootElement.EnumerateArray())
             {

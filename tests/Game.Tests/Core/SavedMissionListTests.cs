@@ -156,9 +156,24 @@ public sealed class SavedMissionListTests : GameTest
     }
 
     [Fact]
-    public void An_unreadable_stored_list_leaves_the_results_where_they_are_with_a_warning()
+    public void A_list_that_lost_missions_for_one_run_puts_the_player_back_where_they_were_when_mended()
     {
-        MyGameSaver.MissionList = "[\"a\", 7";
+        Record(["a", "b", "c", "d"], [3, 3, 0, -1], 2);
+
+        SavedMissionList.Follow(["a"]);
+        SavedMissionList.Follow(["a", "b", "c", "d"]);
+
+        Assert.Equal([3, 3, 0, -1], Enumerable.Range(0, 4).Select(MyGameSaver.GetMissionStars));
+        Assert.Equal(2, MyGameSaver.CMission);
+    }
+
+    [Theory]
+    [InlineData("[\"a\", 7")]
+    [InlineData("[]")]
+    [InlineData("{\"a\": 1}")]
+    public void An_unreadable_stored_list_leaves_the_results_where_they_are_with_a_warning(string stored)
+    {
+        MyGameSaver.MissionList = stored;
         MyGameSaver.SetMissionStars(1, 3);
         MyGameSaver.CMission = 2;
         using var log = Log.Capture();
