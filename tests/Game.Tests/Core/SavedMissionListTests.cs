@@ -67,6 +67,8 @@ public sealed class SavedMissionListTests : GameTest
                 if (!First.Contains(names[j]))
                     Assert.True((j <= at ? 0 : -1) == MyGameSaver.GetMissionStars(j), $"{label}: new mission {names[j]} at {j}, current {at}");
             Assert.Single(log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("mission list changed"));
+            // Every old mission is still there, and the mark one past the old end was no result.
+            Assert.Empty(log.Warnings);
         }
 
         // The next start finds the save already counting in this list.
