@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lifeline.Game.Content.OnFoot;
+using Lifeline.Game.Content.Traffic;
 using Lifeline.Game.Core;
 using Lifeline.Game.OnFoot;
 using Lifeline.Platform;
+using Lifeline.Platform.Physics;
 
 namespace Lifeline.Game.Tests.OnFoot;
 
@@ -164,6 +166,21 @@ public sealed class FPSControllerTests : OnFootTest
         Fps.DelayMove();
         Host.StepSeconds(0.6f, Dt);
         Assert.Equal(5f, Fps.moveSpeed);
+    }
+
+    [Fact]
+    public void A_traffic_car_standing_after_a_crash_stops_the_player_and_is_not_pushed_along()
+    {
+        // Light on purpose, so that the van shoves it aside; a person on foot must not.
+        var car = E.Instantiate(TrafficTemplates.Cars[0], new Vector3(0f, 0f, 4f), Euler.ToQuaternion(0f, 90f, 0f));
+        Host.Step(2, Dt);
+        car.GetComponent<Rigidbody>()!.IsKinematic = false;
+        Host.StepSeconds(0.5f, Dt);
+        var standing = car.Transform.Position;
+        Spawn(new Vector3(0f, 0.05f, 0f));
+        Walk(3f);
+        Assert.True(Vector3.Distance(car.Transform.Position, standing) < 0.05f, $"the car was pushed from {standing} to {car.Transform.Position}");
+        Assert.InRange(Player.Transform.Position.Z, 1.5f, 4f - 0.8f - OnFootTemplates.CapsuleRadius + 0.05f);
     }
 
     /// <summary>The mask frame's rounding shows in each corner of the view and its edges reach past the view's sides.</summary>
