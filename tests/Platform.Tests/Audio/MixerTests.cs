@@ -289,14 +289,15 @@ public class MixerTests
         mixer.PlayOneShot(Sine(600, 5f), 0.5f);
         mixer.PlayClipAtPoint(Sine(700, 5f), new(1, 2, 3));
         var buffer = new float[1600 * 2];
+        var blip = Sine(900, 0.01f);
         // Warm every path first: the first calls may still be compiling and tiering up.
         for (int i = 0; i < 20; i++)
         {
             placed.Volume = i % 2 == 0 ? 0.3f : 0.9f;
+            if (i % 10 == 0) mixer.PlayOneShot(blip);
             mixer.Mix(buffer);
         }
 
-        var blip = Sine(900, 0.01f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
         {
