@@ -16,7 +16,8 @@ namespace Lifeline.Desktop.Dev;
 /// Desktop-only looks at the on-foot obstacles. <c>--scene ObstacleCheck</c>: on a lawn, a door
 /// shut and one broken open, a fire burning, one half out with its second fire and one put out.
 /// <c>ObstacleCheck.room</c>, <c>ObstacleCheck.roomin</c> and <c>ObstacleCheck.barn</c>: a village room seen from inside, its
-/// door broken open; <c>ObstacleCheck.street</c>: a house's porch door, broken open, from the street.
+/// door broken open; <c>ObstacleCheck.street</c>: a house's porch door, broken open, from the street;
+/// <c>ObstacleCheck.barnout</c>: a barn's door from its yard.
 /// </summary>
 public static class ObstacleCheckScenes
 {
@@ -29,6 +30,7 @@ public static class ObstacleCheckScenes
         engine.Scenes.Register(Name + ".roomin", e => Room(e, "room-east-farmhouse", -2.6f, lookIn: true));
         engine.Scenes.Register(Name + ".barn", e => Room(e, "room-east-barn", -3f, lookIn: true));
         engine.Scenes.Register(Name + ".street", Street);
+        engine.Scenes.Register(Name + ".barnout", BarnOutside);
     }
 
     static void Lawn(Engine e)
@@ -135,6 +137,15 @@ public static class ObstacleCheckScenes
                 e.Find(room.DoorName)?.GetComponent<DoorScript>()?.OpenDoor();
             });
         });
+    }
+
+    /// <summary>A barn's people door, shut, beside its big doors, from its yard.</summary>
+    static void BarnOutside(Engine e)
+    {
+        var room = VillageScene.World.Room("room-east-barn")!;
+        var inward = Vector3.Transform(Vector3.UnitZ, room.Rotation);
+        var right = Vector3.Cross(inward, Vector3.UnitY);
+        Village(e, room.Outside - inward * 9f + right * 5f + new Vector3(0f, 2f, 0f), room.Door + new Vector3(0f, 1.5f, 0f) - right * 2f, _ => { });
     }
 
     /// <summary>A porch door next to a room's, both broken, from the street.</summary>

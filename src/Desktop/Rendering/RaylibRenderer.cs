@@ -49,7 +49,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly Vector4[] pointBoxC = new Vector4[MaxPointLights], pointBoxU = new Vector4[MaxPointLights], pointBoxV = new Vector4[MaxPointLights];
     /// <summary>Metres beyond its range a point light may be from the eye and still be used.</summary>
     const float PointLightReach = 25f;
-    readonly float[] pointDistance = new float[MaxPointLights];
+    readonly PointLight[] nearLights = new PointLight[MaxPointLights];
     // Fewer repeats than this are drawn one by one: an instanced call has its own upload to pay.
     const int MinInstances = 3;
     Matrix4x4[] instanceMatrices = new Matrix4x4[64];
@@ -229,39 +229,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The nearest lit point lights whose light can reach the view, nearest first.</summary>
     void SetPointLights(Vector3 eye, float reach)
     {
-        int n = 0;
-        var lights = rendering.PointLights;
-        for (int i = 0; i < lights.Count; i++)
+        int n = rendering.NearestPointLights(eye, reach, nearLights);
+        for (int at = 0; at < n; at++)
         {
-            var l = lights[i];
-            if (l.Intensity <= 0f) continue;
-            var p = l.Transform.Position;
-            float d = Vector3.Distance(eye, p) - l.Range;
-            if (d > reach) continue;
-            int at = n < MaxPointLights ? n++ : MaxPointLights;
-            if (at == MaxPointLights && d >= pointDistance[MaxPointLights - 1]) continue;
-            if (at == MaxPointLights) at = MaxPointLights - 1;
-            // Insertion into the short list kept sorted by distance.
-            while (at > 0 && pointDistance[at - 1] > d)
-            {
-                pointDistance[at] = pointDistance[at - 1];
-                pointPos[at] = pointPos[at - 1];
-                pointColor[at] = pointColor[at - 1];
-                pointBoxC[at] = pointBoxC[at - 1];
-                pointBoxU[at] = pointBoxU[at - 1];
-                pointBoxV[at] = pointBoxV[at - 1];
-                at--;
-            }
-            pointDistance[at] = d;
-            pointPos[at] = new Vector4(p, l.Range);
+            var l = nearLights[at];
+            var t = l.Transform;
+            pointPos[at] = new Vector4(t.Position, l.Range);
             pointColor[at] = ToVec3(l.Color) * l.Intensity;
             if (l.IsConfined)
             {
-                var t = l.Transform;
                 var half = l.ConfineHalfSize;
-                pointBoxC[at] = new Vector4(t.TransformPoint(l.ConfineCenter), half.Y);
-                pointBoxU[at] = new Vector4(Vector3.Transform(Vector3.UnitX, t.Rotation), half.X);
-                pointBoxV[at] = new Vector4(Vector3.Transform(Vector3.UnitZ, t.Rotation), half.Z);
+                pointBoxC[at] = new Vector4(l.ConfineCenter, half.Y);
+                pointBoxU[at] = new Vector4(Vector3.Transform(Vector3.UnitX, l.ConfineRotation), half.X);
+                pointBoxV[at] = new Vector4(Vector3.Transform(Vector3.UnitZ, l.ConfineRotation), half.Z);
             }
             else pointBoxC[at] = pointBoxU[at] = pointBoxV[at] = Vector4.Zero;
         }

@@ -253,9 +253,12 @@ public static class TextId
     public static readonly IReadOnlyList<int> Bubbles =
         [Bubble0, Bubble1, Bubble2, Bubble3, Bubble4, Bubble5, Bubble6, Bubble7, Bubble8, Bubble9, Bubble10, Bubble11, Bubble12, Bubble13, Bubble14];
 
-    /// <summary>The hints about driving alone: for a world without patients, doors, fires or traffic yet.</summary>
+    /// <summary>
+    /// The hints about driving alone: for a world without patients, doors, fires or traffic yet.
+    /// The R tip is not among them: the recovery shows it when the car is stuck.
+    /// </summary>
     public static readonly IReadOnlyList<int> DrivingBubbles =
-        [Bubble0, Bubble1, Bubble2, Bubble3, Bubble4, Bubble5, Bubble7, Bubble10, Bubble11, Bubble14, BubbleRecover];
+        [Bubble0, Bubble1, Bubble2, Bubble3, Bubble4, Bubble5, Bubble7, Bubble10, Bubble11, Bubble14];
 
     /// <summary>The hints of a flight: nothing of roads, sirens or stopping.</summary>
     public static readonly IReadOnlyList<int> FlyingBubbles =

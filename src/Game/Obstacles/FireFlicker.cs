@@ -20,6 +20,17 @@ public sealed class FireFlicker : Component
     {
         pointLight = GetComponent<PointLight>();
         fire ??= GetComponentInParent<FireScript>();
+        // A fire in a room lights the room alone, as the room's lamp does.
+        if (pointLight != null && !pointLight.IsConfined)
+        {
+            var lights = Engine.Rendering.PointLights;
+            for (int i = 0; i < lights.Count; i++)
+                if (lights[i] != pointLight && lights[i].IsConfined && lights[i].ConfineContains(Transform.Position))
+                {
+                    pointLight.ConfineLike(lights[i]);
+                    break;
+                }
+        }
         // Fires side by side should not flicker in step.
         phase = (Transform.Position.X * 1.7f + Transform.Position.Z * 2.3f) % 10f;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lifeline.Game.Core;
 using Lifeline.Game.Missions;
 using Lifeline.Platform.Animation;
 using Lifeline.Platform.Physics;
@@ -21,6 +22,10 @@ public sealed class VehicleRecovery : Component
     public float stuckTime = 3.5f;
     /// <summary>Below this speed, m/s, a car with the pedal held counts as stuck.</summary>
     public float stuckSpeed = 0.6f;
+    /// <summary>Seconds stuck before the "press R" tip comes up; the car is put back by itself at <see cref="stuckTime"/>.</summary>
+    public float tipTime = 1.5f;
+    /// <summary>Above this speed, m/s, the car drives again and a new stuck spell may show the tip again.</summary>
+    public float freeSpeed = 2f;
     /// <summary>The car's up axis this close to level or lower (its Y), and it lies on its side.</summary>
     public float overturnedUp = 0.35f;
     /// <summary>Height above the lane the car is set down at, m, so its wheels settle onto the road.</summary>
@@ -38,6 +43,8 @@ public sealed class VehicleRecovery : Component
     public bool recovering;
     /// <summary>How many times the car was put back.</summary>
     public int recoveries;
+    /// <summary>The tip was shown in the present stuck spell.</summary>
+    public bool tipShown;
 
     CarController? car;
     Rigidbody? body;
@@ -79,6 +86,12 @@ public sealed class VehicleRecovery : Component
         float speed = body?.Velocity.Length() ?? 0f;
         bool pedal = MathF.Abs(MyCarInput.y) > 0.5f;
         stuckFor = pedal && speed < stuckSpeed ? stuckFor + dt : 0f;
+        if (speed > freeSpeed) tipShown = false;
+        if (stuckFor >= tipTime && !tipShown)
+        {
+            tipShown = true;
+            MissionLinks.Hud?.ShowMessage(GameLocalization.GetCL(TextId.BubbleRecover));
+        }
         if (overturnedFor >= overturnedTime || waterFor >= waterTime || stuckFor >= stuckTime) Recover();
     }
 
@@ -131,5 +144,6 @@ public sealed class VehicleRecovery : Component
             body.AngularVelocity = Vector3.Zero;
         }
         recoveries++;
+        tipShown = false;
     }
 }

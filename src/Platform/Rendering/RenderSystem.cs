@@ -91,6 +91,36 @@ public sealed class RenderSystem : EngineSystem
     internal void Remove(Camera c) => cameras.Remove(c);
     internal void Add(Light l) => lights.Add(l);
     internal void Remove(Light l) => lights.Remove(l);
+    /// <summary>
+    /// Fills <paramref name="into"/> with the lit point lights that reach within
+    /// <paramref name="reach"/> metres of <paramref name="eye"/> (their range counted), nearest
+    /// first, as many as it holds; returns how many. Allocates nothing.
+    /// </summary>
+    public int NearestPointLights(Vector3 eye, float reach, PointLight[] into)
+    {
+        int n = 0, max = into.Length;
+        for (int i = 0; i < pointLights.Count; i++)
+        {
+            var l = pointLights[i];
+            if (l.Intensity <= 0f) continue;
+            float d = Gap(eye, l);
+            if (d > reach) continue;
+            bool full = n == max;
+            if (full && (max == 0 || Gap(eye, into[max - 1]) <= d)) continue;
+            int at = full ? max - 1 : n++;
+            // Insertion into the short list kept in order.
+            while (at > 0 && Gap(eye, into[at - 1]) > d)
+            {
+                into[at] = into[at - 1];
+                at--;
+            }
+            into[at] = l;
+        }
+        return n;
+    }
+
+    static float Gap(Vector3 eye, PointLight l) => Vector3.Distance(eye, l.Transform.Position) - l.Range;
+
     internal void Add(PointLight l) => pointLights.Add(l);
     internal void Remove(PointLight l) => pointLights.Remove(l);
     internal void Add(PostProcessVolume v) => volumes.Add(v);

@@ -172,6 +172,21 @@ public sealed class MyGUIManagerTests : HudTest
     }
 
     [Fact]
+    public void The_random_hints_of_a_drive_never_tell_the_player_to_press_R()
+    {
+        // The recovery shows that tip when the car is stuck; as a random hint it came up while driving on.
+        Load(Plain());
+        var shown = new HashSet<string>();
+        for (int i = 0; i < 300; i++)
+        {
+            Gui.ShowBubble();
+            shown.Add(Gui.labelBubble!.Content);
+        }
+        Assert.DoesNotContain(GameLocalization.GetCL(TextId.BubbleRecover), shown);
+        Assert.True(shown.Count >= 5, $"only {shown.Count} hints shown");
+    }
+
+    [Fact]
     public void The_bubble_shows_a_localized_hint_and_hides_after_three_seconds()
     {
         Load(Plain());

@@ -49,6 +49,26 @@ public sealed class VillageSceneTests : GameTest
     }
 
     [Fact]
+    public void Every_final_ring_is_seen_over_a_bonnet_fits_its_trigger_blocks_nothing_and_sits_on_the_ground()
+    {
+        LoadWorld();
+        var w = VillageScene.World;
+        var points = E.FindObjectOfType<WorldPoints>()!;
+        foreach (var final in points.finalPointList.Concat(points.hFinalPointList))
+        {
+            var marker = final.GetChild(0);
+            var bounds = marker.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+            float reach = MathF.Max(MathF.Max(-bounds.Min.X, bounds.Max.X), MathF.Max(-bounds.Min.Z, bounds.Max.Z));
+            Assert.InRange(reach, DestinationPointScript.RingRadius - 0.1f, DestinationPointScript.RingRadius);
+            Assert.True(bounds.Max.Y >= 1.5f, $"{final.Name}: the ring rises only {bounds.Max.Y:0.00} m");
+            Assert.Empty(marker.GetComponentsInChildren<Collider>(includeInactive: true));
+            var at = marker.Transform.Position;
+            float ground = w.SurfaceAt(at.X, at.Z);
+            Assert.True(at.Y - ground is >= 0.02f and <= 0.4f, $"{final.Name}: {at.Y - ground:0.000} m over the ground");
+        }
+    }
+
+    [Fact]
     public void The_vehicle_settles_on_the_road_at_the_start_point_of_the_saved_mission()
     {
         LoadWorld(3);

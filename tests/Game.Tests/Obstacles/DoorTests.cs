@@ -67,4 +67,19 @@ public sealed class DoorTests : ObstacleTest
         Assert.False(E.Physics.Raycast(from, -Vector3.UnitZ, out _, 6f));
         Assert.Equal(1, E.Audio.OneShotLog.Count(s => s.clip == door.breakSound));
     }
+
+    [Fact]
+    public void An_axe_mark_bursts_and_sounds_each_time_the_pool_hands_it_out()
+    {
+        for (int round = 0; round < 2; round++)
+        {
+            var mark = E.Pool.Spawn(ObstacleTemplates.AxeHitMark, new Vector3(0f, 1.2f, 0f), Quaternion.Identity);
+            Host.Step(2);
+            Assert.True(mark.GetComponentInChildren<Lifeline.Platform.Rendering.ParticleEmitter>()!.ParticleCount > 0, $"round {round}: no chips");
+            Assert.True(mark.GetComponent<Lifeline.Platform.Audio.AudioSource>()!.IsPlaying, $"round {round}: no sound");
+            E.Pool.Despawn(mark);
+            Host.Step();
+        }
+        Assert.Equal(1, E.Pool.IdleCount(ObstacleTemplates.AxeHitMark));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lifeline.Game.Content.Obstacles;
 using Lifeline.Game.Content.World;
 using Lifeline.Game.Core;
 using Lifeline.Game.Obstacles;
@@ -111,16 +112,27 @@ public sealed class RoomTests : ObstacleTest
 
             // The lamp lights the room and nothing outside its walls.
             var lamp = E.Find("RoomLamps")!.Find(r.Name)!.GetComponent<PointLight>()!;
-            bool Lit(Vector3 p)
-            {
-                var q = lamp.Transform.InverseTransformPoint(p) - lamp.ConfineCenter;
-                return MathF.Abs(q.X) <= lamp.ConfineHalfSize.X && MathF.Abs(q.Y) <= lamp.ConfineHalfSize.Y && MathF.Abs(q.Z) <= lamp.ConfineHalfSize.Z;
-            }
+            bool Lit(Vector3 p) => lamp.ConfineContains(p);
             Assert.True(Lit(r.Inside + Vector3.UnitY) && Lit(r.Door + Vector3.UnitY * 0.5f + heading * 0.2f), r.Name);
             Assert.False(Lit(r.Outside + Vector3.UnitY), r.Name);
             Assert.False(Lit(r.Door + Vector3.UnitY - heading * 0.25f), $"{r.Name}: the lamp reaches the outer face of the front wall");
             Assert.True(lamp.Transform.Position.Y < ceiling.Point.Y, $"{r.Name}: the lamp hangs above the ceiling");
         }
+    }
+
+    [Fact]
+    public void A_fire_in_a_room_lights_the_room_alone_and_one_in_the_street_lights_all_round()
+    {
+        VillageSolids();
+        var room = World.Room("room-east-end")!;
+        var inside = E.Instantiate(ObstacleTemplates.Fire(), room.Inside, Quaternion.Identity);
+        var street = E.Instantiate(ObstacleTemplates.Fire(), room.Outside - Vector3.Transform(Vector3.UnitZ, room.Rotation) * 3f, Quaternion.Identity);
+        Host.Step(2);
+        var glow = inside.Find(ObstacleTemplates.LightName)!.GetComponent<PointLight>()!;
+        Assert.True(glow.IsConfined);
+        Assert.True(glow.ConfineContains(room.Inside + Vector3.UnitY));
+        Assert.False(glow.ConfineContains(room.Outside + Vector3.UnitY));
+        Assert.False(street.Find(ObstacleTemplates.LightName)!.GetComponent<PointLight>()!.IsConfined);
     }
 
     [Fact]

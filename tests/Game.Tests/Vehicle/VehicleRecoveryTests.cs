@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lifeline.Game.Core;
 using Lifeline.Game.Vehicle;
 using Lifeline.Platform;
 using Lifeline.Platform.Input;
@@ -32,6 +33,9 @@ public sealed class VehicleRecoveryTests : GameTest
 
     static VehicleRecovery Recovery(VehicleScene s) => s.Car.GetComponent<VehicleRecovery>()!;
 
+    static List<string> Tips(VehicleScene s) =>
+        s.Hud.Calls.Where(c => c == "message " + GameLocalization.GetCL(TextId.BubbleRecover)).ToList();
+
     [Theory]
     [InlineData("overturned")]
     [InlineData("in water")]
@@ -56,8 +60,11 @@ public sealed class VehicleRecoveryTests : GameTest
                 break;
             case "stuck on the gas":
                 s.Drive(0, 1, 2.5f);
-                        Assert.Equal(0, Recovery(s).recoveries);
+                Assert.Equal(0, Recovery(s).recoveries);
                 s.Drive(0, 1, 2.5f);
+                // The tip came once, before the car was put back by itself.
+                Assert.Single(Tips(s));
+                Assert.True(s.Hud.Calls.IndexOf(Tips(s)[0]) < s.Hud.Calls.IndexOf("ShowFade 0.35"), string.Join(", ", s.Hud.Calls));
                 break;
             case "R key":
                 s.Engine.Input.Virtual.KeyDown(Key.R);
@@ -101,5 +108,26 @@ public sealed class VehicleRecoveryTests : GameTest
         s.Drive(0, 1, 4f);
         Assert.Equal(0, Recovery(s).recoveries);
         Assert.DoesNotContain("ShowFade 0.35", s.Hud.Calls);
+        Assert.Empty(Tips(s));
+    }
+
+    [Fact]
+    public void A_normal_drive_never_tells_the_player_to_press_R()
+    {
+        var s = Scene();
+        // Waiting at the start, pulling away, bends (away from the water), a stop held on the brake
+        // until it reverses, pulling away again.
+        s.Drive(0, 0, 3f);
+        s.Drive(0, 1, 3f);
+        s.Drive(-0.4f, 0.6f, 2f);
+        s.Drive(0, -1, 4f);
+        s.Drive(0, 0, 2f);
+        s.Drive(-0.3f, 1, 3f);
+        s.Drive(0, -1, 6f);
+        s.Drive(0, 0, 2f);
+        Assert.Empty(Tips(s));
+        Assert.Equal(0, Recovery(s).recoveries);
+        // The drive was a real one.
+        Assert.True(s.Car.Transform.Position.Length() > 20f, $"at {s.Car.Transform.Position}");
     }
 }

@@ -97,7 +97,8 @@ public static class ObstacleTemplates
 
     /// <summary>
     /// A dent with splinters where the axe bit, its up axis along the hit normal; a short burst of
-    /// wood chips and the axe-hit sound come with it. The axe destroys it 0.3 s later.
+    /// wood chips and the axe-hit sound come with it, afresh on every spawn from the pool. The axe
+    /// takes it away 0.3 s later.
     /// </summary>
     public static readonly NodeTemplate AxeHitMark = new("AxeHitMark", root =>
     {
@@ -142,8 +143,9 @@ public static class ObstacleTemplates
     {
         var b = new MeshBuilder();
         b.AddCylinder(new Vector3(0f, -0.004f, 0f), 0.07f, 0.008f, 7, Palette.Dent);
-        var rng = new[] { (0.05f, 0.3f), (-0.04f, 1.9f), (0.01f, 3.6f), (-0.06f, 4.7f) };
-        foreach (var (x, turn) in rng)
+        // Splinters standing out round the dent: offset across, turn about the normal.
+        var splinters = new[] { (0.05f, 0.3f), (-0.04f, 1.9f), (0.01f, 3.6f), (-0.06f, 4.7f) };
+        foreach (var (x, turn) in splinters)
         {
             var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
             b.AddBox(new Vector3(x, 0.015f, x * 0.6f), new Vector3(0.015f, 0.012f, 0.08f), Palette.Splinter, q);

@@ -153,7 +153,8 @@ public static class VillageScene
                 l.Intensity = 2f;
                 l.Range = r.LampRange;
                 // Walls cast no shadow of it: it lights the room alone.
-                l.ConfineCenter = Vector3.Transform(r.Center - r.Lamp, Quaternion.Inverse(r.Rotation));
+                l.ConfineCenter = r.Center;
+                l.ConfineRotation = r.Rotation;
                 l.ConfineHalfSize = r.HalfSize;
             });
         }
@@ -170,8 +171,10 @@ public static class VillageScene
             if (ring)
             {
                 var marker = new Node(e, "Marker", node);
-                // Final points stand on forecourts raised above the ground the point is measured on.
-                marker.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+                // Final points off the road stand on forecourts raised above the ground the point is
+                // measured on; one on the road is measured on the road itself.
+                bool onRoad = w.TryNearestRoadPoint(new Vector2(p.Position.X, p.Position.Z), 30f, out var rp) && rp.OnPavement;
+                marker.Transform.LocalPosition = new Vector3(0f, onRoad ? 0.06f : 0.3f, 0f);
                 VillageSceneTemplates.AddFinalRing(marker);
                 marker.SetActive(false);
             }

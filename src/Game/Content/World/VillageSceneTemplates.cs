@@ -39,7 +39,7 @@ public static class VillageSceneTemplates
     static readonly Lazy<MeshData> Arrow = new(BuildArrow);
     static readonly Lazy<MeshData> Target = new(BuildTarget);
     static readonly Lazy<MeshData> Bay = new(() => Frame(DestinationPointScript.BayWidth, DestinationPointScript.BayLength, 0.35f, HighVis));
-    static readonly Lazy<MeshData> FinalRing = new(() => Ring(DestinationPointScript.RingRadius, 0.5f, 24, Red));
+    static readonly Lazy<MeshData> FinalRing = new(BuildFinalRing);
     static readonly Lazy<MeshData> DropZone = new(() => Ring(1.6f, 0.3f, 20, HighVis));
 
     /// <summary>A point the vehicle drives to: a bay-shaped box and a ring-shaped cylinder trigger; setting the point keeps the one it needs.</summary>
@@ -96,7 +96,18 @@ public static class VillageSceneTemplates
     /// <summary>The parking bay painted at a mission's spot.</summary>
     public static void AddParkingBay(Node node) => AddMesh(node, Bay.Value, GroundMarkMaterial);
 
-    /// <summary>The ring shown round a final point while a mission ends there.</summary>
+    /// <summary>Height of the final ring's glowing wall above the painted ring, m: over the bonnet, under the mirrors.</summary>
+    public const float RingWallHeight = 1.4f;
+    /// <summary>Height of the light posts round the final ring, m.</summary>
+    public const float RingPostHeight = 2.4f;
+    /// <summary>How many light posts stand round the final ring.</summary>
+    public const int RingPosts = 8;
+
+    /// <summary>
+    /// The ring shown round a final point while a mission ends there: the painted ring, a low
+    /// glowing wall fading upwards and light posts on its edge, so it reads from the road over
+    /// kerbs and rises. All light, nothing solid: the vehicle drives through it.
+    /// </summary>
     public static void AddFinalRing(Node node) => AddMesh(node, FinalRing.Value, GroundMarkMaterial);
 
     static void AddMesh(Node node, MeshData mesh, Material material) =>
@@ -134,6 +145,42 @@ public static class VillageSceneTemplates
         b.AddMesh(Ring(4f, 1.2f, 24, White), Matrix4x4.Identity);
         b.AddCylinder(new Vector3(0f, -0.05f, 0f), 2.2f, 0.1f, 20, Red);
         return b.Build();
+    }
+
+    static MeshData BuildFinalRing()
+    {
+        const int Sides = 24;
+        float radius = DestinationPointScript.RingRadius;
+        var b = new MeshBuilder();
+        b.AddMesh(Ring(radius, 0.5f, Sides, Red), Matrix4x4.Identity);
+        // The wall starts below the ring so it meets ground that rises or falls across it; bands
+        // of falling opacity give the glow its fade in the flat look.
+        float[] alphas = [0.6f, 0.45f, 0.3f, 0.15f];
+        float bottom = -0.6f, band = (RingWallHeight - bottom) / alphas.Length;
+        for (int k = 0; k < alphas.Length; k++)
+            Band(b, radius - 0.05f, bottom + k * band, bottom + (k + 1) * band, Sides, Red.WithAlpha(alphas[k]));
+        for (int i = 0; i < RingPosts; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / RingPosts);
+            var at = new Vector3(sin, 0f, cos) * (radius - 0.15f);
+            b.AddBox(at + new Vector3(0f, (RingPostHeight + bottom) * 0.5f, 0f), new Vector3(0.22f, RingPostHeight - bottom, 0.22f), White.WithAlpha(0.8f));
+            b.AddBox(at + new Vector3(0f, RingPostHeight + 0.2f, 0f), new Vector3(0.3f, 0.4f, 0.3f), Red.WithAlpha(0.9f));
+        }
+        return b.Build();
+    }
+
+    /// <summary>An upright band round the centre from <paramref name="y0"/> to <paramref name="y1"/>, seen from outside and inside.</summary>
+    static void Band(MeshBuilder b, float radius, float y0, float y1, int sides, Color color)
+    {
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
+            var o0 = new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0)) * radius;
+            var o1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1)) * radius;
+            Vector3 lo0 = o0 + Vector3.UnitY * y0, lo1 = o1 + Vector3.UnitY * y0, hi0 = o0 + Vector3.UnitY * y1, hi1 = o1 + Vector3.UnitY * y1;
+            b.AddQuad(lo0, lo1, hi1, hi0, color);
+            b.AddQuad(lo1, lo0, hi0, hi1, color);
+        }
     }
 
     /// <summary>A flat ring (outer radius <paramref name="radius"/>, band <paramref name="band"/>), facing up.</summary>
