@@ -150,8 +150,9 @@ public sealed class MissionScript : Component
             var spawn = fpsSpawnPoint ?? Node;
             if (!helicopterMission && MissionLinks.VehicleNode is { } stopped)
             {
+                var aimedAt = AimOf(spawn);
                 StepOutBeside(spawn, stopped);
-                FaceFirstPatient(spawn);
+                if (aimedAt is { } target) Face(spawn, target);
             }
             Engine.Instantiate(fps, spawn.Transform.Position, spawn.Transform.Rotation);
         }
@@ -184,21 +185,32 @@ public sealed class MissionScript : Component
         spawn.Transform.Position = beside;
     }
 
-    /// <summary>From where the player steps out, the view turns level towards the nearest patient still waiting.</summary>
-    void FaceFirstPatient(Node spawn)
+    /// <summary>
+    /// What the spawn point looks at: the point along its heading as far off as the nearest patient
+    /// still waiting (the patient itself, or the door of the room it is in), or null without one.
+    /// </summary>
+    Vector3? AimOf(Node spawn)
     {
         var at = spawn.Transform.Position;
-        Vector3? nearest = null;
+        float nearest = float.MaxValue;
         foreach (var p in aiList)
         {
             if (p.Node.IsDestroyed || !p.Node.CompareTag(TagsAndLayers.AI)) continue;
-            var to = p.Node.Transform.Position - at;
-            to.Y = 0f;
-            if (nearest is not { } n || to.LengthSquared() < n.LengthSquared()) nearest = to;
+            nearest = MathF.Min(nearest, Vector3.Distance(Flat(p.Node.Transform.Position), Flat(at)));
         }
-        if (nearest is { } d && d.LengthSquared() > 0.01f)
+        if (nearest == float.MaxValue) return null;
+        return at + Flat(spawn.Transform.Forward) * nearest;
+    }
+
+    /// <summary>Turns <paramref name="spawn"/> level to look at <paramref name="target"/>.</summary>
+    static void Face(Node spawn, Vector3 target)
+    {
+        var d = Flat(target - spawn.Transform.Position);
+        if (d.LengthSquared() > 0.01f)
             spawn.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
     }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>On to the final point: after the last carried patient, or at the first point of a mission without patients.</summary>
     public void StartBackMission()

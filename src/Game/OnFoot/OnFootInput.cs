@@ -6,10 +6,10 @@ namespace Lifeline.Game.OnFoot;
 /// <summary>
 /// The on-foot player's desktop input: E, Enter or the pad's X press the action button when it can be
 /// pressed, and the mouse is captured for looking. Capture starts once the player walks with the
-/// keys or clicks the view, and Tab frees the pointer for the on-screen controls (Tab again or a click
-/// on the view takes it back). It is let go while paused, during a treatment and off the HUD's main
-/// screen, and taken back when play resumes. Without keys a player keeps a free pointer, so the
-/// on-screen stick, look pad and buttons work with the mouse alone.
+/// keys, and Tab frees the pointer for the on-screen controls (Tab again or a click on the view takes
+/// it back). It is let go while paused, during a treatment and off the HUD's main screen, and taken
+/// back when play resumes. A player who never touches the keys keeps a free pointer, even when
+/// clicking the view, so the on-screen stick, look pad and buttons work with the mouse alone.
 /// </summary>
 public sealed class OnFootInput : Component
 {
@@ -46,10 +46,11 @@ public sealed class OnFootInput : Component
         if (Current == this) Current = null;
     }
 
-    /// <summary>The player clicked the view: look with the mouse from now on.</summary>
+    /// <summary>The player clicked the view: after Tab freed the pointer, look with the mouse again.</summary>
     public void ClickView()
     {
-        if (CanCapture()) capture = Capture.Look;
+        // Not before the keys were used: a mouse-only player taps the view too, and would lose the pointer.
+        if (capture == Capture.Free && CanCapture()) capture = Capture.Look;
     }
 
     protected override void OnFrame()

@@ -118,10 +118,10 @@ public sealed class WeaponController : Component, IMiniGameTools, IMissionTools
         var fps = Engine.FindObjectOfType<FPSController>();
         if (fps != null) fps.canMove = false;
         MyGUIManager.myGuiManager?.ShawMainCanvas(false);
-        var before = patient.miniGameInstance;
         patient.StartMiniGame();
-        // No game opened (none for this patient, or one is still open): the player must not be left frozen.
-        if (patient.miniGameInstance == null || patient.miniGameInstance == before)
+        // No game open after all (none for this patient, or it was won already): the player must not be left frozen.
+        var game = patient.miniGameInstance;
+        if (game == null || game.IsDestroyed || game.finished)
         {
             if (fps != null) fps.canMove = true;
             MyGUIManager.myGuiManager?.ShawMainCanvas(true);

@@ -52,6 +52,10 @@ public sealed class PatientMissionTests : MissionTestBase
     public void The_player_steps_out_beside_the_vehicle_where_it_halted_on_the_kerb_side_facing_the_patient(float right, float ahead, float yaw)
     {
         Load(new TestMission(Spot, Patients: [false]));
+        // The step-out place looks at the patient, as the village's do.
+        var spawn = Mission.fpsSpawnPoint!.Transform;
+        var look = Mission.aiList[0].Node.Transform.Position - spawn.Position;
+        spawn.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(look.X, look.Z));
         Mission.StartMission();
         Vehicle.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         DriveTo(Spot + new Vector3(-right, 0f, ahead));
@@ -64,7 +68,7 @@ public sealed class PatientMissionTests : MissionTestBase
         Assert.Equal(0f, local.Z, 0.05f);
         Assert.Equal(Mission.Transform.Position.Y + 0.2f, player.Position.Y, 0.01f);
         Assert.Equal(Mission.fpsSpawnPoint!.Transform.Rotation, player.Rotation);
-        // Looking level at the patient waiting.
+        // Still looking level at the patient from the new place.
         var toPatient = Mission.aiList[0].Node.Transform.Position - player.Position;
         toPatient.Y = 0f;
         Assert.True(Vector3.Dot(Vector3.Normalize(toPatient), player.Forward) > 0.999f, $"facing {player.Forward}, patient towards {toPatient}");

@@ -109,6 +109,18 @@ public sealed class FPSControllerTests : OnFootTest
     }
 
     [Fact]
+    public void Saving_the_settings_during_a_mission_changes_the_look_speed_at_once()
+    {
+        Spawn(Vector3.Zero);
+        var settings = new Node(E, "Settings").AddComponent<Lifeline.Game.Menus.SettingsScript>();
+        settings.LoadSettings();
+        settings.cFPSSens = 3;
+        settings.SaveSettings();
+        Assert.Equal(6f, Fps.rotateSpeed);
+        Assert.Equal(3, MyGameSaver.CFPSSens);
+    }
+
+    [Fact]
     public void While_the_player_cannot_move_it_neither_walks_nor_turns_but_still_falls()
     {
         Spawn(new Vector3(0f, 3f, 0f));

@@ -45,6 +45,10 @@ public sealed class OnFootInputTests : OnFootTest
         Assert.Equal(0f, E.Input.GetAxis(OnFootBindings.LookX));
         Assert.False(E.Input.GetButton(OnFootBindings.AttackButton));
         Device.PointerUp();
+        // A mouse-only player taps the view too: that keeps the pointer free for the on-screen controls.
+        Device.Click(new Vector2(1300f, 400f));
+        Host.Step(3, Dt);
+        Assert.False(Locked);
 
         Device.KeyDown(Key.W);
         Host.Step(2, Dt);

@@ -66,7 +66,12 @@ public sealed class WeaponControllerTests : OnFootTest
         E.Input.Virtual.KeyUp(Platform.Input.Key.E);
         Host.Step(2, Dt);
         Assert.False(Fps.canMove);
-        Assert.NotNull(patient.miniGameInstance);
+        var game = patient.miniGameInstance;
+        Assert.NotNull(game);
+        // A second press while the game is open opens nothing and keeps the player still.
+        Tools.StartAction();
+        Assert.Same(game, patient.miniGameInstance);
+        Assert.False(Fps.canMove);
 
         Tools.CheckAction();
         Assert.Equal(TagsAndLayers.Untagged, patient.Node.Tag);
