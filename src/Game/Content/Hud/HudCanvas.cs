@@ -110,6 +110,14 @@ public static class HudCanvas
         return bind;
     }
 
+    /// <summary>A keycap hint for desktop players with a fixed caption.</summary>
+    static void KeyCapHint(Node parent, string caption, Vector2 anchor, Vector2 center)
+    {
+        var r = UiKit.At(parent, "KeyHint", anchor, center, new Vector2(72, 44));
+        UiKit.Fill(r, Palette.KeyCap, ShapeKind.RoundedRectangle, 10).RaycastTarget = false;
+        MenuUi.Text(r.Node, "Key", caption, UiKit.SmallSize, Ink, C, Vector2.Zero, new Vector2(68, 40));
+    }
+
     /// <summary>A keycap hint for desktop players, showing the key of <paramref name="bind"/>.</summary>
     public static void KeyHint(Node parent, KeyBind bind, Vector2 anchor, Vector2 center)
     {
@@ -228,6 +236,9 @@ public static class HudCanvas
         MenuUi.Label(action.Node, "Label", TextId.HudHelp, UiKit.SmallSize, Color.White, C, new Vector2(0, -70), new Vector2(200, 40));
         action.Interactable = false;
         gui.btnAction = action;
+        // The on-foot keys are read by the player's own input, not by key binds on these buttons: hints only.
+        KeyCapHint(group, "E", BottomRight, new Vector2(-48 - 120, 48 + 200 + 40 + 240 + 30));
+        KeyCapHint(group, "F", BottomRight, new Vector2(-48 - 200 - 40 - 85, 48 + 170 + 28));
         gui.fpsControllerList.Add(group);
     }
 

@@ -121,12 +121,13 @@ public static class OnFootTemplates
             p.ShapeRadius = 0.015f;
             p.PlayOnAwake = false;
             p.Loop = true;
-            p.RateOverTime = 90f;
-            p.MaxParticles = 90;
+            p.RateOverTime = 140f;
+            p.MaxParticles = 120;
             p.LifetimeMin = 0.45f; p.LifetimeMax = 0.7f;
             p.SpeedMin = 7f; p.SpeedMax = 10f;
-            p.SizeMin = 0.05f; p.SizeMax = 0.09f;
-            p.SizeStart = 0.5f; p.SizeEnd = 3f;
+            // Fine droplets at the nozzle that spread into a mist further out.
+            p.SizeMin = 0.035f; p.SizeMax = 0.07f;
+            p.SizeStart = 0.4f; p.SizeEnd = 2.2f;
             p.ColorStart = Palette.Spray;
             p.ColorEnd = Palette.SprayEnd;
             p.GravityModifier = 0.5f;
