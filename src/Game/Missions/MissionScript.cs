@@ -164,6 +164,15 @@ public sealed class MissionScript : Component
 
     /// <summary>Clearance between the vehicle's side and the on-foot player stepping out, m.</summary>
     const float StepOutGap = 0.9f;
+    /// <summary>How far above and below the step-out place the ground is looked for, m.</summary>
+    const float GroundProbe = 3f;
+
+    static bool IsPartOf(Node node, Node root)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n == root) return true;
+        return false;
+    }
 
     /// <summary>
     /// The vehicle halts as soon as its body touches the bay, so it may stand short of the spot or
@@ -171,7 +180,7 @@ public sealed class MissionScript : Component
     /// point's side (the kerb), keeping its heading. The player neither spawns inside the vehicle nor
     /// metres ahead of it.
     /// </summary>
-    static void StepOutBeside(Node spawn, Node vehicle)
+    void StepOutBeside(Node spawn, Node vehicle)
     {
         float halfWidth = 1.2f;
         foreach (var box in vehicle.GetComponentsInChildren<BoxCollider>())
@@ -180,8 +189,13 @@ public sealed class MissionScript : Component
         var local = t.InverseTransformPoint(spawn.Transform.Position);
         float side = local.X >= 0f ? 1f : -1f;
         var beside = t.TransformPoint(new Vector3(side * (halfWidth + StepOutGap), 0f, 0f));
-        // Level with the spawn point, which stands on the ground beside the spot.
+        // On the ground there, as high over it as the spawn point stands over the spot's; where no
+        // ground is found (or only the vehicle), level with the spawn point.
+        float lift = spawn.Transform.Position.Y - Transform.Position.Y;
         beside.Y = spawn.Transform.Position.Y;
+        if (Engine.Physics.Raycast(beside + new Vector3(0f, GroundProbe, 0f), -Vector3.UnitY, out var ground, 2f * GroundProbe)
+            && !IsPartOf(ground.Node, vehicle))
+            beside.Y = ground.Point.Y + lift;
         spawn.Transform.Position = beside;
     }
 

@@ -75,6 +75,22 @@ public sealed class PatientMissionTests : MissionTestBase
     }
 
     [Fact]
+    public void Beside_a_vehicle_halted_short_of_the_spot_the_player_stands_on_the_ground_there()
+    {
+        // A kerb 0.4 m high along the vehicle's right, where it halted 5.5 m short of the spot.
+        Scene.Extra = e => new Node(e, "Kerb").AddComponent<Lifeline.Platform.Physics.BoxCollider>(c =>
+        {
+            c.Center = new Vector3(-2.6f, 0.2f, 34.5f);
+            c.Size = new Vector3(2.8f, 0.4f, 9f);
+        });
+        Load(new TestMission(Spot, Patients: [false]));
+        Mission.StartMission();
+        DriveTo(Spot + new Vector3(0f, 0f, -5.5f));
+        Host.StepSeconds(DestinationPointScript.ArrivalConfirmTime + 0.4f);
+        Assert.Equal(0.4f + 0.2f, MissionLinks.OnFootPlayer!.Transform.Position.Y, 0.02f);
+    }
+
+    [Fact]
     public void Patients_counted_on_the_spot_succeed_three_quarters_of_a_second_after_the_last()
     {
         Load(new TestMission(Spot, Patients: [false, false]), new TestMission(Spot));
