@@ -69,6 +69,7 @@ public static class Program
             using var prefs = dataDir != null && !fallbackDir ? SqlitePrefStore.Open(dataDir) : null;
             if (prefs != null) Prefs.Store = prefs;
             else Prefs.Store = new MemoryPrefStore(SaveBlock.Unavailable);
+            Lifeline.Game.Core.SavedMissionList.SaveOpened();
             AnalyticsManager.sink = dataDir != null ? new JsonLinesAnalyticsSink(dataDir) : NullAnalyticsSink.Instance;
             code = new DesktopHost(options, dataDir, stop.Token, () =>
             {

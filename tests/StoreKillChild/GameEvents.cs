@@ -12,7 +12,14 @@ namespace Lifeline.StoreKillChild;
 /// </summary>
 public static class GameEvents
 {
-    public static readonly string[] Names = ["mission", "purchase", "claim", "newgame", "settings"];
+    public static readonly string[] Names = ["mission", "purchase", "claim", "newgame", "settings", "upgrade"];
+
+    /// <summary>
+    /// The list the upgrade event moves the seeded save to: the seed's missions 1 and 2 each one
+    /// place further on, behind a new mission, and the seed's current mission after another.
+    /// </summary>
+    public static readonly string[] UpgradedList =
+        ["river-houses", "new-before-farm", "farm-road", "new-before-south", "south-end", .. SavedMissionList.FirstVillageList.Skip(3)];
 
     /// <summary>The day the claim event claims on: the seed leaves the day before claimed.</summary>
     public static readonly DateTime Today = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
@@ -62,6 +69,11 @@ public static class GameEvents
                 break;
             case "newgame":
                 MyGameSaver.NewGame();
+                break;
+            case "upgrade":
+                // The seed predates the recorded mission list: its results move to the new places.
+                SavedMissionList.SaveOpened();
+                SavedMissionList.Follow(UpgradedList);
                 break;
             case "settings":
                 var settings = new Node(e, "Settings").AddComponent<SettingsScript>();

@@ -50,6 +50,42 @@ public static class MyGameSaver
 
     public static void SetMissionStars(int n, int stars) => Prefs.SetInt(Key("mission", n), stars);
 
+    /// <summary>A best result is stored for mission n (any value, in range or not).</summary>
+    public static bool HasMissionStars(int n) => Prefs.HasKey(Key("mission", n));
+
+    /// <summary>Forgets the best result of mission n: it reads as never reached.</summary>
+    public static void DeleteMissionStars(int n) => Prefs.DeleteKey(Key("mission", n));
+
+    public const string MissionListKey = "missionList";
+
+    /// <summary>
+    /// The names of the mission list that "cMission" and "mission"+n count in, as a JSON array of
+    /// texts; absent in saves made before it was kept (<see cref="SavedMissionList"/> moves those).
+    /// </summary>
+    public static string MissionList
+    {
+        get => Prefs.GetString(MissionListKey, "");
+        set => Prefs.SetString(MissionListKey, value);
+    }
+
+    public static bool HasMissionList => Prefs.HasKey(MissionListKey);
+
+    public const string MissionsAsideKey = "missionsAside";
+
+    /// <summary>
+    /// Best results of missions that are no longer in the list, by mission name (a JSON object),
+    /// kept so they come back if the mission does. Absent when there are none.
+    /// </summary>
+    public static string MissionsAside
+    {
+        get => Prefs.GetString(MissionsAsideKey, "");
+        set
+        {
+            if (value.Length == 0) Prefs.DeleteKey(MissionsAsideKey);
+            else Prefs.SetString(MissionsAsideKey, value);
+        }
+    }
+
     /// <summary>Vehicle n is owned. Vehicle 0 always is; others only when the stored value is exactly 1.</summary>
     public static bool GetPlayerCars(int n) => n == 0 || Prefs.GetInt(Key("pcars_", n), 0) == 1;
 

@@ -22,6 +22,7 @@ public sealed class SaveEventKillTests
     [InlineData("claim")]
     [InlineData("newgame")]
     [InlineData("settings")]
+    [InlineData("upgrade")]
     public async Task A_kill_after_any_write_of_an_event_leaves_all_of_it_or_none(string name)
     {
         string before;

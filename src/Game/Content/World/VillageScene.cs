@@ -79,6 +79,8 @@ public static class VillageScene
             MissionsUnavailableCanvas.Build(e);
             return;
         }
+        // Before anything reads the saved mission index: it must count in this list.
+        SavedMissionList.Follow(Missions.Select(m => m.Name).ToArray());
         var w = World;
         AddLight(e);
         w.AddRenderers(new Node(e, "Map"));
