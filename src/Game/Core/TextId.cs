@@ -260,6 +260,10 @@ public static class TextId
     public static readonly IReadOnlyList<int> DrivingBubbles =
         [Bubble0, Bubble1, Bubble2, Bubble3, Bubble4, Bubble5, Bubble7, Bubble10, Bubble11, Bubble14];
 
+    /// <summary>The hints of the walk to the patients: nothing of roads, sirens, markers or the route.</summary>
+    public static readonly IReadOnlyList<int> OnFootBubbles =
+        [Bubble0, Bubble3, Bubble6, Bubble8, Bubble9, Bubble10, Bubble12];
+
     /// <summary>The hints of a flight: nothing of roads, sirens or stopping.</summary>
     public static readonly IReadOnlyList<int> FlyingBubbles =
         [Bubble0, Bubble1, Bubble3, Bubble7, Bubble10, Bubble14, Tip13, BubbleFlyClimb, BubbleFlyLand];

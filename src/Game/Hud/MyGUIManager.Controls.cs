@@ -7,6 +7,7 @@ public sealed partial class MyGUIManager
 {
     public void ShowCarController()
     {
+        SetHintMode(onFoot: false);
         if (MyGameManager.helicopter)
         {
             foreach (var n in helicopterControllerList) Show(n);
@@ -24,6 +25,7 @@ public sealed partial class MyGUIManager
 
     public void ShowFpsController()
     {
+        SetHintMode(onFoot: true);
         foreach (var n in carControllerList) Hide(n);
         foreach (var n in helicopterControllerList) Hide(n);
         foreach (var n in fpsControllerList) Show(n);

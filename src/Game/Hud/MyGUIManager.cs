@@ -45,6 +45,10 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     public List<Node> mdStarsList = new();
     /// <summary>Text ids the hint bubble picks from.</summary>
     public List<int> bubbleTextIdList = new();
+    /// <summary>Text ids the hint bubble picks from while the player is on foot; empty: the list above.</summary>
+    public List<int> fpsBubbleTextIdList = new();
+    /// <summary>The on-foot controls are shown: hints come from <see cref="fpsBubbleTextIdList"/>.</summary>
+    bool onFootHints;
     /// <summary>The music button's two drawn icons: 0 while the music plays, 1 while it is paused; one is shown at a time.</summary>
     public List<Node> musicSpriteList = new();
 
@@ -167,12 +171,26 @@ public sealed partial class MyGUIManager : Component, IMissionHud
 
     public void ShowBubble()
     {
-        if (panelBubble == null || bubbleTextIdList.Count == 0) return;
+        var ids = onFootHints && fpsBubbleTextIdList.Count > 0 ? fpsBubbleTextIdList : bubbleTextIdList;
+        if (panelBubble == null || ids.Count == 0) return;
         // A message of the mission (an arrival, where to go next) is not cut short by a random hint.
         if ((float)Time.RealTimeSinceStart < messageHeldUntil) return;
-        int id = bubbleTextIdList[GameRandom.Range(0, bubbleTextIdList.Count)];
+        int id = ids[GameRandom.Range(0, ids.Count)];
         // A new hint restarts the three seconds instead of being cut short by the last one's timer.
         ShowInBubble(GameLocalization.GetCL(id).Replace('^', '\n'));
+    }
+
+    /// <summary>
+    /// The hints follow the controls: a random hint still up from the other mode goes at once, so no
+    /// driving tip is read on foot. A mission message stays its three seconds.
+    /// </summary>
+    void SetHintMode(bool onFoot)
+    {
+        if (onFootHints == onFoot) return;
+        onFootHints = onFoot;
+        if (panelBubble == null || !panelBubble.ActiveSelf || (float)Time.RealTimeSinceStart < messageHeldUntil) return;
+        bubbleHide.Cancel();
+        Hide(panelBubble);
     }
 
     public void ShawMainCanvas(bool a)

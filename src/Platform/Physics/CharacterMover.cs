@@ -7,7 +7,7 @@ namespace Lifeline.Platform.Physics;
 /// An upright capsule moved by <see cref="Move"/>, not by forces: it sweeps through the world, slides
 /// along walls, climbs steps up to <see cref="StepOffset"/> and slopes up to <see cref="SlopeLimit"/>,
 /// and slides off steeper ones. Gravity is the caller's: add it to the motion. Its own kinematic body
-/// lets triggers see it and nudges dynamic bodies it walks into.
+/// lets triggers see it and nudges light dynamic bodies it walks into.
 /// </summary>
 public sealed class CharacterMover : Collider
 {
@@ -38,6 +38,8 @@ public sealed class CharacterMover : Collider
     public float SkinWidth = 0.01f;
     /// <summary>Fraction of the walking speed given to a dynamic body walked into (lighter bodies move more).</summary>
     public float PushStrength = 0.5f;
+    /// <summary>Heaviest body nudged, kg: anything heavier (a car, however its mass is tuned) stops the character like a wall.</summary>
+    public float PushMassLimit = 80f;
 
     public bool IsGrounded { get; private set; }
     /// <summary>Speed of the last move, m/s.</summary>
@@ -176,7 +178,7 @@ public sealed class CharacterMover : Collider
     void Push(in RaycastHit hit, Vector3 dir, float distance)
     {
         var rb = hit.Collider.AttachedRigidbody;
-        if (rb == null || rb.IsKinematic || PushStrength <= 0) return;
+        if (rb == null || rb.IsKinematic || PushStrength <= 0 || rb.Mass > PushMassLimit) return;
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
         var flat = new Vector3(dir.X, 0, dir.Z);

@@ -8,7 +8,7 @@ namespace Lifeline.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     int queryMask;
-    bool queryTriggers;
+    bool queryTriggers, queryNoMovers;
     BodyLink? queryIgnore;
     DynamicTree.RayCastFilterPre rayPre = null!;
     DynamicTree.RayCastFilterPost rayPost = null!, rayCollect = null!;
@@ -44,14 +44,16 @@ public sealed partial class PhysicsWorld
         && c.link is { Parked: false }
         && (queryMask & (1 << c.Node.Layer)) != 0
         && (queryTriggers || !c.IsTrigger)
-        && (queryIgnore == null || c.link != queryIgnore);
+        && (queryIgnore == null || c.link != queryIgnore)
+        && !(queryNoMovers && c is CharacterMover);
 
-    void BeginQuery(int layerMask, bool includeTriggers, BodyLink? ignore = null)
+    void BeginQuery(int layerMask, bool includeTriggers, BodyLink? ignore = null, bool skipMovers = false)
     {
         Flush();
         queryMask = layerMask;
         queryTriggers = includeTriggers;
         queryIgnore = ignore;
+        queryNoMovers = skipMovers;
     }
 
     static bool Usable(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
@@ -104,17 +106,21 @@ public sealed partial class PhysicsWorld
     /// <summary>Sweeps a sphere of <paramref name="radius"/> along a direction; the nearest collider it would touch.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, bool includeTriggers = false) =>
-        SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, null);
+        SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, null, false);
 
-    /// <summary>A sphere sweep that does not see the colliders of <paramref name="ignore"/> (a vehicle probing under itself).</summary>
+    /// <summary>
+    /// A sphere sweep that does not see the colliders of <paramref name="ignore"/> (a vehicle probing under
+    /// itself) and, with <paramref name="skipCharacters"/>, no character either: a wheel that took a person
+    /// standing beside it for ground would climb onto them and roll the car over.
+    /// </summary>
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance,
-        int layerMask, bool includeTriggers, Rigidbody? ignore)
+        int layerMask, bool includeTriggers, Rigidbody? ignore, bool skipCharacters)
     {
         hit = default;
         float len = direction.Length();
         if (len < 1e-12f || !Usable(origin) || !(radius > 0) || !(maxDistance > 0)) return false;
         var dir = direction / len;
-        BeginQuery(layerMask, includeTriggers, ignore?.link);
+        BeginQuery(layerMask, includeTriggers, ignore?.link, skipCharacters);
         var o = origin.ToJ();
         var d = dir.ToJ();
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;

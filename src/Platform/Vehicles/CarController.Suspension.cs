@@ -20,7 +20,7 @@ public sealed partial class CarController
             // The sweep starts a wheel radius above full bump, so a wheel pressed past its travel still finds the ground.
             var origin = pos + Vector3.Transform(setup.Position + Vector3.UnitY * (travel + r), rot);
             float compression = 0f;
-            if (physics.SphereCast(origin, probe, -up, out var hit, reach, GroundMask, false, body))
+            if (physics.SphereCast(origin, probe, -up, out var hit, reach, GroundMask, false, body, skipCharacters: true))
             {
                 compression = travel - (hit.Distance - 2f * r + probe);
                 w.Grounded = true;

@@ -186,6 +186,52 @@ public sealed class MyGUIManagerTests : HudTest
         Assert.True(shown.Count >= 5, $"only {shown.Count} hints shown");
     }
 
+    HashSet<int> HintsShown(int count)
+    {
+        var byText = TextId.Bubbles.Concat(TextId.FlyingBubbles).Distinct().ToDictionary(GameLocalization.GetCL);
+        var shown = new HashSet<int>();
+        for (int i = 0; i < count; i++)
+        {
+            Gui.ShowBubble();
+            shown.Add(byText[Gui.labelBubble!.Content]);
+        }
+        return shown;
+    }
+
+    [Fact]
+    public void On_foot_the_hints_speak_of_patients_and_tools_and_back_in_the_van_of_driving()
+    {
+        Load(Plain());
+        Gui.ShowCarController();
+        Gui.ShowBubble();
+        Assert.True(Gui.panelBubble!.ActiveSelf);
+        // Getting out takes a driving hint still up away at once.
+        Gui.ShowFpsController();
+        Host.StepSeconds(0.5f, Dt);
+        Assert.False(Gui.panelBubble.ActiveSelf);
+
+        var onFoot = HintsShown(300);
+        Assert.Contains(TextId.Bubble6, onFoot);
+        Assert.Empty(onFoot.Intersect([TextId.Bubble2, TextId.Bubble4, TextId.Bubble5, TextId.Bubble7, TextId.Bubble11, TextId.Bubble14]));
+
+        Gui.ShowCarController();
+        var driving = HintsShown(300);
+        Assert.Contains(TextId.Bubble5, driving);
+        Assert.DoesNotContain(TextId.Bubble6, driving);
+    }
+
+    [Fact]
+    public void A_mission_message_outlasts_the_change_of_controls()
+    {
+        Load(Plain());
+        Gui.ShowCarController();
+        Gui.ShowMessage("Return to your vehicle");
+        Gui.ShowFpsController();
+        Host.StepSeconds(0.5f, Dt);
+        Assert.True(Gui.panelBubble!.ActiveSelf);
+        Assert.Equal("Return to your vehicle", Gui.labelBubble!.Content);
+    }
+
     [Fact]
     public void The_bubble_shows_a_localized_hint_and_hides_after_three_seconds()
     {

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Lifeline.Game.Content.OnFoot;
+using Lifeline.Game.Content.Traffic;
 using Lifeline.Game.Core;
 using Lifeline.Game.OnFoot;
 using Lifeline.Platform;
+using Lifeline.Platform.Physics;
 
 namespace Lifeline.Game.Tests.OnFoot;
 
@@ -163,5 +166,51 @@ public sealed class FPSControllerTests : OnFootTest
         Fps.DelayMove();
         Host.StepSeconds(0.6f, Dt);
         Assert.Equal(5f, Fps.moveSpeed);
+    }
+
+    [Fact]
+    public void A_traffic_car_standing_after_a_crash_stops_the_player_and_is_not_pushed_along()
+    {
+        // Light on purpose, so that the van shoves it aside; a person on foot must not.
+        var car = E.Instantiate(TrafficTemplates.Cars[0], new Vector3(0f, 0f, 4f), Euler.ToQuaternion(0f, 90f, 0f));
+        Host.Step(2, Dt);
+        car.GetComponent<Rigidbody>()!.IsKinematic = false;
+        Host.StepSeconds(0.5f, Dt);
+        var standing = car.Transform.Position;
+        Spawn(new Vector3(0f, 0.05f, 0f));
+        Walk(3f);
+        Assert.True(Vector3.Distance(car.Transform.Position, standing) < 0.05f, $"the car was pushed from {standing} to {car.Transform.Position}");
+        Assert.InRange(Player.Transform.Position.Z, 1.5f, 4f - 0.8f - OnFootTemplates.CapsuleRadius + 0.05f);
+    }
+
+    /// <summary>The mask frame's rounding shows in each corner of the view and its edges reach past the view's sides.</summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(3440, 1440)]
+    public void The_mask_frame_sits_in_the_corners_of_every_window_shape(int width, int height)
+    {
+        E.Rendering.ScreenSize = new Vector2(width, height);
+        Spawn(Vector3.Zero);
+        Host.StepSeconds(FPSMask.SlideTime + 0.2f, Dt);
+        var cam = Player.GetComponentInChildren<Lifeline.Platform.Rendering.Camera>()!;
+        var mask = Player.FindDeep(OnFootTemplates.MaskName)!;
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = mask.FindDeep(OnFootTemplates.MaskName + "Corner" + i)!;
+            var local = cam.Transform.InverseTransformPoint(corner.Transform.Position);
+            float halfH = local.Z * MathF.Tan(cam.FieldOfView * MathF.PI / 360f), halfW = halfH * width / height;
+            var (sx, sy) = ToolModels.MaskCornerSide(i);
+            float r = ToolModels.MaskCornerRadius;
+            // The middle of the rounded edge lies inside the view, close to its corner.
+            var arc = new Vector2(MathF.Abs(local.X) + r * 0.7071f, MathF.Abs(local.Y) + r * 0.7071f);
+            Assert.True(arc.X < halfW && arc.Y < halfH, $"{width}x{height} corner {i}: the rounding at {arc} is outside a view of {halfW:F3} x {halfH:F3}");
+            Assert.True(halfW - arc.X < 0.06f && halfH - arc.Y < 0.06f, $"{width}x{height} corner {i}: the rounding at {arc} stands far from the corner {halfW:F3}, {halfH:F3}");
+            // Its straight edges end past the view's edges, so no gap shows along the sides.
+            Assert.True(MathF.Abs(local.X) + r > halfW && MathF.Abs(local.Y) + r > halfH, $"{width}x{height} corner {i}: a gap at the side");
+            Assert.True(MathF.Sign(local.X) == sx && MathF.Sign(local.Y) == sy, $"corner {i} at {local}");
+        }
     }
 }

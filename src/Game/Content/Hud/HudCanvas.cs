@@ -56,6 +56,7 @@ public static class HudCanvas
         var gui = root.AddComponent<MyGUIManager>();
         // Until the village has patients, doors, fires and traffic, hints about them would mislead.
         gui.bubbleTextIdList = [.. TextId.DrivingBubbles];
+        gui.fpsBubbleTextIdList = [.. TextId.OnFootBubbles];
 
         // Drawn first: the orbit camera's pad lies under every button.
         gui.touchPadHelicopter = OrbitPad(root);

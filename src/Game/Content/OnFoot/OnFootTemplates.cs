@@ -156,12 +156,19 @@ public static class OnFootTemplates
 
         var mask = new Node(e, MaskName, camNode) { Layer = TagsAndLayers.ToolLayer };
         mask.Transform.LocalPosition = new Vector3(0f, 0f, ToolModels.MaskDistance);
-        mask.AddComponent<MeshRenderer>(r =>
+        var corners = new Transform[4];
+        for (int i = 0; i < corners.Length; i++)
         {
-            r.Mesh = ToolModels.Mask;
-            r.SharedMaterial = ToolMaterial;
-            r.CastShadows = false;
-        });
+            int index = i;
+            var corner = new Node(e, MaskName + "Corner" + i, mask) { Layer = TagsAndLayers.ToolLayer };
+            corner.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = ToolModels.MaskCorner(index);
+                r.SharedMaterial = ToolMaterial;
+                r.CastShadows = false;
+            });
+            corners[i] = corner.Transform;
+        }
 
         root.AddComponent<FPSController>(f =>
         {
@@ -176,7 +183,11 @@ public static class OnFootTemplates
             w.w3go = axe;
             w.aiPlace = place.Transform;
         });
-        root.AddComponent<FPSMask>(m => m.fpsMask = mask);
+        root.AddComponent<FPSMask>(m =>
+        {
+            m.fpsMask = mask;
+            m.corners = corners;
+        });
         root.AddComponent<OnFootInput>();
     });
 

@@ -33,7 +33,8 @@ public static class ToolModels
     static readonly Lazy<MeshData> LazyHands = new(BuildHands);
     static readonly Lazy<MeshData> LazyPaddles = new(BuildPaddles);
     static readonly Lazy<MeshData> LazyMedCase = new(BuildMedCase);
-    static readonly Lazy<MeshData> LazyMask = new(BuildMask);
+    static readonly Lazy<MeshData>[] LazyMaskCorners =
+        [new(() => BuildMaskCorner(-1, -1)), new(() => BuildMaskCorner(1, -1)), new(() => BuildMaskCorner(-1, 1)), new(() => BuildMaskCorner(1, 1))];
     static readonly Lazy<MeshData> LazyBody = new(() =>
     {
         var b = new MeshBuilder();
@@ -51,14 +52,25 @@ public static class ToolModels
     public static MeshData Paddles => LazyPaddles.Value;
     /// <summary>The medicine case in the right hand by its handle.</summary>
     public static MeshData MedCase => LazyMedCase.Value;
-    /// <summary>The breathing mask's frame round the edge of the view, at <see cref="MaskDistance"/> in front of the eye.</summary>
-    public static MeshData Mask => LazyMask.Value;
+    /// <summary>
+    /// One corner of the breathing mask's frame round the edge of the view, at <see cref="MaskDistance"/> in
+    /// front of the eye: corner <paramref name="index"/> 0..3 is bottom left, bottom right, top left, top right,
+    /// the centre of its rounding at the origin. The frame is four of them so that they can sit in the
+    /// corners of a view of any shape.
+    /// </summary>
+    public static MeshData MaskCorner(int index) => LazyMaskCorners[index].Value;
+    /// <summary>Which way corner <paramref name="index"/> of the mask points, −1 or 1 on each axis.</summary>
+    public static (int X, int Y) MaskCornerSide(int index) => ((index & 1) == 0 ? -1 : 1, (index & 2) == 0 ? -1 : 1);
     /// <summary>The player's own capsule body; never drawn while on foot, kept for the debug view.</summary>
     public static MeshData Body => LazyBody.Value;
 
     /// <summary>Where the extinguisher's nozzle ends, in its grip space.</summary>
     public static readonly Vector3 NozzleTip = new(-0.05f, 0.03f, 0.3f);
     public const float MaskDistance = 0.295f;
+    /// <summary>Half the mask frame's inner height and the radius of its corners, metres at <see cref="MaskDistance"/>.</summary>
+    public const float MaskHalfHeight = 0.19f, MaskCornerRadius = 0.1f;
+    /// <summary>How far the frame's inner edge lies past the edge of the view at the sides, metres at <see cref="MaskDistance"/>.</summary>
+    public const float MaskSideOverlap = 0.02f;
 
     /// <summary>A forearm from the elbow to the wrist, with the paramedic's sleeve band and a blocky hand.</summary>
     static void Arm(MeshBuilder b, Vector3 wrist, Vector3 elbow, Quaternion hand)
@@ -148,28 +160,23 @@ public static class ToolModels
         return b.Build();
     }
 
-    static MeshData BuildMask()
+    static MeshData BuildMaskCorner(int sx, int sy)
     {
-        // A rounded frame that only reaches into the corners of the view: the visor's edge, not a wall.
+        // A rounded corner that only reaches into the corner of the view: the visor's edge, not a wall.
         var b = new MeshBuilder();
-        float halfW = 0.335f, halfH = 0.19f, radius = 0.1f, seal = 0.02f;
+        float radius = MaskCornerRadius, seal = 0.02f, reach = radius + 0.15f;
         int steps = 6;
-        for (int sx = -1; sx <= 1; sx += 2)
-            for (int sy = -1; sy <= 1; sy += 2)
-            {
-                var centre = new Vector3(sx * (halfW - radius), sy * (halfH - radius), 0f);
-                var far = new Vector3(sx * (halfW + 0.15f), sy * (halfH + 0.15f), 0f);
-                Vector3 P(float a, float r) => centre + new Vector3(sx * MathF.Cos(a) * r, sy * MathF.Sin(a) * r, 0f);
-                for (int i = 0; i < steps; i++)
-                {
-                    float a0 = MathF.PI / 2f * i / steps, a1 = MathF.PI / 2f * (i + 1) / steps;
-                    AddFacing(b, P(a0, radius), P(a1, radius), far, MaskFrame);
-                    AddFacing(b, P(a0, radius - seal), P(a1, radius - seal), P(a1, radius), MaskSeal, P(a0, radius));
-                }
-                // The straight edges out to the far corner, so no gap shows at the sides.
-                AddFacing(b, P(0f, radius), far, new Vector3(far.X, centre.Y, 0f), MaskFrame);
-                AddFacing(b, P(MathF.PI / 2f, radius), far, new Vector3(centre.X, far.Y, 0f), MaskFrame);
-            }
+        var far = new Vector3(sx * reach, sy * reach, 0f);
+        Vector3 P(float a, float r) => new(sx * MathF.Cos(a) * r, sy * MathF.Sin(a) * r, 0f);
+        for (int i = 0; i < steps; i++)
+        {
+            float a0 = MathF.PI / 2f * i / steps, a1 = MathF.PI / 2f * (i + 1) / steps;
+            AddFacing(b, P(a0, radius), P(a1, radius), far, MaskFrame);
+            AddFacing(b, P(a0, radius - seal), P(a1, radius - seal), P(a1, radius), MaskSeal, P(a0, radius));
+        }
+        // The straight edges out to the far corner, so no gap shows at the sides.
+        AddFacing(b, P(0f, radius), far, new Vector3(far.X, 0f, 0f), MaskFrame);
+        AddFacing(b, P(MathF.PI / 2f, radius), far, new Vector3(0f, far.Y, 0f), MaskFrame);
         return b.Build();
     }
 
