@@ -24,6 +24,8 @@ public sealed class StartMissionCamera : Component
 
     /// <summary>The near end of the glide, as a share of <see cref="zPosition"/>.</summary>
     public const float NearShare = 0.35f;
+    /// <summary>How far in front of a wall or a shut door between it and the patient the glide ends, m.</summary>
+    public const float WallGap = 1.5f;
 
     /// <summary>The node the camera rides on, and the node it looks at.</summary>
     public Node? holder, target;
@@ -43,9 +45,34 @@ public sealed class StartMissionCamera : Component
 
         var at = target.Transform.Position;
         var forward = target.Transform.Forward;
-        holder.Transform.Position = at + forward * zPosition + Vector3.UnitY * yPosition;
+        var far = at + forward * zPosition + Vector3.UnitY * yPosition;
+        var near = at + forward * (zPosition * NearShare);
+        // A patient behind a door is shown from the street: when a wall or the shut door stands between
+        // the patient and the glide, the whole glide moves out to end in front of it, not pass through it.
+        var outward = far - at;
+        float reach = outward.Length();
+        if (reach > 1e-4f && Engine.Physics.Raycast(at, outward, out var wall, reach + WallGap))
+        {
+            float wallAhead = Vector3.Dot(wall.Point - at, forward);
+            float shift = wallAhead + WallGap - zPosition * NearShare;
+            if (shift > 0f)
+            {
+                far += forward * shift;
+                near += forward * shift;
+            }
+        }
+        // Walls are seen from outside only: a glide that starts outside and would run into one backs off.
+        var glide = near - far;
+        float length = glide.Length();
+        if (length > 1e-4f && Engine.Physics.Raycast(far, glide, out var front, length + WallGap))
+        {
+            var back = glide / length * (front.Distance - WallGap - length);
+            far += back;
+            near += back;
+        }
+        holder.Transform.Position = far;
         holder.Transform.LookAt(at, Vector3.UnitY);
-        Tween.Move(holder, at + forward * (zPosition * NearShare), moveTime).SetEase(Ease.InOutSine).SetLoopPingPong();
+        Tween.Move(holder, near, moveTime).SetEase(Ease.InOutSine).SetLoopPingPong();
 
         Node.SetParent(holder, worldPositionStays: false);
         Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);

@@ -20,6 +20,10 @@ public sealed class WeaponController : Component, IMiniGameTools, IMissionTools
 {
     /// <summary>Reach of the look test, metres.</summary>
     public const float LookRange = 2.5f;
+    /// <summary>Aim tolerance: a patient this close to the line of sight counts as looked at, metres.</summary>
+    public const float LookRadius = 0.3f;
+    /// <summary>A patient on the ground shows low in the view: the look also sweeps this far below the line of sight, degrees.</summary>
+    public const float LookDip = 15f;
     public const float FirstLook = 1f, LookInterval = 0.25f;
     /// <summary>Seconds a tool animation locks the next one.</summary>
     public const float ShootLock = 1f;
@@ -63,7 +67,8 @@ public sealed class WeaponController : Component, IMiniGameTools, IMissionTools
         if (aiTake) return;
         aiAction = false;
         var cam = cCam ?? Transform;
-        if (Engine.Physics.Raycast(cam.Position, cam.Forward, out hit, LookRange))
+        bool rayHit = Engine.Physics.Raycast(cam.Position, cam.Forward, out hit, LookRange);
+        if (rayHit)
         {
             var node = hit.Collider.Node;
             if (node.CompareTag(TagsAndLayers.AI))
@@ -82,7 +87,25 @@ public sealed class WeaponController : Component, IMiniGameTools, IMissionTools
                 Engine.FindObjectOfType<FPSController>()?.DelayMove();
             }
         }
+        // Nobody wants to aim at a patient's exact outline: a patient just beside the line of sight, or
+        // lying a little below it, counts as faced. A sphere sweep meets any wall before what is behind it.
+        if (!aiAction) FindPatientNear(cam, cam.Forward, rayHit ? hit.Distance : LookRange);
+        if (!aiAction)
+        {
+            float dip = LookDip * (MathF.PI / 180f);
+            FindPatientNear(cam, cam.Forward * MathF.Cos(dip) - cam.Up * MathF.Sin(dip), LookRange);
+        }
         MyGUIManager.myGuiManager?.SetAIAction(aiAction);
+    }
+
+    void FindPatientNear(Transform cam, Vector3 direction, float within)
+    {
+        if (Engine.Physics.SphereCast(cam.Position, LookRadius, direction, out var near, LookRange)
+            && near.Distance <= within && near.Collider.Node.CompareTag(TagsAndLayers.AI))
+        {
+            aiNode = near.Collider.Node;
+            aiAction = true;
+        }
     }
 
     /// <summary>Plays the use animation of treatment tool <paramref name="a"/> (0, 1 or 2), at most once a second.</summary>

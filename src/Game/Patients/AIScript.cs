@@ -28,6 +28,8 @@ public sealed class AIScript : Component, IMissionPatient
     public int puzzleAttempts = 3;
     /// <summary>The marker over the patient's head, shown while a mission patient waits for help.</summary>
     public Node? marker;
+    /// <summary>The box around the figure for a value of "a"; the patient's box collider takes it with the pose.</summary>
+    public Func<int, Bounds>? poseBounds;
 
     /// <summary>Carried: it can no longer be treated.</summary>
     public bool take;
@@ -56,7 +58,14 @@ public sealed class AIScript : Component, IMissionPatient
             if (template != null) Engine.Instantiate(template, Node);
             else Log.WarnOnce("patient-cough", "patient: no coughing sound template in this scene; the patient is silent");
         }
-        Animator?.SetInteger(AnimParameter, AnimValue(startAnimation));
+        int pose = AnimValue(startAnimation);
+        Animator?.SetInteger(AnimParameter, pose);
+        if (poseBounds != null && GetComponent<BoxCollider>() is { } box)
+        {
+            var b = poseBounds(pose);
+            box.Size = b.Size;
+            box.Center = b.Center;
+        }
         marker?.SetActive(WaitsForHelp);
     }
 
@@ -98,8 +107,8 @@ public sealed class AIScript : Component, IMissionPatient
     public void SetTake()
     {
         take = true;
-        var capsule = GetComponent<CapsuleCollider>();
-        if (capsule != null) capsule.Enabled = false;
+        var box = GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = false;
         Animator?.SetInteger(AnimParameter, CarriedPose);
         // The figure is jointed: every body part goes over, not only the first.
         foreach (var r in Node.GetComponentsInChildren<MeshRenderer>())

@@ -44,7 +44,7 @@ public sealed class OnFootFlowTests : GameTest
     }
 
     /// <summary>Stands the player <paramref name="distance"/> m from <paramref name="target"/>, facing it.</summary>
-    void Face(Vector3 target, float distance = 1.5f)
+    void Face(Vector3 target, float distance = 1.5f, float? lookAtHeight = null)
     {
         var player = MissionLinks.OnFootPlayer!;
         var fps = player.GetComponent<FPSController>()!;
@@ -54,6 +54,8 @@ public sealed class OnFootFlowTests : GameTest
         player.Transform.Position = target + away * distance + new Vector3(0f, 0.3f, 0f);
         float yaw = MathF.Atan2(-away.X, -away.Z) * 180f / MathF.PI;
         fps.fpsRotationY = yaw;
+        // Looking down at the figure as a player does, when asked.
+        if (lookAtHeight is { } h) fps.cameraRotateX = MathF.Atan2(player.Transform.Position.Y + Lifeline.Game.Content.OnFoot.OnFootTemplates.EyeHeight - h, distance) * 180f / MathF.PI;
         player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         // The look test runs every quarter second, the first a second after stepping out.
         Host.StepSeconds(1.1f);
@@ -62,7 +64,8 @@ public sealed class OnFootFlowTests : GameTest
     /// <summary>Faces the patient until the look test finds it, presses the action, and wins its game with the player's moves.</summary>
     void Treat(AIScript patient)
     {
-        Face(patient.Transform.Position);
+        var box = patient.GetComponent<BoxCollider>()!;
+        Face(patient.Transform.Position, lookAtHeight: patient.Transform.TransformPoint(box.Center).Y);
         var hands = WeaponController.weaponController!;
         Assert.Same(patient.Node, hands.aiNode);
         Assert.True(hands.aiAction, $"{patient.Name} is not in front of the player");

@@ -75,6 +75,28 @@ public sealed class VillageMissionTests : GameTest
         Near(flagged.Node.Transform.Position + Vector3.UnitY * intro.focusHeight, intro.target!.Transform.Position);
     }
 
+    [Fact]
+    public void The_intro_camera_of_a_patient_behind_a_door_stays_outside()
+    {
+        var behindDoors = Enumerable.Range(0, VillageScene.Missions.Count).Where(i => VillageScene.Missions[i].Patients.Any(p => p.Room.Length > 0)).ToList();
+        Assert.NotEmpty(behindDoors);
+        foreach (int i in behindDoors)
+        {
+            LoadWorld(i);
+            var intro = E.FindObjectOfType<StartMissionCamera>()!;
+            var far = intro.Transform.Position;
+            Host.StepSeconds(intro.moveTime, 1f / 30f);
+            var near = intro.Transform.Position;
+            // Nothing solid lies along the glide: the camera never passes a wall or the shut door.
+            Assert.False(E.Physics.Raycast(far, near - far, out var hit, (near - far).Length() + 0.2f),
+                $"{VillageScene.Missions[i].Name}: the intro glide runs into {hit.Collider?.Node.Name}");
+            // The door stands between the camera and the patient all along.
+            var patient = intro.target!.Transform.Position;
+            Assert.True(E.Physics.Raycast(near, patient - near, (near - patient).Length()), $"{VillageScene.Missions[i].Name}: the intro camera is in the room");
+            Assert.True((near - far).Length() > 0.5f, $"{VillageScene.Missions[i].Name}: the intro camera does not glide from {far} to {near}; {(E.Physics.Raycast(far, -(intro.target!.Transform.Forward), out var w2, 6f) ? w2.Collider.Node.Name + " at " + w2.Distance : "")}");
+        }
+    }
+
     /// <summary>Every on-foot call-out: the player steps out on open, level ground beside the bay, and the patients and fires stand clear of walls and roads, a 10–60 m walk away.</summary>
     [Fact]
     public void Every_on_foot_call_out_is_a_short_walk_over_open_ground()

@@ -4,6 +4,7 @@ using Lifeline.Game.Hud;
 using Lifeline.Game.OnFoot;
 using Lifeline.Platform;
 using Lifeline.Platform.Input;
+using Lifeline.Platform.UI;
 
 namespace Lifeline.Game.Tests.OnFoot;
 
@@ -81,6 +82,46 @@ public sealed class OnFootInputTests : OnFootTest
         Tap(Key.Tab);
         Tap(Key.Tab);
         Assert.True(Locked);
+    }
+
+    [Theory]
+    [InlineData("Tab")]
+    [InlineData("click")]
+    [InlineData("button")]
+    public void After_freeing_the_pointer_and_taking_it_back_the_left_button_sprays_again(string how)
+    {
+        Tap(Key.W);
+        Tap(Key.Tab);
+        Assert.False(Locked);
+        if (how == "button")
+        {
+            // The free pointer sprays with the on-screen button, then Tab takes the pointer back.
+            var spray = Gui.Node.Root.GetComponentsInChildren<HoldButton>().Single(b => b.ButtonName == OnFootBindings.AttackButton);
+            Device.MovePointer(spray.GetComponent<UiRect>()!.ScreenRect.Center);
+            Device.PointerDown();
+            Host.StepSeconds(0.5f, Dt);
+            Assert.True(E.Input.GetButton(OnFootBindings.AttackButton));
+            Device.PointerUp();
+            Host.Step(2, Dt);
+            Assert.False(E.Input.GetButton(OnFootBindings.AttackButton));
+            Device.MovePointer(new Vector2(960f, 400f));
+            Tap(Key.Tab);
+        }
+        else if (how == "click")
+        {
+            Device.Click(new Vector2(1300f, 400f));
+            Host.Step(3, Dt);
+        }
+        else Tap(Key.Tab);
+        Assert.True(Locked);
+        int before = Gun.bullets;
+        Device.PointerDown();
+        Host.StepSeconds(0.5f, Dt);
+        Assert.True(E.Input.GetButton(OnFootBindings.AttackButton));
+        Assert.True(Gun.bullets < before);
+        Device.PointerUp();
+        Host.Step(2, Dt);
+        Assert.False(E.Input.GetButton(OnFootBindings.AttackButton));
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class WeaponControllerTests : OnFootTest
     {
         var n = new Node(E, "Patient");
         n.Transform.Position = at;
-        var ai = PatientTemplates.Build(n, new PatientSetup(MiniGame: MiniGameEnum.MedEasy, MissionAI: true, GoBack: goBack));
+        var ai = PatientTemplates.Build(n, new PatientSetup(MiniGame: MiniGameEnum.MedEasy, StartAnimation: AnimEnum.Anim1, MissionAI: true, GoBack: goBack));
         n.Tag = TagsAndLayers.AI;
         return ai;
     }
@@ -51,6 +51,37 @@ public sealed class WeaponControllerTests : OnFootTest
         Host.StepSeconds(1.5f, Dt);
         Assert.False(Action.Interactable);
         Assert.Same(patient.Node, Tools.aiNode);
+    }
+
+    [Theory]
+    // pose, the patient's heading, where the player aims across the view from the figure's middle, where it stands, found
+    [InlineData(AnimEnum.Anim1Mission, 90f, 0.7f, 0f, true)]   // lying across the view, looked at by the head
+    [InlineData(AnimEnum.Anim1Mission, 180f, 0f, 0f, true)]    // lying, feet first
+    [InlineData(AnimEnum.Anim2, 180f, 0f, 0f, true)]           // sitting on a kerb
+    [InlineData(AnimEnum.Anim5Mission, 180f, 0.3f, 0f, true)]  // sitting, holding the head
+    [InlineData(AnimEnum.Anim3Mission, 180f, 0f, 0f, true)]    // kneeling
+    [InlineData(AnimEnum.Anim1, 180f, 0.3f, 0f, true)]         // standing
+    [InlineData(AnimEnum.Anim1Mission, 180f, 0f, 0f, true, 20f)] // lying low in the view, the eyes 20 degrees above it
+    [InlineData(AnimEnum.Anim1Mission, 180f, 1f, 1f, false)]
+    [InlineData(AnimEnum.Anim2, 180f, 1f, 1f, false)]
+    [InlineData(AnimEnum.Anim1, 180f, 1f, 1f, false)]
+    public void A_patient_looked_at_from_two_metres_is_found_in_any_pose_but_not_one_a_metre_aside(AnimEnum pose, float heading, float aimX, float standX, bool found, float above = 0f)
+    {
+        // The player looks at the height of the figure's middle, 2 m ahead; a metre aside the same look passes it by.
+        var middle = PatientAnimations.PoseBounds(AIScript.AnimValue(pose)).Center.Y;
+        var ahead = new Vector2(aimX - standX, 2f);
+        Spawn(new Vector3(standX, 0f, 0f), MathF.Atan2(ahead.X, ahead.Y) * 180f / MathF.PI);
+        Fps.cameraRotateX = MathF.Atan2(Lifeline.Game.Content.OnFoot.OnFootTemplates.EyeHeight - middle, ahead.Length()) * 180f / MathF.PI - above;
+        Host.StepSeconds(1.2f, Dt);
+        var n = new Node(E, "Patient");
+        n.Transform.Position = new Vector3(0f, 0f, 2f);
+        n.Transform.Rotation = Platform.Euler.ToQuaternion(0f, heading, 0f);
+        PatientTemplates.Build(n, new PatientSetup(MiniGame: MiniGameEnum.MedEasy, StartAnimation: pose, MissionAI: true));
+        n.Tag = TagsAndLayers.AI;
+        Host.StepSeconds(0.26f, Dt);
+        Assert.Equal(found, Action.Interactable);
+        Host.StepSeconds(0.5f, Dt);
+        Assert.Equal(found, Action.Interactable);
     }
 
     [Fact]

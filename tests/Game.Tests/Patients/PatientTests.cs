@@ -143,7 +143,7 @@ public sealed class PatientTests : MiniGameTest
         Host.Step();
         p.SetTake();
         Host.Step();
-        Assert.False(p.GetComponent<CapsuleCollider>()!.Enabled);
+        Assert.False(p.GetComponent<BoxCollider>()!.Enabled);
         Assert.Equal(AIScript.CarriedPose, Anim(p).GetInteger(AIScript.AnimParameter));
         Assert.Equal("Carried", Anim(p).CurrentState);
         var body = p.Node.Find(PatientTemplates.FigureName)!.GetComponentsInChildren<MeshRenderer>();

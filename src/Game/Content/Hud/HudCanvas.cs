@@ -225,12 +225,10 @@ public static class HudCanvas
         Stick(group, "MoveStick", "Horizontal", "Vertical");
 
         ChargeGauge(group, new Vector2(-48 - 100, 48 + 100), 236);
-        var attack = ToolButton(group, "btnAttack", new Vector2(-48 - 100, 48 + 100), 200, TextId.HudExtinguisher);
+        var attack = ToolButton(group, "btnAttack", new Vector2(-48 - 100, 48 + 100), 200, TextId.HudExtinguisher, OnFootBindings.AttackButton);
         HudIcons.Extinguisher(attack, 110, Color.White, Palette.Primary);
-        attack.AddComponent<HoldButton>(h => h.ButtonName = "AttackButton");
-        var axe = ToolButton(group, "btnAxe", new Vector2(-48 - 200 - 40 - 85, 48 + 85), 170, TextId.HudAxe);
+        var axe = ToolButton(group, "btnAxe", new Vector2(-48 - 200 - 40 - 85, 48 + 85), 170, TextId.HudAxe, OnFootBindings.AxeButton);
         HudIcons.Axe(axe, 100, Color.White);
-        axe.AddComponent<HoldButton>(h => h.ButtonName = "AxeButton");
 
         var action = UiKit.IconButton(group, "btnAction", Palette.Primary, BottomRight, new Vector2(-48 - 120, 48 + 200 + 40 + 120), 240, centered: true);
         UiKit.Cross(action.Node, "IconHelp", Color.White, 100, 32, 0, new Vector2(0, 22));
@@ -265,10 +263,12 @@ public static class HudCanvas
         });
     }
 
-    static Node ToolButton(Node group, string name, Vector2 center, float diameter, int caption)
+    static Node ToolButton(Node group, string name, Vector2 center, float diameter, int caption, string holds)
     {
         var r = UiKit.At(group, name, BottomRight, center, new Vector2(diameter, diameter));
         UiKit.Fill(r, ButtonFace, ShapeKind.Circle);
+        // The hold first: it takes the node's pointer events and hands them on to the button's pressed look.
+        r.Node.AddComponent<HoldButton>(h => h.ButtonName = holds);
         r.Node.AddComponent<PressShrink>();
         r.Node.AddComponent<Button>(); // the pressed look; the hold is what the tools read
         MenuUi.Label(r.Node, "Label", caption, 20, Color.White, C, new Vector2(0, -diameter * 0.33f), new Vector2(diameter * 0.8f, 30));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Game.Content.Models;
 using Lifeline.Platform.Animation;
+using Lifeline.Platform.Physics;
 using static Lifeline.Game.Content.Models.FigureJoints;
 
 namespace Lifeline.Game.Content.Patients;
@@ -117,4 +118,26 @@ public static class PatientAnimations
         c.DefaultState = "Stand";
         return c;
     }
+
+    /// <summary>
+    /// The box around the figure in the pose of "a" <paramref name="a"/>, in the patient's frame, metres:
+    /// what the player's look finds. Measured over each loop with a few centimetres to spare.
+    /// </summary>
+    public static Bounds PoseBounds(int a) => a switch
+    {
+        10 => Box(-0.45f, 0f, -0.2f, 0.45f, 1.8f, 0.25f),    // standing
+        13 => Box(-0.45f, 0f, -0.25f, 0.45f, 1.8f, 0.3f),    // looking round
+        11 => Box(-0.4f, 0f, -0.2f, 0.4f, 1.1f, 0.7f),     // sitting on a kerb
+        12 => Box(-0.8f, 0f, -0.2f, 0.45f, 2f, 0.4f),      // waving
+        0 => Box(-0.6f, 0f, -0.95f, 0.6f, 0.35f, 0.95f),   // lying
+        1 => Box(-0.4f, 0f, -0.2f, 0.4f, 1.8f, 0.75f),     // holding an arm
+        2 => Box(-0.4f, 0f, -0.5f, 0.4f, 1.4f, 0.7f),      // kneeling
+        3 => Box(-0.95f, 0f, -0.2f, 0.75f, 0.6f, 0.8f),    // curled up
+        4 => Box(-0.4f, 0f, -0.2f, 0.4f, 1.05f, 0.7f),     // holding the head, sitting
+        5 => Box(-0.45f, 0f, -0.2f, 0.5f, 1.8f, 0.65f),    // clutching the chest
+        _ => Box(-0.45f, 0f, -0.2f, 0.45f, 1.8f, 0.4f),    // phoning
+    };
+
+    static Bounds Box(float x0, float y0, float z0, float x1, float y1, float z1) =>
+        Bounds.FromMinMax(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1));
 }

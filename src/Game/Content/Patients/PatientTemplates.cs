@@ -25,8 +25,8 @@ public sealed record PatientSetup(
     int Look = 0);
 
 /// <summary>
-/// Patients: a jointed figure in one of the patient looks with its animator, the capsule the player's
-/// look ray finds, and over its head the help marker (a red cross on a white plate that faces the
+/// Patients: a jointed figure in one of the patient looks with its animator, the box the player's
+/// look ray finds (a box around the pose), and over its head the help marker (a red cross on a white plate that faces the
 /// camera, bobs and pulses, unlit so it reads from far off). Also the coughing sound node.
 /// </summary>
 public static class PatientTemplates
@@ -63,11 +63,12 @@ public static class PatientTemplates
         var look = looks[((setup.Look % looks.Count) + looks.Count) % looks.Count];
         var figure = FigureRig.Build(root, look, FigureName);
         figure.AddComponent<Animator>(a => a.Controller = PatientAnimations.Controller);
-        root.AddComponent<CapsuleCollider>(c =>
+        // Sized to the pose once the patient picks it, so a lying or sitting figure is as easy to look at as a standing one.
+        var standing = PatientAnimations.PoseBounds(10);
+        root.AddComponent<BoxCollider>(c =>
         {
-            c.Radius = 0.4f;
-            c.Height = 1.8f;
-            c.Center = new Vector3(0f, 0.9f, 0f);
+            c.Size = standing.Size;
+            c.Center = standing.Center;
         });
         var marker = BuildMarker(root);
         return root.AddComponent<AIScript>(p =>
@@ -81,6 +82,7 @@ public static class PatientTemplates
             p.puzzleLevel = setup.PuzzleLevel;
             p.puzzleAttempts = setup.PuzzleAttempts;
             p.marker = marker;
+            p.poseBounds = PatientAnimations.PoseBounds;
         });
     }
 
