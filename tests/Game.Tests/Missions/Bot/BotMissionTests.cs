@@ -3,6 +3,7 @@ using System.Numerics;
 using Lifeline.Game.Content;
 using Lifeline.Game.Content.World;
 using Lifeline.Game.Core;
+using Lifeline.Game.MiniGames;
 using Lifeline.Game.Missions;
 using Lifeline.Game.OnFoot;
 using Lifeline.Game.Vehicle;
@@ -43,6 +44,16 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
     }
 
     [Fact]
+    public void A_drag_game_mission_is_played_with_the_keys_alone()
+    {
+        int index = Enumerable.Range(0, VillageScene.Missions.Count)
+            .First(i => VillageScene.Missions[i].Patients.Any(p => p.MiniGame == MiniGameEnum.Heal) && !VillageScene.Missions[i].Helicopter);
+        // E for the action, the arrow keys and Space for the drags: slower than a mouse, so stars are not asked.
+        var run = Play(index, keys: true);
+        Assert.True(run.Done, run.Where);
+    }
+
+    [Fact]
     public void A_fire_the_extinguisher_cannot_put_out_stops_the_run_naming_the_mission_and_the_fire()
     {
         int index = Enumerable.Range(0, VillageScene.Missions.Count).First(i => VillageScene.Missions[i].Fires.Count > 0 && !VillageScene.Missions[i].Helicopter);
@@ -72,7 +83,7 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
 
     sealed record Run(bool Done, string Where, DrivingBot Bot);
 
-    Run Play(int index, Action<Engine>? obstacles = null, Action<Node>? onFoot = null)
+    Run Play(int index, Action<Engine>? obstacles = null, Action<Node>? onFoot = null, bool keys = false)
     {
         var data = VillageScene.Missions[index];
         // One run per mission, the same every time: the games' draws and the traffic repeat.
@@ -90,7 +101,8 @@ public sealed class BotMissionTests(ITestOutputHelper output) : GameTest
         var bot = new DrivingBot(VillageScene.World);
         // The action button clicked in half the missions, pressed by its key in the others. Drags go by
         // the mouse, the quicker way (the key hand has the treatment games' own tests).
-        var foot = new OnFootBot(Host, data, VillageScene.World, actionKey: index % 2 == 1);
+        var foot = keys ? new OnFootBot(Host, data, VillageScene.World, actionKey: true, dragWay: DragWay.Keys)
+            : new OnFootBot(Host, data, VillageScene.World, actionKey: index % 2 == 1);
         var call = Host.Engine.FindObjectOfType<DestinationPointScript>();
         bool reachedCall = false, wentOnFoot = false;
         float elapsed = 0f, callAt = 0f, footAt = 0f, footFor = 0f;

@@ -4,13 +4,6 @@ using Lifeline.Platform.Input;
 
 namespace Lifeline.Game.Tests.Missions.Bot;
 
-/// <summary>How a drag game's items are carried: by a mouse drag or by the key hand.</summary>
-public enum DragWay
-{
-    Pointer,
-    Keys,
-}
-
 /// <summary>
 /// Plays one treatment game as a player does, through the virtual device only (Space for OK, the
 /// pointer or the arrow keys and Space for drags), from what the screen shows. It never calls the
