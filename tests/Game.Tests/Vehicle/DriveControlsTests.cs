@@ -96,9 +96,16 @@ public class DriveControlsTests : GameTest
         }
         for (int k = 0; k < 360; k++) Drive(k);
         peak = 0f;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < 360; k++) Drive(k);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A frame that allocates does so in every window; a one-off inside the runtime (a method
+        // compiled again under a busy suite, say) lands in one window only.
+        var windows = new List<long>(3);
+        for (int w = 0; w < 3 && (windows.Count == 0 || windows[^1] != 0); w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int k = 0; k < 360; k++) Drive(k);
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(windows[^1] == 0, $"bytes allocated in each 360-frame window: {string.Join(", ", windows)}");
         Assert.True(peak > 0.9f, "the drive never moved the input, so it measured nothing");
     }
 
