@@ -54,11 +54,7 @@ internal static partial class PropMeshes
         }
         else
         {
-            solid.AddBevelledBox(new Vector3(0f, 0.15f + h * 0.5f, 0f), new Vector3(w, h, d), 0.12f, wall);
-            boxes.Add((new Vector3(0f, (0.15f + h + ridge * 0.5f) * 0.5f, 0f), new Vector3(w, 0.15f + h + ridge * 0.5f, d)));
-            // The house's own door, behind the porch's.
-            solid.AddBox(new Vector3(doorX, 0.15f + 1.05f, d * 0.5f + 0.04f), new Vector3(0.95f, 2.1f, 0.1f), Palette.Door);
-            entrance = Porch(d * 0.5f, doorX, wall, roof, drop, solid, boxes);
+            entrance = ClosedShell(w, d, h, ridge, 0.12f, doorX, wall, roof, drop, solid, boxes);
         }
         GableRoof(w + 0.8f, d + 0.9f, ridge, 0.15f + h, roof, wall, w, d, solid);
         // The roof's upper half as a narrower step, so nothing landing on it sinks into the slopes.
@@ -111,10 +107,7 @@ internal static partial class PropMeshes
         }
         else
         {
-            solid.AddBevelledBox(new Vector3(0f, 0.15f + h * 0.5f, 0f), new Vector3(w, h, d), 0.15f, wall);
-            boxes.Add((new Vector3(0f, (0.15f + h + ridge * 0.5f) * 0.5f, 0f), new Vector3(w, 0.15f + h + ridge * 0.5f, d)));
-            solid.AddBox(new Vector3(doorX, 0.15f + 1.05f, d * 0.5f + 0.04f), new Vector3(0.95f, 2.1f, 0.1f), Palette.Door);
-            entrance = Porch(d * 0.5f, doorX, wall, roof, drop, solid, boxes);
+            entrance = ClosedShell(w, d, h, ridge, 0.15f, doorX, wall, roof, drop, solid, boxes);
         }
         // Ridge along the depth: the big doors are on the gable end at the front.
         GableRoofAlongDepth(w + 0.8f, d + 0.8f, ridge, 0.15f + h, roof, wall, w, d, solid);
@@ -122,6 +115,20 @@ internal static partial class PropMeshes
         solid.AddBox(new Vector3(0f, 0.15f + 1.9f, d * 0.5f + 0.1f), new Vector3(w * 0.45f, 0.2f, 0.05f), Palette.Fence);
         boxes.Add((new Vector3(0f, 0.15f + h + ridge * 0.75f + 0.1f, 0f), new Vector3(w * 0.5f, ridge * 0.5f + 0.2f, d)));
         return entrance;
+    }
+
+    /// <summary>
+    /// A building without a room: a solid body up to the eaves, its own door painted on the front
+    /// and a closed porch for the working door to swing into.
+    /// </summary>
+    static LotEntrance ClosedShell(float w, float d, float h, float ridge, float bevel, float doorX, Color wall, Color roof, float drop,
+        MeshBuilder solid, List<(Vector3, Vector3)> boxes)
+    {
+        solid.AddBevelledBox(new Vector3(0f, 0.15f + h * 0.5f, 0f), new Vector3(w, h, d), bevel, wall);
+        boxes.Add((new Vector3(0f, (0.15f + h + ridge * 0.5f) * 0.5f, 0f), new Vector3(w, 0.15f + h + ridge * 0.5f, d)));
+        // The building's own door, behind the porch's.
+        solid.AddBox(new Vector3(doorX, 0.15f + 1.05f, d * 0.5f + 0.04f), new Vector3(0.95f, 2.1f, 0.1f), Palette.Door);
+        return Porch(d * 0.5f, doorX, wall, roof, drop, solid, boxes);
     }
 
     static void Silo(float w, float drop, MeshBuilder solid, List<(Vector3, Vector3)> boxes)
