@@ -2,7 +2,8 @@
 # tools/play/live.sh NAME [MISSION]: starts the Release game in a virtual display at MISSION (0-based,
 # through a fresh preference store) and plays steps sent while it runs: tools/play/send.sh NAME STEP...
 # Besides the steps of play-real, "mdown" and "mup" hold and let go of the left mouse button (a drag on
-# the on-screen look pad: move, mdown, moves, mup). Screenshots and data go to $OUT (default
+# the on-screen look pad: move, mdown, moves, mup), "rdown" and "rup" the right one, and "rmove DX DY"
+# moves the mouse by DX, DY pixels: the way to turn a captured (first-person) view, as a real mouse does. Screenshots and data go to $OUT (default
 # /tmp/lifeline-play)/NAME; tools/play/stop.sh NAME ends the game.
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
@@ -14,7 +15,7 @@ if [ -n "${2:-}" ]; then
   sqlite3 "$out/data/prefs.db" "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID; INSERT INTO prefs VALUES('cMission','int','$2');"
 fi
 # The shared player with the two mouse-button steps added.
-sed 's/^    move) /    mdown) xdotool mousedown 1;;\n    mup) xdotool mouseup 1;;\n    move) /' "${PLAY_REAL:-/work/shared/tools/play-real}" > "$out/play-real"
+sed 's/^    move) /    mdown) xdotool mousedown 1;;\n    mup) xdotool mouseup 1;;\n    rdown) xdotool mousedown 3;;\n    rup) xdotool mouseup 3;;\n    rmove) xdotool mousemove_relative -- "$2" "$3";;\n    move) /' "${PLAY_REAL:-/work/shared/tools/play-real}" > "$out/play-real"
 chmod +x "$out/play-real"
 mkfifo "$out/steps"
 # Something must hold the pipe open, or the player reads its end after the first step.
