@@ -187,4 +187,29 @@ public sealed class OnFootInputTests : OnFootTest
         Host.Step(1, Dt);
         Assert.Equal(3, presses);
     }
+
+    [Fact]
+    public void The_first_E_and_the_first_click_on_Help_right_after_resuming_are_not_lost()
+    {
+        int presses = 0;
+        Gui.btnAction!.OnClick.AddListener(() => presses++);
+        Gui.SetAIAction(true);
+        var help = Gui.btnAction.Node.GetComponent<UiRect>()!;
+        var helpAt = Vector2.Transform(help.Rect.Center, help.LocalToScreen);
+        for (int round = 0; round < 2; round++)
+        {
+            Gui.btnPause!.Press();
+            Host.StepSeconds(0.5f, Dt);
+            // The pause panel is still fading out while the player presses.
+            Gui.btnPResume!.Press();
+            Host.Step(2, Dt);
+            if (round == 0) Tap(Key.E);
+            else
+            {
+                Device.Click(helpAt);
+                Host.Step(2, Dt);
+            }
+            Assert.Equal(round + 1, presses);
+        }
+    }
 }
