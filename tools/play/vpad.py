@@ -14,7 +14,7 @@ Commands on PIPE, one a line:
     axis NAME VALUE                lx ly rx ry (-1..1, +y down) lt rt (0..1)
     hat X Y                        the d-pad, each -1, 0 or 1
 """
-import ctypes, errno, os, struct, subprocess, sys, threading, time
+import ctypes, errno, os, signal, struct, subprocess, sys, threading, time
 
 # Kernel userspace-filesystem protocol (the parts used here).
 LOOKUP, FORGET, GETATTR, OPEN, READ, RELEASE, FLUSH, INIT, OPENDIR, READDIR, RELEASEDIR = 1, 2, 3, 14, 15, 18, 25, 26, 27, 28, 29
@@ -187,8 +187,16 @@ def main():
         print("vpad: mount failed:", os.strerror(ctypes.get_errno()), file=sys.stderr); sys.exit(1)
     threading.Thread(target=serve, args=(fd,), daemon=True).start()
     threading.Thread(target=read_pipe, args=(pipe,), daemon=True).start()
+    child = subprocess.Popen(cmd)
+    # Stopped from outside: stop the player too (it ends the game and the display it started).
+    signal.signal(signal.SIGTERM, lambda *_: child.terminate())
     try:
-        rc = subprocess.call(cmd)
+        while True:
+            try:
+                rc = child.wait()
+                break
+            except InterruptedError:
+                continue
     finally:
         libc.umount2(b"/dev/input", 2)   # MNT_DETACH
     sys.exit(rc)
