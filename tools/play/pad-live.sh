@@ -8,8 +8,7 @@ root=$(cd "$here/../.." && pwd)
 n=$1; shift; out=${OUT:-/tmp/lifeline-play}/$n
 rm -rf "$out"; mkdir -p "$out/data"
 if [ -n "${1:-}" ] && [ "${1#-}" = "$1" ]; then
-  case $1 in *[!0-9]*) echo "MISSION must be a number"; exit 1;; esac
-  sqlite3 "$out/data/prefs.db" "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID; INSERT INTO prefs VALUES('cMission','int','$1');"
+  "$here/fresh-save.sh" "$out/data" "$1" || exit 1
   shift
 fi
 mkfifo "$out/steps"
