@@ -212,4 +212,34 @@ public sealed class OnFootInputTests : OnFootTest
             Assert.Equal(round + 1, presses);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pads_Start_pauses_on_foot_also_while_walking_and_looking(bool sticks)
+    {
+        Device.ConnectGamepad();
+        Host.Step(1, Dt);
+        for (int round = 0; round < 3; round++)
+        {
+            if (sticks)
+            {
+                Device.SetGamepadAxis(GamepadAxis.LeftY, -1f);
+                Device.SetGamepadAxis(GamepadAxis.RightY, 1f);
+                Host.Step(20, Dt);
+                Device.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+                Device.SetGamepadAxis(GamepadAxis.RightY, 0f);
+            }
+            Device.SetGamepadButton(GamepadButton.Start, true);
+            Host.Step(3, Dt);
+            Device.SetGamepadButton(GamepadButton.Start, false);
+            Host.StepSeconds(0.5f, Dt);
+            Assert.True(Gui.panelPause!.ActiveSelf, $"round {round}: not paused");
+            Device.SetGamepadButton(GamepadButton.Start, true);
+            Host.Step(3, Dt);
+            Device.SetGamepadButton(GamepadButton.Start, false);
+            Host.StepSeconds(0.5f, Dt);
+            Assert.False(Gui.panelPause.ActiveSelf, $"round {round}: not resumed");
+        }
+    }
 }
