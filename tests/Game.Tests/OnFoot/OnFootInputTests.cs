@@ -156,7 +156,8 @@ public sealed class OnFootInputTests : OnFootTest
         Host.StepSeconds(0.5f, Dt);
         Assert.False(Locked);
         Gui.btnPResume!.Press();
-        Host.StepSeconds(0.5f, Dt);
+        // Looking again at once, while the pause panel still fades out.
+        Host.Step(2, Dt);
         Assert.True(Locked);
 
         Fps.canMove = false;
