@@ -7,7 +7,7 @@ namespace Lifeline.Game.Vehicle;
 /// One on-screen pedal or steering button. Its value ramps up towards 1 while held and falls back to 0
 /// after release, so a tap gives a short soft input and holding gives full input.
 /// </summary>
-public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler
 {
     /// <summary>Rate back towards 0 after release, per second.</summary>
     public const float ReleaseRate = 5f;
@@ -62,6 +62,9 @@ public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHand
     UiPointer? mouse;
     float pressX;
     UiRect? rect;
+    // The mouse held down before this button could take it (the controls were locked at a stop, or a
+    // closing panel still covered them): it holds the button from when it reaches it until let go.
+    UiPointer? adopted;
 
     /// <summary>A key or the pad's stick, not a finger, moved this button last.</summary>
     public bool HeldByDevice => lastHeldByDevice;
@@ -92,6 +95,24 @@ public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHand
         }
     }
 
+    /// <summary>
+    /// A mouse already held down that reaches the button without a press of its own holds it, as a
+    /// key already down does; a press that began on another control keeps to that control.
+    /// </summary>
+    public void OnPointerEnter(UiPointer pointer)
+    {
+        if (pointer.Id != UiPointer.MouseId || !pointer.IsPressed || pointer.PressedNode != null || adopted != null) return;
+        adopted = pointer;
+        OnPointerDown(pointer);
+    }
+
+    void ReleaseAdopted()
+    {
+        if (adopted == null || (adopted.IsPressed && adopted.Id == UiPointer.MouseId)) return;
+        adopted = null;
+        if (pointers > 0) pointers--;
+    }
+
     public void OnPointerUp(UiPointer pointer)
     {
         if (pointers > 0) pointers--;
@@ -118,6 +139,7 @@ public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHand
 
     protected override void OnFrame()
     {
+        ReleaseAdopted();
         deviceHeld = holdAxis.Length > 0 && Engine.Input.GetAxis(holdAxis) * holdDirection >= DriveBindings.HoldThreshold;
         pressing = pointers > 0 || deviceHeld;
         if (pressing) lastHeldByDevice = deviceHeld && pointers == 0;
@@ -135,6 +157,7 @@ public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHand
         pointers = 0;
         deviceHeld = pressing = false;
         input = 0f;
+        adopted = null;
         LetGoOfMouse();
     }
 }

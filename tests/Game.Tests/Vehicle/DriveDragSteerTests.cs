@@ -104,4 +104,48 @@ public class DriveDragSteerTests : GameTest
         rig.StepSeconds(0.2f);
         Assert.Equal(0f, MyCarInput.x, Tol);
     }
+
+    [Theory]
+    [InlineData("mouse", true)]
+    [InlineData("touch", false)] // a finger lifts and presses again; only the one pointer of a mouse is adopted
+    public void A_mouse_held_while_the_controls_were_locked_holds_the_pedal_once_they_unlock(string device, bool holds)
+    {
+        var rig = new DriveRig(Host, 1280, 720);
+        var group = rig.Group.GetComponent<CanvasGroup>()!;
+        group.Interactable = false; // as at a stop, or under a closing panel
+        rig.Step();
+        rig.Hold("gas", device);
+        rig.StepSeconds(0.2f);
+        Assert.False(rig.Button("gas").pressing);
+
+        group.Interactable = true;
+        rig.StepSeconds(0.3f);
+        Assert.Equal(holds, rig.Button("gas").pressing);
+        Assert.Equal(holds ? 1f : 0f, MyCarInput.y, Tol);
+
+        rig.Release(device);
+        rig.StepSeconds(0.3f);
+        Assert.False(rig.Button("gas").pressing);
+        Assert.Equal(0f, MyCarInput.y, Tol);
+        // The next press is an ordinary one.
+        rig.Hold("gas", device);
+        rig.StepSeconds(0.3f);
+        Assert.True(rig.Button("gas").pressing);
+    }
+
+    [Fact]
+    public void A_press_that_began_on_one_control_does_not_take_another_it_slides_onto()
+    {
+        var rig = new DriveRig(Host, 1280, 720);
+        rig.Step();
+        rig.Hold("brake", "mouse");
+        rig.Step();
+        rig.Device.MovePointer(rig.Centre("gas"));
+        rig.StepSeconds(0.3f);
+        Assert.True(rig.Button("brake").pressing);
+        Assert.False(rig.Button("gas").pressing);
+        rig.Release("mouse");
+        rig.Step();
+        Assert.False(rig.Button("brake").pressing || rig.Button("gas").pressing);
+    }
 }
