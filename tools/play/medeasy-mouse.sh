@@ -26,9 +26,10 @@ for round in 1 2 3; do
   for i in 1 2 3 4 5; do
     steps+=("move $((tx + (PatientX - tx) * i / 5)) $((RowY + (PatientY - RowY) * i / 5))" "wait 0.04")
   done
-  steps+=("wait 0.06" "mup" "wait 0.05" "move $PatientX 640")
+  # Held on the patient until the item has caught up with the pointer: let go early and it flies home.
+  steps+=("wait 0.3" "mup" "wait 0.05" "move $PatientX 640")
   "$here/send.sh" "$n" "${steps[@]}"
   echo "round $round: the red item at x $tx"
   last=$tx
-  sleep 1.1   # the drag takes about half a second, then the board deals anew
+  sleep 1.3   # the drag takes about 0.8 s, then the board deals anew
 done
