@@ -1,6 +1,6 @@
 #!/bin/bash
-# tools/play/look.sh NAME SHOT STEP...: sends the steps to the live game NAME (started with live.sh or
-# live-medeasy.sh), then "shot SHOT", then Esc to pause, and checks on a second shot that the pause
+# tools/play/look.sh NAME SHOT STEP...: sends the steps to the live game NAME (started with live.sh),
+# then "shot SHOT", then Esc to pause, and checks on a second shot that the pause
 # panel is up, so the countdown really waits while you look at SHOT.png. An Esc can be lost (during
 # the fade from driving to on foot, say): then the game runs on while you look, so this presses Esc
 # again until the panel shows. Start each batch with "key Escape" (resume) when the game is paused.

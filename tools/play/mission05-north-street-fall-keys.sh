@@ -10,7 +10,7 @@
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 n=m5k; L() { "$here/look.sh" $n "$@"; }
-"$here/live-medeasy.sh" $n 5; sleep 9
+"$here/live.sh" $n 5; sleep 9
 "$here/send.sh" $n "hold Return 0.15" "wait 1" "hold Return 0.15" "wait 0.3"
 L d0 "down Up" "wait 3.5" "up Up" "wait 1.5" "down Up" "wait 1" "up Up" "wait 1" "down Up" "wait 1.5" "up Up" "wait 0.5"
 L d1 "key Escape" "hold Left 0.55" "wait 0.3"

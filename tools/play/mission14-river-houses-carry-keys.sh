@@ -12,7 +12,7 @@
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 n=m14k; L() { "$here/look.sh" $n "$@"; }
-"$here/live-medeasy.sh" $n 14; sleep 9
+"$here/live.sh" $n 14; sleep 9
 "$here/send.sh" $n "hold Return 0.15" "wait 1" "hold Return 0.15" "wait 0.8"
 L a0 "down Up" "wait 2.5" "up Up" "wait 1.5"
 L a1 "key Escape" "hold Left 0.1" "wait 1.2"

@@ -13,7 +13,7 @@ n=m14m; s() { "$here/send.sh" $n "$@"; }
 P=("click 1213 66" "wait 0.8"); R=("click 640 325" "wait 0.6")
 walk() { s "move 172 548" "mdown" "move $1 520" "wait 0.05" "move $1 480" "wait 0.05" "move $1 450" "wait $2" "mup"; }
 look() { local st=("move 560 $1" "mdown"); for i in 1 2 3 4 5; do st+=("wait 0.04" "move $((560 + $2*i/5)) $(($1 + $3*i/5))"); done; s "${st[@]}" "wait 0.05" "mup" "wait 0.2"; }
-"$here/live-medeasy.sh" $n 14; sleep 9
+"$here/live.sh" $n 14; sleep 9
 s "click 640 512" "wait 1" "click 640 582" "wait 0.8" "move 1180 595" "mdown" "wait 2.5" "mup" "wait 1.5"
 s "move 1180 600" "mdown" "wait 2.5" "mup" "wait 1.2" "${P[@]}"; sleep 5
 s "${R[@]}" "wait 1.9" "wait 2.5" "${P[@]}" "shot a4"; sleep 7

@@ -11,7 +11,7 @@
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 n=m18k; L() { "$here/look.sh" $n "$@"; }
-"$here/live-medeasy.sh" $n 18; sleep 9
+"$here/live.sh" $n 18; sleep 9
 "$here/send.sh" $n "hold Return 0.15" "wait 1" "hold Return 0.15" "wait 0.8"
 L a1 "down Up" "wait 3.5"
 L a2 "key Escape" "wait 2.5"

@@ -13,7 +13,7 @@ n=m18m; s() { "$here/send.sh" $n "$@"; }
 P=("click 1213 66" "wait 0.8"); R=("click 640 325" "wait 0.6")
 stick() { s "move 172 548" "mdown" "move $1 520" "wait 0.05" "move $1 480" "wait 0.05" "move $1 450" "wait $2" "mup"; }
 pad() { local st=("move $1 250" "mdown"); for i in 1 2 3 4 5; do st+=("wait 0.04" "move $(($1 + $2*i/5)) $((250 + $3*i/5))"); done; s "${st[@]}" "wait 0.05" "mup" "wait 0.3"; }
-"$here/live-medeasy.sh" $n 18; sleep 9
+"$here/live.sh" $n 18; sleep 9
 s "click 640 512" "wait 1" "click 640 582" "wait 2.5" "move 1180 600" "mdown" "wait 7" "mup" "${P[@]}"; sleep 12
 s "${R[@]}" "wait 4.5" "${P[@]}" "shot b0"; sleep 7
 s "${R[@]}" "move 172 548" "mdown" "move 172 520" "wait 0.05" "move 172 480" "wait 0.05" "move 172 450" "wait 1.4" "move 120 460" "wait 0.6" "mup" "wait 0.3" "${P[@]}"; sleep 6
