@@ -1,9 +1,10 @@
 #!/bin/bash
 # tools/play/look.sh NAME SHOT STEP...: sends the steps to the live game NAME (started with live.sh),
 # then "shot SHOT", then Esc to pause, and checks on a second shot that the pause
-# panel is up, so the countdown really waits while you look at SHOT.png. An Esc can be lost (during
-# the fade from driving to on foot, say): then the game runs on while you look, so this presses Esc
-# again until the panel shows. Start each batch with "key Escape" (resume) when the game is paused.
+# panel is up, so the countdown really waits while you look at SHOT.png. An Esc can be lost: then the
+# game runs on while you look, so this looks again and presses Esc again until the panel shows (three
+# tries). Start each batch with "key Escape" (resume) when the game is paused. Do not use it in the
+# 3 s after reaching a point: a pause during the black fade that follows cannot be resumed.
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 n=$1; shot=$2; shift 2; d=${OUT:-/tmp/lifeline-play}/$n
