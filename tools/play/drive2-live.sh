@@ -1,9 +1,9 @@
 #!/bin/bash
-# tools/play/drive2-live.sh NAME [MISSION]: live.sh that also records the mission list in the fresh
-# save. live.sh writes only "cMission", and a save with progress but no recorded list is read as one
-# from the first 15-mission release, so any MISSION past 14 opens as "all missions done" (29 / 29).
-# LOW=1 also stores the low graphics level and half render scale (see below).
-# As live.sh: starts the Release game in a virtual display at MISSION (0-based,
+# tools/play/drive2-live.sh NAME [MISSION]: live.sh with LOW=1 also storing the graphics a slow machine
+# gets from the automatic choice (low level, half render scale). The World start skips the garage,
+# where that choice is measured, so a fresh save plays at the high level; on a loaded machine that
+# runs the game at 6-10 frames a second and held keys steer by whole frames.
+# tools/play/live.sh NAME [MISSION]: starts the Release game in a virtual display at MISSION (0-based,
 # through a fresh preference store) and plays steps sent while it runs: tools/play/send.sh NAME STEP...
 # Besides the steps of play-real, "mdown" and "mup" hold and let go of the left mouse button (a drag on
 # the on-screen look pad: move, mdown, moves, mup), "rdown" and "rup" the right one, and "rmove DX DY"
@@ -15,13 +15,8 @@ root=$(cd "$here/../.." && pwd)
 n=$1; out=${OUT:-/tmp/lifeline-play}/$n
 rm -rf "$out"; mkdir -p "$out/data"
 if [ -n "${2:-}" ]; then
-  case $2 in *[!0-9]*) echo "MISSION must be a number"; exit 1;; esac
-  sqlite3 "$out/data/prefs.db" "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID; INSERT INTO prefs VALUES('cMission','int','$2');"
-  list=$(grep -o '^ *{ "name": *"[^"]*"' "$root/assets/missions/village.json" | sed 's/^ *{ "name": *//' | paste -sd, -)
-  sqlite3 "$out/data/prefs.db" "INSERT INTO prefs VALUES('missionList','string','[$list]');"
-  # LOW=1: the graphics a slow machine gets from the automatic choice (low level, half render scale),
-  # as the garage would have picked on a loaded machine; the World start skips that measurement.
-  [ -n "${LOW:-}" ] && sqlite3 "$out/data/prefs.db" "INSERT INTO prefs VALUES('cShadows','int','-1'); INSERT INTO prefs VALUES('renderScale','int','50'); INSERT INTO prefs VALUES('autoGraphics','int','1');"
+  "$here/fresh-save.sh" "$out/data" "$2" || exit 1
+  [ -n "${LOW:-}" ] && sqlite3 "$out/data/prefs.db" "INSERT OR REPLACE INTO prefs VALUES('cShadows','int','-1'); INSERT OR REPLACE INTO prefs VALUES('renderScale','int','50'); INSERT OR REPLACE INTO prefs VALUES('autoGraphics','int','1');"
 fi
 # The shared player with the two mouse-button steps added.
 sed 's/^    move) /    mdown) xdotool mousedown 1;;\n    mup) xdotool mouseup 1;;\n    rdown) xdotool mousedown 3;;\n    rup) xdotool mouseup 3;;\n    rmove) xdotool mousemove_relative -- "$2" "$3";;\n    move) /' "${PLAY_REAL:-/work/shared/tools/play-real}" > "$out/play-real"
