@@ -101,7 +101,7 @@ def play_def():
         sys.exit("def: no dials on screen")
     centres = [r[1] for r in res]
     log("def: sectors at", ["%.0f" % c for c in centres], "turn %.2f s" % T)
-    misses = 0
+    misses = unseen = 0
     while done < len(Dials):
         k = done
         # Phase of the turning pointer from a few looks: angle = phi + 360 t / T.
@@ -110,7 +110,11 @@ def play_def():
             t, res = read_dials()
             if res[k][0] is not None: samples.append((t, res[k][0]))
             time.sleep(0.012)
-        if len(samples) < 3: log("def: dial", k, "pointer not seen"); time.sleep(0.1); continue
+        if len(samples) < 3:
+            unseen += 1
+            if unseen > 10: sys.exit("def: dial %d: no pointer on screen any more" % k)
+            log("def: dial", k, "pointer not seen"); time.sleep(0.1); continue
+        unseen = 0
         # Unwrapped, the angle runs on a line; its slope is the turn speed as this machine runs it (a
         # loaded machine runs the game's clock slower than the wall's).
         t0 = samples[0][0]
@@ -135,7 +139,7 @@ def play_def():
         _, r1 = read_dials(); time.sleep(0.09); _, r2 = read_dials()
         a1, a2 = r1[k][0], r2[k][0]
         frozen = a1 is not None and a2 is not None and abs((a1 - a2 + 180) % 360 - 180) < 4
-        if a1 is None and a2 is None and k == len(Dials) - 1:
+        if (a1 is None or a2 is None) and k == len(Dials) - 1:
             log("def: dial %d pressed and the panel is closing: won" % k)
             done += 1
         elif frozen:
