@@ -160,12 +160,15 @@ SweepL, SweepR = 580 - 285 * 2 / 3, 580 + 260 * 2 / 3
 TipY = 426
 OkMed = (640, 580)
 
-def is_red(c): return c[0] > 180 and c[1] < 80 and c[2] < 80
+# The marked item is pure red in shades (g and b zero); the drawn pictures' own red and the
+# indicator's tip are the brand red, (215, 38, 46).
+def is_red(c): return c[0] > 120 and c[1] < 14 and c[2] < 14
+def is_tip(c): return c[0] > 190 and 20 < c[1] < 60 and 25 < c[2] < 70
 
 def read_med():
     """(time, indicator x or None, red item x or None)."""
     t, data, w = grab(340, 300, 480, 140)
-    tip = [x for x in range(0, 480, 2) for y in (TipY - 300 - 3, TipY - 300, TipY - 300 + 3) if is_red(px(data, w, x, y))]
+    tip = [x for x in range(0, 480, 2) for y in (TipY - 300 - 3, TipY - 300, TipY - 300 + 3) if is_tip(px(data, w, x, y))]
     red = [x for x in range(0, 480, 3) for y in range(RowY - 300 - 30, RowY - 300 + 31, 6) if is_red(px(data, w, x, y))]
     ix = 340 + sum(tip) / len(tip) if tip else None
     rx = 340 + sum(red) / len(red) if len(red) > 8 else None
