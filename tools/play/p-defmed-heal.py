@@ -74,7 +74,12 @@ for i, h in enumerate(hs):
     order.append(best)
     log("heal: step %d is the item at place %d (likeness %.2f)" % (i + 1, best, likeness(h, cards[best])))
 for i, j in enumerate(order):
-    drag(Places[j], Target)
-    log("heal: dragged step %d from place %d" % (i + 1, j))
-    time.sleep(0.45)
+    for attempt in range(4):
+        drag(Places[j], Target)
+        time.sleep(0.5)
+        # Still on its place: the drag did not take (or the drop missed); try again, slower.
+        left = likeness(hist(grab(), *Places[j], 40), cards[j])
+        log("heal: dragged step %d from place %d (what is left there is %.2f like it)" % (i + 1, j, left))
+        if left < 0.6: break
+        time.sleep(0.3)
 log("heal: three items on the wound")
