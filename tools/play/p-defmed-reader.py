@@ -99,7 +99,13 @@ def play_def():
         time.sleep(0.05)
     else:
         sys.exit("def: no dials on screen")
-    centres = [r[1] for r in res]
+    # The panel scales in: read the sectors again once it stands still.
+    for _ in range(20):
+        time.sleep(0.15)
+        t, again = read_dials()
+        if all(a[1] is not None for a in again) and all(abs((a[1] - r[1] + 180) % 360 - 180) < 3 for a, r in zip(again, res)): break
+        res = again
+    centres = [r[1] for r in again]
     log("def: sectors at", ["%.0f" % c for c in centres], "turn %.2f s" % T)
     misses = unseen = 0
     while done < len(Dials):
