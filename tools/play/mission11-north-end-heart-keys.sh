@@ -9,7 +9,7 @@
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 n=mission11k; s() { "$here/send.sh" $n "$@"; }
-"$here/p-defmed-live.sh" $n 11 >/dev/null
+"$here/live.sh" $n 11 >/dev/null
 sleep 9
 s "hold Return 0.15" "wait 1" "hold Return 0.15" "wait 1" "down Up" "wait 3.5" "up Up" "wait 6" "shot k1"
 sleep 11.5

@@ -10,7 +10,7 @@
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 n=mission11m; s() { "$here/send.sh" $n "$@"; }
-"$here/p-defmed-live.sh" $n 11 >/dev/null
+"$here/live.sh" $n 11 >/dev/null
 sleep 9
 s "click 640 511" "wait 1.5" "click 640 583" "wait 1" "move 1181 600" "mdown" "wait 3.5" "mup" "wait 8" "shot m1"
 sleep 15.5

@@ -10,7 +10,7 @@
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 n=mission13k; s() { "$here/send.sh" $n "$@"; }
-"$here/p-defmed-live.sh" $n 13 >/dev/null
+"$here/live.sh" $n 13 >/dev/null
 sleep 9
 s "hold Return 0.15" "wait 1" "hold Return 0.15" "wait 1" "down Up" "wait 4" "up Up" "wait 9" "shot k1"
 sleep 16

@@ -8,7 +8,7 @@
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 n=mission13m; s() { "$here/send.sh" $n "$@"; }
-"$here/p-defmed-live.sh" $n 13 >/dev/null
+"$here/live.sh" $n 13 >/dev/null
 sleep 9
 s "click 640 511" "wait 1.5" "click 640 583" "wait 1" "move 1181 600" "mdown" "wait 4" "mup" "wait 9" "shot m1"
 sleep 16.5
