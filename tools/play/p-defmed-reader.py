@@ -1,7 +1,8 @@
 #!/usr/bin/python3
 # tools/play/p-defmed-reader.py NAME def|med [--level N] [--mouse] [--lead S]
-# Plays the defibrillator or the medicine game open in the live game NAME (started by live.sh, OUT as for
-# it) in real time, as the player's eyes and hands: it reads the screen of the game's virtual display many times a second, works out where the turning pointer (def) or
+# Plays the defibrillator or the medicine game open in the live game NAME (started by live.sh, OUT
+# as for it) in real time, as the player's eyes and hands: it reads the screen of the game's virtual
+# display many times a second, works out where the turning pointer (def) or
 # the sweeping indicator (med) is and how fast it goes, and presses OK (Space, or with --mouse a
 # click on the on-screen OK button) at the moment it is over the sector or nearest the red item.
 # After each press it looks again: a frozen pointer inside its sector (def) or one item fewer (med)
