@@ -5,6 +5,8 @@
 # Played live with pauses (Esc) between the stages on a machine at load 100-130: finished,
 # "Time: 0:23" taken of 40 s (17 s left), 2 stars; three hits, no miss. Without the load the drive
 # is quicker (the bay is about 10 s from the start), which is the third star's margin (17 s).
+# Replayed unattended by this script (no pauses) after the merge, load 65: finished, "Time: 0:19"
+# taken (21 s left of 40), 2 stars; the third star needs 17 s or less.
 # Usage: tools/play/mission11-north-end-heart-keys.sh (OUT as for live.sh). Shots k*.png.
 set -u
 here=$(cd "$(dirname "$0")" && pwd)

@@ -6,6 +6,8 @@
 # Played live at load 100-130: finished, "Time: 0:32" taken of 40 s, 1 star; three hits, no miss.
 # The time went on looking at screenshots unpaused (about 6 s); no pause near the arrival: a pause
 # during the fade to on foot leaves the screen black for good.
+# Replayed unattended by this script after the merge, load 65: finished, "Time: 0:25" taken (15 s
+# left of 40), 2 stars.
 # Usage: tools/play/mission11-north-end-heart-mouse.sh (OUT as for live.sh). Shots m*.png.
 set -u
 here=$(cd "$(dirname "$0")" && pwd)

@@ -6,6 +6,8 @@
 # Played live with pauses at load 100-130: the first try failed (W held 2.6 s walks past the patient
 # at this walking speed, the turn back took the time left); the retry finished: "Time: 0:27" taken
 # of 40 s, 2 stars; three hits, no miss (about 3 s a hit: the reader waits to see each item fly off).
+# Replayed unattended by this script after the merge, load 65: finished, "Time: 0:24" taken (16 s
+# left of 40), 2 stars; the third star needs 15 s or less.
 # Usage: tools/play/mission13-clinic-street-pills-keys.sh (OUT as for live.sh). Shots k*.png.
 set -u
 here=$(cd "$(dirname "$0")" && pwd)

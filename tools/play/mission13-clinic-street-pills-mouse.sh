@@ -4,6 +4,8 @@
 # pause button and on Resume while looking) the stick dragged up and held 0.9 s to the kneeling
 # patient, a click on Help, and the medicine game by p-defmed-reader.py clicking the on-screen OK.
 # Played live at load 100-130: finished, "Time: 0:24" taken of 40 s, 2 stars; three hits, no miss.
+# Replayed unattended by this script after the merge, load 65: finished, "Time: 0:25" taken (15 s
+# left of 40), 2 stars.
 # Usage: tools/play/mission13-clinic-street-pills-mouse.sh (OUT as for live.sh). Shots m*.png.
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
