@@ -1,17 +1,19 @@
 #!/usr/bin/python3
-# tools/play/p-defmed-heal.py NAME
+# tools/play/p-defmed-heal.py NAME [--keys]
 # Plays the wound game ("heal") open in the live game NAME (OUT as for live.sh) as the player's eyes
 # and hands: it reads the order strip (three pictures at the top left), finds each of them among the
 # five items on the tray by their colours, and drags them one after another onto the wound with the
-# mouse (a held button moved in small steps, as a hand does). At the 1280x720 window.
+# mouse (a held button moved in small steps, as a hand does). With --keys it moves the game's own hand
+# with the arrow keys (held for the time the distance takes) and picks up and drops with Space. At the
+# 1280x720 window.
 # Needs python3-xlib (Debian package) and the system python (/usr/bin/python3).
 import os, subprocess, sys, time
-from Xlib import X, display
+from Xlib import X, XK, display
 from Xlib.ext import xtest
 
 args = sys.argv[1:]
-if not args: sys.exit("usage: p-defmed-heal.py NAME")
-name = args[0]
+if not args: sys.exit("usage: p-defmed-heal.py NAME [--keys]")
+name, keys = args[0], "--keys" in args
 out = os.path.join(os.environ.get("OUT", "/tmp/lifeline-play"), name)
 pid = open(os.path.join(out, "play.pid")).read().strip()
 ps = subprocess.run(["ps", "-o", "args=", "--ppid", pid], capture_output=True, text=True).stdout
@@ -58,6 +60,26 @@ def drag(a, b):
     time.sleep(0.08)
     xtest.fake_input(d, X.ButtonRelease, 1); d.sync()
 
+# The key hand: where it starts, how fast it goes (900 reference units a second), and where a held
+# item hangs from it (36, -44 reference units: right and down on the screen).
+Hand0, HandSpeed, Hang = (346, 395), 600.0, (24, 29)
+hand = list(Hand0)
+
+def key(k, hold):
+    kc = d.keysym_to_keycode(XK.string_to_keysym(k))
+    xtest.fake_input(d, X.KeyPress, kc); d.sync(); time.sleep(hold)
+    xtest.fake_input(d, X.KeyRelease, kc); d.sync()
+
+def hand_to(x, y):
+    dx, dy = x - hand[0], y - hand[1]
+    if abs(dx) > 4: key("Right" if dx > 0 else "Left", abs(dx) / HandSpeed)
+    if abs(dy) > 4: key("Down" if dy > 0 else "Up", abs(dy) / HandSpeed)
+    hand[0], hand[1] = x, y
+
+def carry(a, b):
+    hand_to(*a); time.sleep(0.08); key("space", 0.06); time.sleep(0.1)
+    hand_to(b[0] - Hang[0], b[1] - Hang[1]); time.sleep(0.08); key("space", 0.06)
+
 # Wait for the board to settle (it scales in): the strip's pictures the same in two looks.
 prev = None
 for _ in range(100):
@@ -75,7 +97,7 @@ for i, h in enumerate(hs):
     log("heal: step %d is the item at place %d (likeness %.2f)" % (i + 1, best, likeness(h, cards[best])))
 for i, j in enumerate(order):
     for attempt in range(4):
-        drag(Places[j], Target)
+        (carry if keys else drag)(Places[j], Target)
         time.sleep(0.5)
         # Still on its place: the drag did not take (or the drop missed); try again, slower.
         left = likeness(hist(grab(), *Places[j], 40), cards[j])
