@@ -59,8 +59,6 @@ public sealed class CarAIScript : Component
     bool driveKinematic, driveGravity;
     RigidbodyConstraints driveConstraints;
     float wheelRadius = 0.35f;
-    // The side rays run just inside the body's flanks, so they start within its own collider.
-    float sideReach = 0.7f;
     float pausedSpeed;
     Action? hornCall, resumeCall;
     readonly List<MeshRenderer> renderers = new();
@@ -74,7 +72,6 @@ public sealed class CarAIScript : Component
             driveGravity = body.UseGravity;
             driveConstraints = body.Constraints;
         }
-        if (GetComponent<BoxCollider>() is { } box) sideReach = MathF.Max(0f, box.Size.X * 0.5f - 0.15f);
         // A wheel node sits at its centre, so its height above the car's origin is the tyre radius.
         if (cWheels.Count > 0 && cWheels[0].LocalPosition.Y > 0.05f) wheelRadius = cWheels[0].LocalPosition.Y;
         if (colorBody != null)
@@ -197,34 +194,19 @@ public sealed class CarAIScript : Component
         }
     }
 
-    /// <summary>
-    /// The forward check, every 0.25 s: a ray from the middle and one along each side of the body, so
-    /// a car or the player reaching only half into the lane is seen too, not driven into.
-    /// </summary>
+    /// <summary>The forward check, every 0.25 s.</summary>
     public void CheckF()
     {
         if (startStopAI) return;
         var t = myTransform ?? Transform;
-        var forward = t.Forward;
-        var from = t.Position + Vector3.UnitY;
-        var across = t.Right * sideReach;
-        bool hitAny = false;
-        for (int i = 0; i < 3; i++)
+        if (Engine.Physics.Raycast(t.Position + Vector3.UnitY, t.Forward, out ad, CheckReach))
         {
-            var origin = i == 0 ? from : i == 1 ? from + across : from - across;
-            if (!Engine.Physics.Raycast(origin, forward, out var hit, CheckReach)) continue;
-            if (IsTrafficOrPlayer(hit.Node.Tag))
-            {
-                ad = hit;
-                moveSpeed = 0f;
-                wait++;
-                if (wait == HornWait) Horn();
-                return;
-            }
-            if (!hitAny) ad = hit;
-            hitAny = true;
+            if (!IsTrafficOrPlayer(ad.Node.Tag)) return;
+            moveSpeed = 0f;
+            wait++;
+            if (wait == HornWait) Horn();
         }
-        if (!hitAny) moveSpeed = ClearSpeed;
+        else moveSpeed = ClearSpeed;
     }
 
     static bool IsTrafficOrPlayer(string tag) => tag == CarAITag || tag == TruckBodyTag || tag == PlayerTag;

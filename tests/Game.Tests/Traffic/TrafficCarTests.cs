@@ -81,19 +81,6 @@ public sealed class TrafficCarTests : GameTest
         Assert.Equal(wanted == 0f ? 1 : 0, car.wait);
     }
 
-    [Theory]
-    [InlineData(1.2f)] // the ambulance standing half into the lane on the car's right
-    [InlineData(-1.2f)] // or on its left
-    public void A_car_stops_behind_the_player_reaching_half_into_its_lane_instead_of_driving_into_it(float side)
-    {
-        var s = new TrafficScene(Host, TrafficScene.Line(10), new Vector3(side, 0, 20));
-        var car = s.SpawnCar(0);
-        s.Step(6f);
-        Assert.False(car.startStopAI, "drove into the player and stood there after the hit");
-        Assert.Equal(0f, car.moveSpeed);
-        Assert.True(car.Transform.Position.Z < 20f - 2.75f - 2f, $"front too close: car at z {car.Transform.Position.Z:0.00}");
-    }
-
     [Fact]
     public void A_car_stuck_behind_the_player_honks_on_its_25th_check_and_never_again_also_after_reuse()
     {
