@@ -1,0 +1,415 @@
+#!/usr/bin/env python3
+"""Eyes and hands for the timed treatment games, played live in a virtual display.
+
+    tools/play/p-combo-hands.py NAME GAME [LEVEL] [--mouse]
+
+NAME is a game started with tools/play/p-combo-live.sh (OUT as there). GAME is cure, med or heal;
+LEVEL the patient's puzzle level (the marker's speed). Keys by default (Space for OK, the mouse for
+the heal game's drags as a player does); --mouse clicks the on-screen OK button instead of Space.
+
+It reads the screen as a player watches it: a thin strip of pixels straight from the X server many
+times a second, fits the sweep of the marker or indicator over a few passes, and presses when the
+marker will be where it must be, allowing for the frame it takes the game to see the key. At the
+1280x720 window. The countdown runs meanwhile, so each game is played in one go.
+"""
+import ctypes, ctypes.util, os, sys, time
+
+X = ctypes.cdll.LoadLibrary(ctypes.util.find_library("X11"))
+XT = ctypes.cdll.LoadLibrary(ctypes.util.find_library("Xtst"))
+
+
+class XImage(ctypes.Structure):
+    _fields_ = [("width", ctypes.c_int), ("height", ctypes.c_int), ("xoffset", ctypes.c_int),
+                ("format", ctypes.c_int), ("data", ctypes.POINTER(ctypes.c_ubyte)),
+                ("byte_order", ctypes.c_int), ("bitmap_unit", ctypes.c_int), ("bitmap_bit_order", ctypes.c_int),
+                ("bitmap_pad", ctypes.c_int), ("depth", ctypes.c_int), ("bytes_per_line", ctypes.c_int),
+                ("bits_per_pixel", ctypes.c_int)]
+
+
+X.XOpenDisplay.restype = ctypes.c_void_p
+X.XOpenDisplay.argtypes = [ctypes.c_char_p]
+X.XDefaultRootWindow.restype = ctypes.c_ulong
+X.XDefaultRootWindow.argtypes = [ctypes.c_void_p]
+X.XGetImage.restype = ctypes.POINTER(XImage)
+X.XGetImage.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_int, ctypes.c_int, ctypes.c_uint, ctypes.c_uint,
+                        ctypes.c_ulong, ctypes.c_int]
+X.XFree.argtypes = [ctypes.c_void_p]
+X.XKeysymToKeycode.argtypes = [ctypes.c_void_p, ctypes.c_ulong]
+X.XFlush.argtypes = [ctypes.c_void_p]
+XT.XTestFakeKeyEvent.argtypes = [ctypes.c_void_p, ctypes.c_uint, ctypes.c_int, ctypes.c_ulong]
+XT.XTestFakeButtonEvent.argtypes = [ctypes.c_void_p, ctypes.c_uint, ctypes.c_int, ctypes.c_ulong]
+XT.XTestFakeMotionEvent.argtypes = [ctypes.c_void_p, ctypes.c_int, ctypes.c_int, ctypes.c_int, ctypes.c_ulong]
+
+ZPixmap = 2
+XK_space = 0x20
+
+
+class Screen:
+    def __init__(self, display):
+        self.d = X.XOpenDisplay(display.encode())
+        if not self.d:
+            sys.exit(f"cannot open display {display}")
+        self.root = X.XDefaultRootWindow(self.d)
+        self.space = X.XKeysymToKeycode(self.d, XK_space)
+
+    def strip(self, x, y, w, h):
+        """Pixels (r, g, b) of a w x h box, row by row."""
+        img = X.XGetImage(self.d, self.root, x, y, w, h, 0xFFFFFFFF, ZPixmap)
+        im = img.contents
+        bpl, data = im.bytes_per_line, im.data
+        raw = ctypes.string_at(data, bpl * h)
+        out = []
+        for j in range(h):
+            row = raw[j * bpl:j * bpl + 4 * w]
+            out.append([(row[4 * i + 2], row[4 * i + 1], row[4 * i]) for i in range(w)])
+        X.XFree(ctypes.cast(im.data, ctypes.c_void_p))
+        X.XFree(ctypes.cast(img, ctypes.c_void_p))
+        return out
+
+    def column(self, x, y, h):
+        return [row[0] for row in self.strip(x, y, 1, h)]
+
+    def key(self, hold=0.05):
+        XT.XTestFakeKeyEvent(self.d, self.space, 1, 0); X.XFlush(self.d)
+        time.sleep(hold)
+        XT.XTestFakeKeyEvent(self.d, self.space, 0, 0); X.XFlush(self.d)
+
+    def move(self, x, y):
+        XT.XTestFakeMotionEvent(self.d, -1, x, y, 0); X.XFlush(self.d)
+
+    def button(self, down):
+        XT.XTestFakeButtonEvent(self.d, 1, 1 if down else 0, 0); X.XFlush(self.d)
+
+    def click(self, x, y, hold=0.05):
+        self.move(x, y); time.sleep(0.02)
+        self.button(True); time.sleep(hold); self.button(False)
+
+
+def display_of(name):
+    """The X display of the live game NAME: its player's virtual screen."""
+    d = os.path.join(os.environ.get("OUT", "/tmp/lifeline-play"), name)
+    pid = open(os.path.join(d, "play.pid")).read().strip()
+    for p in os.listdir("/proc"):
+        if not p.isdigit():
+            continue
+        try:
+            stat = open(f"/proc/{p}/stat").read().split()
+            cmd = open(f"/proc/{p}/cmdline").read().split("\0")
+        except OSError:
+            continue
+        if stat[3] == pid and cmd and cmd[0].endswith("Xvfb"):
+            return cmd[1]
+    sys.exit(f"no virtual display for {name}")
+
+
+def log(*a):
+    print(f"{time.monotonic():.3f}", *a, flush=True)
+
+
+# The sweep ----------------------------------------------------------------------------------------
+
+def tri(t, phase, period, lo, hi):
+    """A ping-pong sweep from lo (phase 0) to hi and back."""
+    u = ((t - phase) / period) % 1.0
+    f = 2 * u if u < 0.5 else 2 - 2 * u
+    return lo + (hi - lo) * f
+
+
+def fit(samples, period_guess, lo, hi):
+    """Phase and period of a ping-pong sweep from lo to hi that best fit the (time, position) samples."""
+    best = None
+    t0 = samples[0][0]
+    for k in range(-8, 9):
+        period = period_guess * (1 + 0.01 * k)
+        steps = 200
+        for s in range(steps):
+            phase = t0 + period * s / steps
+            err = sum((tri(t, phase, period, lo, hi) - y) ** 2 for t, y in samples)
+            if best is None or err < best[0]:
+                best = (err, phase, period)
+    # Refine the phase.
+    err, phase, period = best
+    for s in range(-20, 21):
+        ph = phase + period * s / 4000
+        e = sum((tri(t, ph, period, lo, hi) - y) ** 2 for t, y in samples)
+        if e < err:
+            err, phase = e, ph
+    return phase, period, (err / len(samples)) ** 0.5
+
+
+def next_time(phase, period, lo, hi, target, after, margin=0.12):
+    """The first time after `after` when the sweep is at `target`, not within `margin` of a turn."""
+    f = (target - lo) / (hi - lo)
+    if not (margin < f < 1 - margin):
+        margin = 0.0
+    cands = []
+    n0 = int((after - phase) / period) - 1
+    for n in range(n0, n0 + 4):
+        base = phase + n * period
+        cands += [base + f * period / 2, base + period - f * period / 2]
+    cands = sorted(c for c in cands if c > after)
+    return cands[0] if cands else None
+
+
+# Cure: three gauges, each a marker sliding up and down past a green band ----------------------------
+
+CureX = [386, 640, 893]
+CureTop, CureH = 290, 220
+# Marker travel on screen: local -135 (bottom) to 135 (top).
+CureLow, CureHigh = 490.0, 310.0
+OkButton = (640, 593)
+
+
+def dark(p):
+    return p[0] < 90 and p[1] < 90 and p[2] < 110
+
+
+def green(p):
+    return p[1] > p[0] + 40 and p[1] > p[2] + 30
+
+
+def cure_look(scr, k):
+    """(marker centre y or None, band (top, bottom) or None) of gauge k."""
+    col = scr.column(CureX[k] + 24, CureTop, CureH)
+    ds = [CureTop + j for j, p in enumerate(col) if dark(p)]
+    gs = [CureTop + j for j, p in enumerate(col) if green(p)]
+    m = (sum(ds) / len(ds)) if 4 <= len(ds) <= 30 else None
+    band = (min(gs), max(gs)) if gs else None
+    return m, band
+
+
+def press(scr, mouse, ok=OkButton):
+    if mouse:
+        scr.click(*ok)
+    else:
+        scr.key()
+
+
+Latency = float(os.environ.get("LATENCY", "0.045"))
+
+
+def play_sweep(scr, look, target_of, lo, hi, period_guess, mouse, watch=0.9, label="", ok=OkButton):
+    """Watches a sweep for `watch` seconds, then presses when it is at its target. Returns the samples."""
+    samples, target = [], None
+    start = time.monotonic()
+    while time.monotonic() - start < watch:
+        t = time.monotonic()
+        m, extra = look()
+        if m is not None:
+            samples.append((t, m))
+            tg = target_of(extra)
+            if tg is not None:
+                target = tg
+        time.sleep(0.004)
+    if len(samples) < 8 or target is None:
+        log(label, "cannot see the sweep:", len(samples), "samples, target", target)
+        return False
+    phase, period, rms = fit(samples, period_guess, lo, hi)
+    when = next_time(phase, period, lo, hi, target, time.monotonic() + 0.08 + Latency)
+    log(label, f"target {target:.0f} period {period:.3f} rms {rms:.1f} px; pressing in {when - time.monotonic():.3f}s")
+    while time.monotonic() < when - Latency:
+        time.sleep(0.001)
+    press(scr, mouse, ok)
+    return True
+
+
+def cure(scr, level, mouse):
+    half = 1.0 - 0.05 * level  # seconds of one pass
+    k = 0
+    tries = 0
+    while k < 3 and tries < 8:
+        tries += 1
+
+        # The band as seen whole: the marker hides part of it while passing.
+        bands = [cure_look(scr, k)[1] for _ in range(12)]
+        bands = [b for b in bands if b]
+        if not bands:
+            log(f"gauge {k}: no band on screen"); time.sleep(0.2); continue
+        top, bottom = max(bands, key=lambda b: b[1] - b[0])
+        centre = (top + bottom) / 2
+
+        def look(k=k):
+            return cure_look(scr, k)[0], centre
+
+        def target_of(c):
+            return c
+
+        if not play_sweep(scr, look, target_of, CureLow, CureHigh, 2 * half, mouse, label=f"gauge {k}"):
+            time.sleep(0.2)
+            continue
+        time.sleep(0.35)
+        # A hit stops the marker; a miss starts the same gauge again.
+        a, _ = cure_look(scr, k); time.sleep(0.08); b, _ = cure_look(scr, k)
+        if k == 2 and cure_look(scr, k)[1] is None:
+            log("gauge 2: hit, the panel closes")
+            k += 1
+        elif a is not None and b is not None and abs(a - b) < 1.5:
+            log(f"gauge {k}: hit")
+            k += 1
+        else:
+            log(f"gauge {k}: missed, again")
+    return k == 3
+
+
+# Medicine: an indicator sweeping along a row of five items; press at the red one ---------------------
+
+MedLineY = 295      # above the cards, where only the indicator's line is dark
+MedRowY = (325, 335, 345, 355, 365)
+MedCardY = 378      # the cards' white below their pictures
+MedX0, MedW = 340, 460
+# The indicator's travel on screen: local -285 to 260 on a board at x -90.
+MedLow, MedHigh = 640 + (-90 - 285) * 2 / 3, 640 + (-90 + 260) * 2 / 3
+MedOk = (640, 577)
+
+
+def clusters(xs, gap=12):
+    out = []
+    for x in sorted(xs):
+        if out and x - out[-1][-1] <= gap:
+            out[-1].append(x)
+        else:
+            out.append([x])
+    return out
+
+
+def med_look(scr):
+    """(indicator x or None, the red item's x or None, cards in the row)."""
+    rows = scr.strip(MedX0, MedLineY, MedW, 1)[0]
+    ink = [MedX0 + i for i, p in enumerate(rows) if dark(p)]
+    m = (sum(ink) / len(ink)) if 2 <= len(ink) <= 10 else None
+    reds = []
+    for y in MedRowY:
+        row = scr.strip(MedX0, y, MedW, 1)[0]
+        reds += [MedX0 + i for i, p in enumerate(row) if p[0] > 170 and p[1] < 90 and p[2] < 90]
+    big = max(clusters(reds), key=len) if reds else []
+    red = (min(big) + max(big)) / 2 if len(big) > 40 else None
+    return m, red, med_cards(scr)
+
+
+def med_cards(scr):
+    """The cards still in the row; the indicator over a card can split it in two, so the least of three looks."""
+    n = []
+    for _ in range(3):
+        card = scr.strip(MedX0, MedCardY, MedW, 1)[0]
+        whites = [MedX0 + i for i, p in enumerate(card) if p == (255, 255, 255)]
+        n.append(sum(1 for c in clusters(whites, 2) if len(c) > 25))
+        time.sleep(0.03)
+    return min(n)
+
+
+def med_sweep(scr):
+    row = scr.strip(MedX0, MedLineY, MedW, 1)[0]
+    ink = [MedX0 + i for i, p in enumerate(row) if dark(p)]
+    return ((sum(ink) / len(ink)) if 2 <= len(ink) <= 10 else None), None
+
+
+def med(scr, level, mouse):
+    half = 1.0 - 0.05 * level
+    tries = 0
+    while tries < 12:
+        tries += 1
+        m, red, cards = med_look(scr)
+        if cards == 0 and red is None:
+            log("no row on screen: the game is over")
+            return True
+        if red is None:
+            time.sleep(0.1)
+            continue
+        ok = play_sweep(scr, lambda: med_sweep(scr), lambda _, r=red: r, MedLow, MedHigh, 2 * half, mouse,
+                        watch=0.9, label=f"{cards} cards, red at {red:.0f}", ok=MedOk)
+        if not ok:
+            time.sleep(0.2)
+            continue
+        # A hit flies the item to the bag; then the row closes up and another item turns red.
+        time.sleep(0.9)
+        after = med_look(scr)[2]
+        log("hit" if after < cards else "missed", f"({cards} -> {after} cards)")
+        if after < cards and cards == 3:
+            return True
+    return False
+
+
+# Heal: drag antiseptic, gauze and bandage onto the wound, in that order -----------------------------
+
+HealPlaces = [(213, 313), (347, 313), (480, 313), (280, 473), (413, 473)]
+Wound = (871, 387)
+
+
+def heal_look(scr):
+    """Which item lies at each place: (blue, red, beige, grey) pixel counts of each card."""
+    out = []
+    for x, y in HealPlaces:
+        px = [p for row in scr.strip(x - 45, y - 45, 90, 90) for p in row]
+        out.append((sum(1 for r, g, b in px if b > 170 and r < 120),
+                    sum(1 for r, g, b in px if r > 180 and g < 80 and b < 80),
+                    sum(1 for r, g, b in px if r > 190 and g > 170 and b < 195 and r - b > 25),
+                    sum(1 for r, g, b in px if abs(r - g) < 12 and abs(g - b) < 15 and 140 < r < 225)))
+    return out
+
+
+def heal_places(counts):
+    """Places of the antiseptic (the most blue but the pills), the gauze (grey grid) and the bandage (beige roll)."""
+    idx = range(len(counts))
+    pills = max(idx, key=lambda i: counts[i][1])
+    bandage = max(idx, key=lambda i: counts[i][2])
+    gauze = max((i for i in idx if i not in (bandage,)), key=lambda i: counts[i][3])
+    antiseptic = max((i for i in idx if i not in (pills, bandage, gauze)), key=lambda i: counts[i][0])
+    return [antiseptic, gauze, bandage]
+
+
+def drag(scr, a, b, steps=10, dt=0.03):
+    scr.move(*a); time.sleep(0.08)
+    scr.button(True); time.sleep(0.08)
+    for i in range(1, steps + 1):
+        scr.move(int(a[0] + (b[0] - a[0]) * i / steps), int(a[1] + (b[1] - a[1]) * i / steps))
+        time.sleep(dt)
+    time.sleep(0.08)
+    scr.button(False)
+
+
+def heal(scr, level, mouse):
+    done = 0
+    for attempt in range(6):
+        counts = heal_look(scr)
+        if sum(sum(c) for c in counts) == 0:
+            log("no tray on screen")
+            return done >= 3
+        order = heal_places(counts)
+        log("cards", counts, "-> antiseptic, gauze, bandage at", order)
+        # Items already applied are gone from the tray: carry on where the dressing stands.
+        for step in order[done:]:
+            if sum(counts[step]) == 0:
+                continue
+            drag(scr, HealPlaces[step], Wound)
+            time.sleep(0.45)
+            now = heal_look(scr)
+            if sum(now[step]) < sum(counts[step]) // 4:
+                done += 1
+                log(f"item {done} on the wound")
+            else:
+                log("dropped but not taken; looking again")
+                break
+        if done >= 3:
+            return True
+    return False
+
+
+def main():
+    args = [a for a in sys.argv[1:] if not a.startswith("--")]
+    mouse = "--mouse" in sys.argv
+    name, game = args[0], args[1]
+    level = int(args[2]) if len(args) > 2 else 0
+    scr = Screen(display_of(name))
+    if game == "cure":
+        ok = cure(scr, level, mouse)
+    elif game == "med":
+        ok = med(scr, level, mouse)
+    elif game == "heal":
+        ok = heal(scr, level, mouse)
+    else:
+        sys.exit("games: cure, med, heal")
+    log("done" if ok else "gave up")
+
+
+if __name__ == "__main__":
+    main()
