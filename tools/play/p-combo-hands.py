@@ -3,7 +3,8 @@
 
     tools/play/p-combo-hands.py NAME GAME [LEVEL] [--mouse]
 
-NAME is a game started with tools/play/p-combo-live.sh (OUT as there). GAME is cure, med or heal;
+NAME is a game started with tools/play/p-combo-live.sh (OUT as there). GAME is cure, med, heal or auto (told
+apart by what opened);
 LEVEL the patient's puzzle level (the marker's speed). Keys by default (Space for OK, the mouse for
 the heal game's drags as a player does); --mouse clicks the on-screen OK button instead of Space.
 
@@ -115,13 +116,38 @@ def tri(t, phase, period, lo, hi):
     return lo + (hi - lo) * f
 
 
+def sweep_speed(samples, lo, hi):
+    """Pixels a second of the sweep, from pairs of looks 50-150 ms apart that do not span a turn."""
+    speeds = []
+    for i in range(len(samples)):
+        for j in range(i + 1, len(samples)):
+            dt = samples[j][0] - samples[i][0]
+            if dt < 0.05:
+                continue
+            if dt > 0.15:
+                break
+            a, b = samples[i][1], samples[j][1]
+            # Away from the ends, where a pair may straddle the turn.
+            span = abs(hi - lo)
+            if min(abs(a - lo), abs(a - hi), abs(b - lo), abs(b - hi)) < 0.15 * span:
+                continue
+            speeds.append(abs(b - a) / dt)
+    speeds.sort()
+    return speeds[len(speeds) // 2] if speeds else None
+
+
 def fit(samples, period_guess, lo, hi):
-    """Phase and period of a ping-pong sweep from lo to hi that best fit the (time, position) samples."""
+    """Phase and period of a ping-pong sweep from lo to hi that best fit the (time, position) samples.
+    The game's clock runs slower than the wall clock when frames are slow, so the period comes from
+    the speed seen, not from the level alone."""
+    v = sweep_speed(samples, lo, hi)
+    if v:
+        period_guess = 2 * abs(hi - lo) / v
     best = None
     t0 = samples[0][0]
-    for k in range(-8, 9):
+    for k in range(-6, 7):
         period = period_guess * (1 + 0.01 * k)
-        steps = 200
+        steps = 160
         for s in range(steps):
             phase = t0 + period * s / steps
             err = sum((tri(t, phase, period, lo, hi) - y) ** 2 for t, y in samples)
@@ -130,7 +156,7 @@ def fit(samples, period_guess, lo, hi):
     # Refine the phase.
     err, phase, period = best
     for s in range(-20, 21):
-        ph = phase + period * s / 4000
+        ph = phase + period * s / 3200
         e = sum((tri(t, ph, period, lo, hi) - y) ** 2 for t, y in samples)
         if e < err:
             err, phase = e, ph
@@ -205,6 +231,10 @@ def play_sweep(scr, look, target_of, lo, hi, period_guess, mouse, watch=0.9, lab
         log(label, "cannot see the sweep:", len(samples), "samples, target", target)
         return False
     phase, period, rms = fit(samples, period_guess, lo, hi)
+    if rms > 18:
+        # Frames came too unevenly to trust the fit: watch again rather than spend an attempt.
+        log(label, f"the sweep fits badly (rms {rms:.1f} px); watching again")
+        return False
     when = next_time(phase, period, lo, hi, target, time.monotonic() + 0.08 + Latency)
     log(label, f"target {target:.0f} period {period:.3f} rms {rms:.1f} px; pressing in {when - time.monotonic():.3f}s")
     while time.monotonic() < when - Latency:
@@ -283,7 +313,27 @@ def med_look(scr):
         reds += [MedX0 + i for i, p in enumerate(row) if p[0] > 170 and p[1] < 90 and p[2] < 90]
     big = max(clusters(reds), key=len) if reds else []
     red = (min(big) + max(big)) / 2 if len(big) > 40 else None
+    if red is not None:
+        red = med_aim(red, med_card_centres(scr))
     return m, red, med_cards(scr)
+
+
+def med_card_centres(scr):
+    """The row lays its cards out 136 apart about its middle."""
+    n = med_cards(scr)
+    return [640 + (-90 + (i - (n - 1) / 2) * 136) * 2 / 3 for i in range(n)]
+
+
+def med_aim(red, centres):
+    """Where to catch the indicator for the red item: the middle of the stretch of its sweep where the
+    red card is the nearest one (the end cards stand partly beyond the sweep's turn)."""
+    if len(centres) < 2:
+        return min(max(red, MedLow + 8), MedHigh - 8)
+    i = min(range(len(centres)), key=lambda j: abs(centres[j] - red))
+    a = (centres[i - 1] + centres[i]) / 2 if i > 0 else MedLow
+    b = (centres[i] + centres[i + 1]) / 2 if i + 1 < len(centres) else MedHigh
+    a, b = max(a, MedLow + 4), min(b, MedHigh - 4)
+    return (a + b) / 2
 
 
 def med_cards(scr):
@@ -394,12 +444,34 @@ def heal(scr, level, mouse):
     return False
 
 
+def which_game(scr, wait=4.0):
+    """The treatment game that opened: the cure's gauges, the medicine's row of cards or the heal's tray."""
+    start = time.monotonic()
+    while time.monotonic() - start < wait:
+        col = scr.column(CureX[1] + 24, CureTop, CureH)
+        light = sum(1 for p in col if min(p) > 225)
+        band = sum(1 for p in col if green(p))
+        if light > 100 and 20 <= band <= 80:
+            return "cure"
+        row = scr.strip(MedX0, MedCardY, MedW, 1)[0]
+        if med_cards(scr) >= 3 and sum(1 for p in row if p == (238, 241, 245)) > 30:
+            return "med"
+        c = heal_look(scr)
+        if max(x[0] for x in c) > 800 and max(x[1] for x in c) > 200 and max(x[2] for x in c) > 300 and max(x[3] for x in c) > 300:
+            return "heal"
+        time.sleep(0.05)
+    return "none"
+
+
 def main():
     args = [a for a in sys.argv[1:] if not a.startswith("--")]
     mouse = "--mouse" in sys.argv
     name, game = args[0], args[1]
     level = int(args[2]) if len(args) > 2 else 0
     scr = Screen(display_of(name))
+    if game == "auto":
+        game = which_game(scr)
+        log("the game on screen:", game)
     if game == "cure":
         ok = cure(scr, level, mouse)
     elif game == "med":
@@ -407,7 +479,7 @@ def main():
     elif game == "heal":
         ok = heal(scr, level, mouse)
     else:
-        sys.exit("games: cure, med, heal")
+        sys.exit("no game on screen (games: cure, med, heal, auto)")
     log("done" if ok else "gave up")
 
 
