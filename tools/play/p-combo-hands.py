@@ -40,6 +40,7 @@ X.XFlush.argtypes = [ctypes.c_void_p]
 XT.XTestFakeKeyEvent.argtypes = [ctypes.c_void_p, ctypes.c_uint, ctypes.c_int, ctypes.c_ulong]
 XT.XTestFakeButtonEvent.argtypes = [ctypes.c_void_p, ctypes.c_uint, ctypes.c_int, ctypes.c_ulong]
 XT.XTestFakeMotionEvent.argtypes = [ctypes.c_void_p, ctypes.c_int, ctypes.c_int, ctypes.c_int, ctypes.c_ulong]
+XT.XTestFakeRelativeMotionEvent.argtypes = [ctypes.c_void_p, ctypes.c_int, ctypes.c_int, ctypes.c_ulong]
 
 ZPixmap = 2
 XK_space = 0x20
@@ -74,6 +75,22 @@ class Screen:
         XT.XTestFakeKeyEvent(self.d, self.space, 1, 0); X.XFlush(self.d)
         time.sleep(hold)
         XT.XTestFakeKeyEvent(self.d, self.space, 0, 0); X.XFlush(self.d)
+
+    def keycode(self, name):
+        X.XStringToKeysym.restype = ctypes.c_ulong
+        X.XStringToKeysym.argtypes = [ctypes.c_char_p]
+        return X.XKeysymToKeycode(self.d, X.XStringToKeysym(name.encode()))
+
+    def hold(self, name, down):
+        XT.XTestFakeKeyEvent(self.d, self.keycode(name), 1 if down else 0, 0); X.XFlush(self.d)
+
+    def turn(self, dx, dy=0):
+        """A relative mouse move, as a captured view is turned: in steps the game can follow."""
+        while dx or dy:
+            sx, sy = max(-120, min(120, dx)), max(-120, min(120, dy))
+            XT.XTestFakeRelativeMotionEvent(self.d, sx, sy, 0); X.XFlush(self.d)
+            dx, dy = dx - sx, dy - sy
+            time.sleep(0.04)
 
     def move(self, x, y):
         XT.XTestFakeMotionEvent(self.d, -1, x, y, 0); X.XFlush(self.d)
@@ -227,6 +244,9 @@ def play_sweep(scr, look, target_of, lo, hi, period_guess, mouse, watch=0.9, lab
             if tg is not None:
                 target = tg
         time.sleep(0.004)
+    if samples and max(y for _, y in samples) - min(y for _, y in samples) < 0.3 * abs(hi - lo):
+        log(label, "the sweep stands still")
+        return False
     if len(samples) < 8 or target is None:
         log(label, "cannot see the sweep:", len(samples), "samples, target", target)
         return False
@@ -243,12 +263,21 @@ def play_sweep(scr, look, target_of, lo, hi, period_guess, mouse, watch=0.9, lab
     return True
 
 
+def cure_open(scr):
+    """The cure panel on screen: the middle gauge's light track."""
+    col = scr.column(CureX[1] + 24, CureTop, CureH)
+    return sum(1 for p in col if min(p) > 225) > 100
+
+
 def cure(scr, level, mouse):
     half = 1.0 - 0.05 * level  # seconds of one pass
     k = 0
     tries = 0
     while k < 3 and tries < 8:
         tries += 1
+        if not cure_open(scr):
+            log("no cure panel on screen")
+            return k > 0
 
         # The band as seen whole: the marker hides part of it while passing.
         bands = [cure_look(scr, k)[1] for _ in range(12)]
@@ -270,9 +299,13 @@ def cure(scr, level, mouse):
         time.sleep(0.35)
         # A hit stops the marker; a miss starts the same gauge again.
         a, _ = cure_look(scr, k); time.sleep(0.08); b, _ = cure_look(scr, k)
-        if k == 2 and cure_look(scr, k)[1] is None:
-            log("gauge 2: hit, the panel closes")
-            k += 1
+        if not cure_open(scr):
+            log(f"gauge {k}: the panel closes")
+            return True
+        if k == 2 and a is not None and b is not None and abs(a - b) < 1.5:
+            # The last hit: the panel fades out with the marker standing.
+            log("gauge 2: hit")
+            return True
         elif a is not None and b is not None and abs(a - b) < 1.5:
             log(f"gauge {k}: hit")
             k += 1
@@ -397,6 +430,12 @@ def heal_look(scr):
     return out
 
 
+def heal_open(scr):
+    """The heal panel on screen: the tray's light card colour around the places."""
+    px = [p for row in scr.strip(150, 400, 40, 40) for p in row]
+    return sum(1 for p in px if min(p) > 225) > 800
+
+
 def heal_places(counts):
     """Places of the antiseptic (the most blue but the pills), the gauze (grey grid) and the bandage (beige roll)."""
     idx = range(len(counts))
@@ -407,19 +446,24 @@ def heal_places(counts):
     return [antiseptic, gauze, bandage]
 
 
-def drag(scr, a, b, steps=10, dt=0.03):
-    scr.move(*a); time.sleep(0.08)
-    scr.button(True); time.sleep(0.08)
+def drag(scr, a, b, steps=20, dt=0.04):
+    # Slow enough for a loaded machine's frames: the game must see the pointer over the card, then the
+    # button go down, before the drag moves off.
+    scr.move(*a); time.sleep(0.15)
+    scr.button(True); time.sleep(0.15)
     for i in range(1, steps + 1):
         scr.move(int(a[0] + (b[0] - a[0]) * i / steps), int(a[1] + (b[1] - a[1]) * i / steps))
         time.sleep(dt)
-    time.sleep(0.08)
+    time.sleep(0.15)
     scr.button(False)
 
 
 def heal(scr, level, mouse):
     done = 0
     for attempt in range(6):
+        if not heal_open(scr):
+            log("no heal panel on screen")
+            return done > 0
         counts = heal_look(scr)
         if sum(sum(c) for c in counts) == 0:
             log("no tray on screen")
@@ -431,7 +475,10 @@ def heal(scr, level, mouse):
             if sum(counts[step]) == 0:
                 continue
             drag(scr, HealPlaces[step], Wound)
-            time.sleep(0.45)
+            time.sleep(0.6)
+            if not heal_open(scr):
+                log("the panel closes")
+                return True
             now = heal_look(scr)
             if sum(now[step]) < sum(counts[step]) // 4:
                 done += 1
@@ -441,6 +488,112 @@ def heal(scr, level, mouse):
                 break
         if done >= 3:
             return True
+    return False
+
+
+# On foot: walk to the nearest waiting patient by its marker, or to the drop ring -----------------------
+
+PxPerDeg = 1 / 0.15     # captured mouse pixels a degree of turn
+HalfFov = 45.0          # degrees from the middle to the window's side (about)
+HelpAt = (1140, 410)
+
+
+def help_lit(scr):
+    p = scr.strip(*HelpAt, 1, 1)[0][0]
+    return p[0] > 200 and p[1] < 70 and p[2] < 80
+
+
+def blobs(scr, test, y0=140, y1=600, step=4):
+    """Clusters (x, y, count) of pixels passing `test` in a coarse grid over the view, HUD corners left out."""
+    pts = []
+    rows = scr.strip(0, y0, 1280, y1 - y0)
+    for j in range(0, y1 - y0, step):
+        y = y0 + j
+        row = rows[j]
+        for x in range(0, 1280, step):
+            if x < 260 and y < 260 or x > 1080 and y > 320 or x < 330 and y > 400 or 760 < x < 980 and y > 340:
+                continue
+            if test(row[x]):
+                pts.append((x, y))
+    out = []
+    for x, y in pts:
+        for b in out:
+            if abs(b[0] / b[2] - x) < 60 and abs(b[1] / b[2] - y) < 60:
+                b[0] += x; b[1] += y; b[2] += 1
+                break
+        else:
+            out.append([x, y, 1])
+    return [(bx / n, by / n, n) for bx, by, n in out]
+
+
+def markers(scr):
+    """Waiting patients' markers: a pure white card with a red cross."""
+    whites = [b for b in blobs(scr, lambda p: p == (255, 255, 255)) if b[2] >= 6]
+    reds = blobs(scr, lambda p: p[0] > 200 and p[1] < 60 and p[2] < 70)
+    return [w for w in whites if any(abs(r[0] - w[0]) < 40 and abs(r[1] - w[1]) < 50 for r in reds)]
+
+
+def ring(scr):
+    rs = [b for b in blobs(scr, lambda p: p[0] > 140 and p[1] > 160 and p[2] < 80 and p[0] > 0.82 * p[1], 200, 720) if b[2] >= 8]
+    return max(rs, key=lambda b: b[2]) if rs else None
+
+
+def deg_of(x):
+    import math
+    return math.degrees(math.atan((x - 640) / 640 * math.tan(math.radians(HalfFov))))
+
+
+def walk_to(scr, target, pick, timeout=25.0):
+    """Turns to what `target` finds (choosing with `pick`) and walks at it until Help lights (or, for the
+    ring, until it is underfoot). Searches by turning when nothing is in view. Returns True on arrival."""
+    start = time.monotonic()
+    walking, lost, searched = False, 0, 0
+    try:
+        while time.monotonic() - start < timeout:
+            if target == "patient" and help_lit(scr):
+                if walking:
+                    scr.hold("w", False); walking = False
+                time.sleep(0.15)
+                if help_lit(scr):
+                    log("help lights")
+                    return True
+            seen = markers(scr) if target == "patient" else ([ring(scr)] if ring(scr) else [])
+            if seen:
+                lost, searched = 0, 0
+                x, y, n = pick(seen)
+                d = deg_of(x)
+                if abs(d) > 3:
+                    scr.turn(int(d * PxPerDeg * 0.8))
+                if target == "ring" and y > 560:
+                    log("the ring is underfoot")
+                    scr.hold("w", True); time.sleep(0.4); scr.hold("w", False)
+                    return True
+                if abs(d) < 25 and not walking:
+                    scr.hold("w", True); walking = True
+                elif abs(d) >= 25 and walking:
+                    scr.hold("w", False); walking = False
+            else:
+                lost += 1
+                if walking and lost < 6:
+                    # The marker rises off the top as the patient comes close: look down a little and go on.
+                    if target == "patient" and lost == 2:
+                        scr.turn(0, 60)
+                elif walking:
+                    scr.hold("w", False); walking = False
+                    if target == "patient":
+                        scr.turn(0, 40)
+                elif lost > 3:
+                    searched += 1
+                    if searched > 10:
+                        log("nothing to walk to")
+                        return False
+                    scr.turn(270, 0)
+                    time.sleep(0.25)
+            time.sleep(0.03)
+    finally:
+        if walking:
+            scr.hold("w", False)
+    log("walk timed out")
     return False
 
 
@@ -467,11 +620,20 @@ def main():
     args = [a for a in sys.argv[1:] if not a.startswith("--")]
     mouse = "--mouse" in sys.argv
     name, game = args[0], args[1]
-    level = int(args[2]) if len(args) > 2 else 0
+    level = int(args[2]) if len(args) > 2 and args[2].isdigit() else 0
     scr = Screen(display_of(name))
+    if game in ("walk", "ring"):
+        # walk [nearest|middle]: to the biggest marker, or the one nearest the middle of the view.
+        how = args[2] if len(args) > 2 else "nearest"
+        pick = (lambda ms: max(ms, key=lambda m: m[2])) if how == "nearest" else (lambda ms: min(ms, key=lambda m: abs(m[0] - 640)))
+        ok = walk_to(scr, "patient" if game == "walk" else "ring", pick)
+        log("arrived" if ok else "did not arrive")
+        sys.exit(0 if ok else 1)
     if game == "auto":
         game = which_game(scr)
         log("the game on screen:", game)
+    # The panel pops in with a scale: what is measured before it settles is out of place.
+    time.sleep(float(os.environ.get("SETTLE", "0.8")))
     if game == "cure":
         ok = cure(scr, level, mouse)
     elif game == "med":
