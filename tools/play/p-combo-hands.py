@@ -68,6 +68,16 @@ class Screen:
         X.XFree(ctypes.cast(img, ctypes.c_void_p))
         return out
 
+    def raw(self, x, y, w, h):
+        """The box's bytes (BGRX) and the bytes of a line."""
+        img = X.XGetImage(self.d, self.root, x, y, w, h, 0xFFFFFFFF, ZPixmap)
+        im = img.contents
+        bpl = im.bytes_per_line
+        raw = ctypes.string_at(im.data, bpl * h)
+        X.XFree(ctypes.cast(im.data, ctypes.c_void_p))
+        X.XFree(ctypes.cast(img, ctypes.c_void_p))
+        return raw, bpl
+
     def column(self, x, y, h):
         return [row[0] for row in self.strip(x, y, 1, h)]
 
@@ -506,14 +516,16 @@ def help_lit(scr):
 def blobs(scr, test, y0=140, y1=600, step=4):
     """Clusters (x, y, count) of pixels passing `test` in a coarse grid over the view, HUD corners left out."""
     pts = []
-    rows = scr.strip(0, y0, 1280, y1 - y0)
+    raw, bpl = scr.raw(0, y0, 1280, y1 - y0)
     for j in range(0, y1 - y0, step):
         y = y0 + j
-        row = rows[j]
+        base = j * bpl
         for x in range(0, 1280, step):
-            if x < 260 and y < 260 or x > 1080 and y > 320 or x < 330 and y > 400 or 760 < x < 980 and y > 340:
+            if x < 260 and y < 260 or x > 1080 and y > 320 or x < 330 and y > 400 or 760 < x < 980 and y > 340 \
+                    or 360 < x < 770 and y < 140 or x > 870 and y < 145:
                 continue
-            if test(row[x]):
+            i = base + 4 * x
+            if test((raw[i + 2], raw[i + 1], raw[i])):
                 pts.append((x, y))
     out = []
     for x, y in pts:
@@ -528,13 +540,13 @@ def blobs(scr, test, y0=140, y1=600, step=4):
 
 def markers(scr):
     """Waiting patients' markers: a pure white card with a red cross."""
-    whites = [b for b in blobs(scr, lambda p: p == (255, 255, 255)) if b[2] >= 6]
-    reds = blobs(scr, lambda p: p[0] > 200 and p[1] < 60 and p[2] < 70)
+    whites = [b for b in blobs(scr, lambda p: p == (255, 255, 255), 8) if b[2] >= 6]
+    reds = blobs(scr, lambda p: p[0] > 200 and p[1] < 60 and p[2] < 70, 8)
     return [w for w in whites if any(abs(r[0] - w[0]) < 40 and abs(r[1] - w[1]) < 50 for r in reds)]
 
 
 def ring(scr):
-    rs = [b for b in blobs(scr, lambda p: p[0] > 140 and p[1] > 160 and p[2] < 80 and p[0] > 0.82 * p[1], 200, 720) if b[2] >= 8]
+    rs = [b for b in blobs(scr, lambda p: p[0] > 110 and p[1] > 130 and p[2] < 75 and p[0] > 0.8 * p[1], 200, 720) if b[2] >= 8]
     return max(rs, key=lambda b: b[2]) if rs else None
 
 
@@ -543,11 +555,19 @@ def deg_of(x):
     return math.degrees(math.atan((x - 640) / 640 * math.tan(math.radians(HalfFov))))
 
 
+def press_help(scr):
+    """E, on release as the game takes it."""
+    scr.hold("e", True); time.sleep(0.12); scr.hold("e", False)
+    return True
+
+
 def walk_to(scr, target, pick, timeout=25.0):
     """Turns to what `target` finds (choosing with `pick`) and walks at it until Help lights (or, for the
-    ring, until it is underfoot). Searches by turning when nothing is in view. Returns True on arrival."""
+    ring, until it is underfoot). Searches by turning when nothing is in view. Presses Help on arrival at a patient. Returns True on arrival."""
     start = time.monotonic()
     walking, lost, searched = False, 0, 0
+    # Help may still show lit for the patient just treated, and a turn takes a frame or two to show.
+    time.sleep(0.5)
     try:
         while time.monotonic() - start < timeout:
             if target == "patient" and help_lit(scr):
@@ -556,12 +576,27 @@ def walk_to(scr, target, pick, timeout=25.0):
                 time.sleep(0.15)
                 if help_lit(scr):
                     log("help lights")
-                    return True
+                    return press_help(scr)
             seen = markers(scr) if target == "patient" else ([ring(scr)] if ring(scr) else [])
             if seen:
                 lost, searched = 0, 0
                 x, y, n = pick(seen)
                 d = deg_of(x)
+                if target == "patient" and (n > 120 or y < 90):
+                    # Close: the patient is under its marker, below the view's middle.
+                    if walking:
+                        scr.hold("w", False); walking = False
+                    if abs(d) > 3:
+                        scr.turn(int(d * PxPerDeg * 0.8))
+                    scr.turn(0, 70)
+                    for _ in range(6):
+                        time.sleep(0.3)
+                        if help_lit(scr):
+                            log("help lights")
+                            return press_help(scr)
+                        scr.hold("w", True); time.sleep(0.12); scr.hold("w", False)
+                    scr.turn(0, -70)
+                    continue
                 if abs(d) > 3:
                     scr.turn(int(d * PxPerDeg * 0.8))
                 if target == "ring" and y > 560:
@@ -625,6 +660,10 @@ def main():
     if game in ("walk", "ring"):
         # walk [nearest|middle]: to the biggest marker, or the one nearest the middle of the view.
         how = args[2] if len(args) > 2 else "nearest"
+        if len(args) > 3:
+            # First turn about this many degrees (right), to face the patient wanted.
+            scr.turn(int(float(args[3]) * PxPerDeg))
+            time.sleep(0.2)
         pick = (lambda ms: max(ms, key=lambda m: m[2])) if how == "nearest" else (lambda ms: min(ms, key=lambda m: abs(m[0] - 640)))
         ok = walk_to(scr, "patient" if game == "walk" else "ring", pick)
         log("arrived" if ok else "did not arrive")
