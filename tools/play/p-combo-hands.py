@@ -238,7 +238,35 @@ def press(scr, mouse, ok=OkButton):
         scr.key()
 
 
-Latency = float(os.environ.get("LATENCY", "0.045"))
+# Seconds from our key to the frame that sees it; learnt from where hit markers stop, and kept between
+# games of a run.
+LatencyFile = os.path.join(os.environ.get("OUT", "/tmp/lifeline-play"), "p-combo-latency")
+try:
+    Latency = float(os.environ.get("LATENCY") or open(LatencyFile).read())
+except (OSError, ValueError):
+    Latency = 0.045
+LastPress = {}
+
+
+def learn(stopped, lo, hi):
+    """A hit marker stands where the game saw the key: move the latency by how early or late that was."""
+    global Latency
+    if not LastPress or stopped is None:
+        return
+    phase, period, target, when = LastPress["fit"]
+    # The sweep's speed and direction at the press.
+    eps = 0.005
+    v = (tri(when + eps, phase, period, lo, hi) - tri(when - eps, phase, period, lo, hi)) / (2 * eps)
+    if abs(v) < 1:
+        return
+    late = (stopped - target) / v
+    if abs(late) < 0.15:
+        Latency = min(0.2, max(0.0, Latency + 0.7 * late))
+        log(f"the marker stopped {stopped - target:+.0f} px off: {late * 1000:+.0f} ms late; latency now {Latency * 1000:.0f} ms")
+        try:
+            open(LatencyFile, "w").write(f"{Latency:.4f}")
+        except OSError:
+            pass
 
 
 def play_sweep(scr, look, target_of, lo, hi, period_guess, mouse, watch=0.9, label="", ok=OkButton):
@@ -270,6 +298,7 @@ def play_sweep(scr, look, target_of, lo, hi, period_guess, mouse, watch=0.9, lab
     while time.monotonic() < when - Latency:
         time.sleep(0.001)
     press(scr, mouse, ok)
+    LastPress["fit"] = (phase, period, target, when)
     return True
 
 
@@ -315,9 +344,11 @@ def cure(scr, level, mouse):
         if k == 2 and a is not None and b is not None and abs(a - b) < 1.5:
             # The last hit: the panel fades out with the marker standing.
             log("gauge 2: hit")
+            learn(a, CureLow, CureHigh)
             return True
         elif a is not None and b is not None and abs(a - b) < 1.5:
             log(f"gauge {k}: hit")
+            learn(a, CureLow, CureHigh)
             k += 1
         else:
             log(f"gauge {k}: missed, again")
@@ -657,6 +688,10 @@ def main():
     name, game = args[0], args[1]
     level = int(args[2]) if len(args) > 2 and args[2].isdigit() else 0
     scr = Screen(display_of(name))
+    if game == "look":
+        # look DX DY: turn the captured view by so many mouse pixels.
+        scr.turn(int(args[2]), int(args[3]))
+        return
     if game in ("walk", "ring"):
         # walk [nearest|middle]: to the biggest marker, or the one nearest the middle of the view.
         how = args[2] if len(args) > 2 else "nearest"
