@@ -553,7 +553,7 @@ def blobs(scr, test, y0=140, y1=600, step=4):
         base = j * bpl
         for x in range(0, 1280, step):
             if x < 260 and y < 260 or x > 1080 and y > 320 or x < 330 and y > 400 or 760 < x < 980 and y > 340 \
-                    or 360 < x < 770 and y < 140 or x > 870 and y < 145:
+                    or 370 < x < 760 and y < 100 or x > 870 and y < 150:
                 continue
             i = base + 4 * x
             if test((raw[i + 2], raw[i + 1], raw[i])):
@@ -571,8 +571,8 @@ def blobs(scr, test, y0=140, y1=600, step=4):
 
 def markers(scr):
     """Waiting patients' markers: a pure white card with a red cross."""
-    whites = [b for b in blobs(scr, lambda p: p == (255, 255, 255), 8) if b[2] >= 6]
-    reds = blobs(scr, lambda p: p[0] > 200 and p[1] < 60 and p[2] < 70, 8)
+    whites = [b for b in blobs(scr, lambda p: p == (255, 255, 255), 40, 600, 4) if b[2] >= 6]
+    reds = blobs(scr, lambda p: p[0] > 200 and p[1] < 60 and p[2] < 70, 40, 600, 4)
     return [w for w in whites if any(abs(r[0] - w[0]) < 40 and abs(r[1] - w[1]) < 50 for r in reds)]
 
 
@@ -691,6 +691,42 @@ def main():
     if game == "look":
         # look DX DY: turn the captured view by so many mouse pixels.
         scr.turn(int(args[2]), int(args[3]))
+        return
+    if game == "scan":
+        # scan DEG: look all round, then face the marker seen nearest DEG degrees right of the start.
+        # scan left|right: look all round, then face the marker that has the other one on its right
+        # (left) or on its left (right) - for two waiting patients, which one to take first.
+        seen, turned = [], 0.0
+        time.sleep(0.6)
+        for _ in range(9):
+            time.sleep(0.35)
+            for x, y, n in markers(scr):
+                seen.append((turned + deg_of(x)) % 360)
+            scr.turn(int(40 * PxPerDeg)); turned += 40
+        groups = []
+        for b in sorted(seen):
+            if groups and abs(b - groups[-1][-1]) < 12:
+                groups[-1].append(b)
+            else:
+                groups.append([b])
+        if len(groups) > 1 and abs(groups[0][0] + 360 - groups[-1][-1]) < 12:
+            groups[0] = [g - 360 for g in groups[-1]] + groups[0]; groups.pop()
+        bearings = [sum(g) / len(g) % 360 for g in groups]
+        log("markers at", [round(b) for b in bearings], "degrees from the start")
+        if not bearings:
+            sys.exit(1)
+        def right_of(a, b):  # b lies right of a within half a turn
+            return 0 < (b - a) % 360 < 180
+        want = bearings[0]
+        if args[2].lstrip("-").isdigit():
+            # near DEG: the marker seen nearest that bearing.
+            want = min(bearings, key=lambda b: abs((b - float(args[2]) + 180) % 360 - 180))
+        elif len(bearings) > 1:
+            a, b = bearings[0], bearings[1]
+            left_one = a if right_of(a, b) else b
+            want = left_one if args[2] == "left" else (b if left_one == a else a)
+        scr.turn(int(((want - turned) % 360 - (360 if (want - turned) % 360 > 180 else 0)) * PxPerDeg))
+        time.sleep(0.3)
         return
     if game in ("walk", "ring"):
         # walk [nearest|middle]: to the biggest marker, or the one nearest the middle of the view.
