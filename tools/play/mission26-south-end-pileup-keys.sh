@@ -16,7 +16,7 @@ sleep 10
 s "hold Return 0.2" "wait 1.2" "hold Return 0.2" "wait 0.8" "hold Up 6" "wait 1.2" "hold Down 1.0" "wait 3.5" "hold w 0.05" "wait 0.5" \
   "rmove 270 0" "wait 0.12" "rmove 270 0" "wait 0.12" "rmove 270 0" "wait 0.12" "rmove 270 40" "wait 0.2" "hold w 0.6" \
   "rmove -150 50" "wait 0.12" "rmove -150 60" "wait 0.3"
-sleep 18
+sleep 21
 h walk middle && h auto 8
 sleep 2.5; h look 0 -120
 h scan left; h walk middle && h auto 0
