@@ -6,7 +6,10 @@ the arrow keys like a driver keeping to the lane.
   p-drive1-eyes.py RUN drive SECONDS,SPEED[,keep=left|right][,lane=M][,look=PX][,gain=DEG/S]...
       resumes the paused game and, leg after leg, keeps the lane on the minimap at about SPEED
       km/h for SECONDS (lane: metres right of the road's middle), then pauses again and saves
-      RUN/eyes-last.png
+      RUN/eyes-last.png. HANDS=mouse drives with the one mouse pointer on the on-screen pedals and
+      arrows instead of keys (the gas lets go while an arrow is held), and pauses and resumes with
+      the on-screen pause button and the menu's Resume. A leg NAME,SECONDS (Left, Right, Up, Down)
+      holds that control by hand for SECONDS (NAME,SECONDS,gas: with the gas key down too).
 
 The minimap turns with the vehicle (its heading is up) and shows the roads dark grey on green:
 the road a few metres ahead of the map's centre gives the steering, the speed figure the gas.
@@ -141,6 +144,65 @@ def tap(disp, win, k, t):
     key(disp, win, k, True); time.sleep(t); key(disp, win, k, False)
 
 
+# The on-screen controls of a 1280x720 window, for a player with the mouse alone.
+BUTTONS = {"Left": (105, 615), "Right": (270, 615), "Down": (1013, 620), "Up": (1180, 595),
+           "pause": (1213, 66), "resume": (640, 324)}
+
+
+class Hands:
+    """Keys, or the one mouse pointer on the on-screen pedals and arrows (it holds one at a time)."""
+
+    def __init__(self, disp, win, mouse):
+        self.disp, self.win, self.mouse, self.held = disp, win, mouse, None
+        self.env = dict(os.environ, DISPLAY=disp)
+
+    def _x(self, *a):
+        subprocess.run(["xdotool", *a], env=self.env)
+
+    def _press(self, name):
+        x, y = BUTTONS[name]
+        self._x("mousemove", "--window", self.win, str(x), str(y))
+        self._x("mousedown", "1")
+
+    def gas(self, on):
+        if not self.mouse:
+            key(self.disp, self.win, "Up", on); return
+        if on and self.held != "Up":
+            if self.held: self._x("mouseup", "1")
+            self._press("Up"); self.held = "Up"
+        elif not on and self.held == "Up":
+            self._x("mouseup", "1"); self.held = None
+
+    def tap(self, name, t):
+        if not self.mouse:
+            tap(self.disp, self.win, name, t); return
+        # One xdotool call: under load each call costs a good part of a frame.
+        x, y = BUTTONS[name]
+        chain = ["mouseup", "1"] if self.held else []
+        chain += ["mousemove", "--window", self.win, str(x), str(y), "mousedown", "1", "sleep", f"{t:.2f}", "mouseup", "1"]
+        if self.held == "Up":
+            gx, gy = BUTTONS["Up"]
+            chain += ["mousemove", "--window", self.win, str(gx), str(gy), "mousedown", "1"]
+        else:
+            self.held = None
+        self._x(*chain)
+
+    def pause(self):
+        if not self.mouse:
+            tap(self.disp, self.win, "Escape", 0.12); return
+        if self.held: self._x("mouseup", "1"); self.held = None
+        self.click("pause")
+
+    def resume(self):
+        if not self.mouse:
+            tap(self.disp, self.win, "Escape", 0.12); return
+        self.click("resume")
+
+    def click(self, name):
+        # Held across a frame or two: a press and release inside one frame is not seen.
+        self._press(name); time.sleep(0.1); self._x("mouseup", "1")
+
+
 def main():
     run, mode = sys.argv[1], sys.argv[2]
     tpath = os.path.join(os.path.dirname(os.path.abspath(__file__)), "p-drive1-digits.json")
@@ -160,18 +222,28 @@ def main():
     legs = []
     for a in sys.argv[3:]:
         f = a.split(",")
-        legs.append((float(f[0]), float(f[1]), dict(kv.split("=") for kv in f[2:])))
+        if f[0] in BUTTONS:  # a button held by hand: NAME,SECONDS[,gas] (gas: keys only)
+            legs.append((f[0], float(f[1]), {"gas": "gas" in f[2:]}))
+        else:
+            legs.append((float(f[0]), float(f[1]), dict(kv.split("=") for kv in f[2:])))
     disp, win = display_and_window(run)
-    # The pause menu takes Esc only once it has faded in.
+    hands = Hands(disp, win, os.environ.get("HANDS") == "mouse")
+    # The pause menu takes Esc (and clicks) only once it has faded in.
     time.sleep(0.7)
-    tap(disp, win, "Escape", 0.12)
+    hands.resume()
     # The pause menu fades out over the minimap and the speed figure.
     time.sleep(0.5)
     gas = False
     log = []
     for seconds, target, opts in legs:
+        if isinstance(seconds, str):
+            if opts["gas"] and not hands.mouse and not gas: hands.gas(True); gas = True
+            hands.tap(seconds, target)
+            log.append((seconds, target, ""))
+            continue
         keep, lane_m, look = opts.get("keep", "near"), float(opts.get("lane", "1.8")), int(opts.get("look", "26"))
-        gain = float(opts.get("gain", "90"))
+        gain = float(opts.get("gain", "30" if hands.mouse else "90"))
+        most = 0.4 if hands.mouse else 0.3
         t0 = time.time()
         while time.time() - t0 < seconds:
             img = grab(disp)
@@ -179,20 +251,20 @@ def main():
             ahead = road_ahead(img, look, keep, lane_m * PX_PER_M)
             if v is not None:
                 want = v < target - 2
-                if want != gas: key(disp, win, "Up", want); gas = want
-                if v > target + 12: tap(disp, win, "Down", 0.15)
+                if want != gas: hands.gas(want); gas = want
+                if v > target + 12: hands.tap("Down", 0.15)
             if ahead:
                 d, x = ahead
                 a = max(-35.0, min(35.0, math.degrees(math.atan2(x - CX, max(d, 8)))))
-                hold = min(0.3, abs(a) / gain)
+                hold = min(most, abs(a) / gain)
                 log.append((round(time.time() - t0, 2), v, round(a, 1)))
                 if abs(a) >= 3 and hold >= 0.05:
-                    tap(disp, win, "Right" if a > 0 else "Left", hold)
+                    hands.tap("Right" if a > 0 else "Left", hold)
             else:
                 log.append((round(time.time() - t0, 2), v, None))
         log.append(("|", "", ""))
-    if gas: key(disp, win, "Up", False)
-    tap(disp, win, "Escape", 0.12)
+    if gas: hands.gas(False)
+    hands.pause()
     time.sleep(0.1)
     grab(disp, os.path.join(OUT, run, "eyes-last.png"))
     print(" ".join(f"{t}:{v}:{a}" for t, v, a in log))
