@@ -168,7 +168,7 @@ class Hands:
         if not self.mouse:
             key(self.disp, self.win, "Up", on); return
         if on and self.held != "Up":
-            if self.held: self._x("mouseup", "1")
+            if self.held: self._x("mouseup", "1"); time.sleep(0.09)
             self._press("Up"); self.held = "Up"
         elif not on and self.held == "Up":
             self._x("mouseup", "1"); self.held = None
@@ -178,11 +178,13 @@ class Hands:
             tap(self.disp, self.win, name, t); return
         # One xdotool call: under load each call costs a good part of a frame.
         x, y = BUTTONS[name]
-        chain = ["mouseup", "1"] if self.held else []
+        # A let-go and a new press inside one frame read as a drag, not a press: a frame between.
+        gap = ["sleep", "0.09"]
+        chain = ["mouseup", "1", *gap] if self.held else []
         chain += ["mousemove", "--window", self.win, str(x), str(y), "mousedown", "1", "sleep", f"{t:.2f}", "mouseup", "1"]
         if self.held == "Up":
             gx, gy = BUTTONS["Up"]
-            chain += ["mousemove", "--window", self.win, str(gx), str(gy), "mousedown", "1"]
+            chain += [*gap, "mousemove", "--window", self.win, str(gx), str(gy), "mousedown", "1"]
         else:
             self.held = None
         self._x(*chain)
@@ -190,7 +192,7 @@ class Hands:
     def pause(self):
         if not self.mouse:
             tap(self.disp, self.win, "Escape", 0.12); return
-        if self.held: self._x("mouseup", "1"); self.held = None
+        if self.held: self._x("mouseup", "1"); self.held = None; time.sleep(0.09)
         self.click("pause")
 
     def resume(self):

@@ -1,8 +1,6 @@
 #!/bin/bash
-# tools/play/p-drive1-live.sh NAME [MISSION]: live.sh, but the fresh store also records the current
-# mission list, so MISSION is the index in assets/missions/village.json (live.sh's store has no list
-# and the game takes its index as one of the first 15-mission release); LOW=1 also stores the low
-# graphics level a slow machine is given. Like live.sh, it starts the Release game in a virtual display at MISSION (0-based,
+# tools/play/p-drive1-live.sh NAME [MISSION]: live.sh, and LOW=1 also stores the low graphics level
+# and half-resolution view the garage's frame-rate check gives a slow machine. Like live.sh, it starts the Release game in a virtual display at MISSION (0-based,
 # through a fresh preference store) and plays steps sent while it runs: tools/play/send.sh NAME STEP...
 # Besides the steps of play-real, "mdown" and "mup" hold and let go of the left mouse button (a drag on
 # the on-screen look pad: move, mdown, moves, mup), "rdown" and "rup" the right one, and "rmove DX DY"
@@ -14,13 +12,7 @@ root=$(cd "$here/../.." && pwd)
 n=$1; out=${OUT:-/tmp/lifeline-play}/$n
 rm -rf "$out"; mkdir -p "$out/data"
 if [ -n "${2:-}" ]; then
-  case $2 in *[!0-9]*) echo "MISSION must be a number"; exit 1;; esac
-  list=$(python3 - "$root/assets/missions/village.json" <<'PY'
-import re,sys,json
-print(json.dumps(re.findall(r"^    \{ \"name\": \"([^\"]+)\"", open(sys.argv[1]).read(), re.M), separators=(",",":")))
-PY
-)
-  sqlite3 "$out/data/prefs.db" "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID; INSERT INTO prefs VALUES('cMission','int','$2'); INSERT INTO prefs VALUES('missionList','string','$list');"
+  "$here/fresh-save.sh" "$out/data" "$2" || exit 1
   # LOW=1: the low graphics level and half-resolution 3D view that the garage's frame-rate check gives a slow machine.
   [ -n "${LOW:-}" ] && sqlite3 "$out/data/prefs.db" "INSERT INTO prefs VALUES('cShadows','int','-1'); INSERT INTO prefs VALUES('autoGraphics','int','1'); INSERT INTO prefs VALUES('renderScale','int','50');"
 fi
