@@ -94,10 +94,21 @@ public sealed class VehicleRecovery : Component
         if (stuckFor >= tipTime && !tipShown)
         {
             tipShown = true;
-            MissionLinks.Hud?.ShowMessage(GameLocalization.GetCL(Engine.Input.PadInUse ? TextId.BubbleRecoverPad : TextId.BubbleRecover));
+            int tip = Engine.Input.PadInUse ? TextId.BubbleRecoverPad : PedalByPointer() ? TextId.BubbleRecoverHold : TextId.BubbleRecover;
+            MissionLinks.Hud?.ShowMessage(GameLocalization.GetCL(tip));
         }
         if (overturnedFor >= overturnedTime || waterFor >= waterTime || stuckFor >= stuckTime) Recover();
     }
+
+    /// <summary>A finger or the mouse holds an on-screen pedal: that player has no R key to press.</summary>
+    static bool PedalByPointer()
+    {
+        var buttons = CarMobileButtons.carMobileButtons;
+        return buttons != null && !buttons.IsDestroyed && (ByPointer(buttons.gasButton) || ByPointer(buttons.brakeButton));
+    }
+
+    static bool ByPointer(Node? button) =>
+        button != null && !button.IsDestroyed && button.GetComponent<DriveButton>() is { pressing: true, HeldByDevice: false };
 
     /// <summary>Fades the screen and, under the fade, sets the car upright on the nearest lane.</summary>
     public void Recover()

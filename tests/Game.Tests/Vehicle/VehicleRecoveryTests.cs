@@ -105,6 +105,28 @@ public sealed class VehicleRecoveryTests : GameTest
         Assert.True(s.Car.Transform.Forward.Z < -0.95f, $"forward {s.Car.Transform.Forward}");
     }
 
+    [Theory]
+    [InlineData("mouse", TextId.BubbleRecoverHold)]
+    [InlineData("touch", TextId.BubbleRecoverHold)]
+    [InlineData("Up", TextId.BubbleRecover)]
+    [InlineData("W", TextId.BubbleRecover)]
+    public void The_stuck_tip_names_what_the_player_drives_with(string device, int tip)
+    {
+        // Given the van against a wall, its on-screen gas held by a pointer or by a key
+        var s = Scene(wall: true);
+        var rig = new DriveRig(s.Host);
+        s.Seconds(0.5f);
+        rig.Hold("gas", device);
+
+        // When it stands on the gas past the tip's time
+        s.Drive(0, 1, 3.2f);
+
+        // Then the tip tells that player what to do: a mouse or finger player has no R key
+        var anyTip = new[] { TextId.BubbleRecover, TextId.BubbleRecoverPad, TextId.BubbleRecoverHold }
+            .Select(id => "message " + GameLocalization.GetCL(id)).ToHashSet();
+        Assert.Equal(["message " + GameLocalization.GetCL(tip)], s.Hud.Calls.Where(anyTip.Contains));
+    }
+
     [Fact]
     public void A_car_driving_free_or_parked_with_control_off_is_left_alone()
     {
