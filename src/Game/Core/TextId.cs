@@ -290,6 +290,4 @@ public static class TextId
     public const int ControlsActionPad = 301;
     public const int ControlsAxePad = 302;
     public const int BubbleRecoverPad = 340;
-    /// <summary>The stuck tip for a finger or the mouse on the on-screen pedal: no key to press, holding on puts the car back.</summary>
-    public const int BubbleRecoverHold = 425;
 }

@@ -91,11 +91,12 @@ public sealed class VehicleRecovery : Component
         bool pedal = MathF.Abs(MyCarInput.y) > 0.5f;
         stuckFor = pedal && speed < stuckSpeed ? stuckFor + dt : 0f;
         if (speed > freeSpeed) tipShown = false;
-        if (stuckFor >= tipTime && !tipShown)
+        // A finger or the mouse on the on-screen pedal has no key to press: the car is put back by
+        // itself a moment later, so no tip tells that player to press one.
+        if (stuckFor >= tipTime && !tipShown && !PedalByPointer())
         {
             tipShown = true;
-            int tip = Engine.Input.PadInUse ? TextId.BubbleRecoverPad : PedalByPointer() ? TextId.BubbleRecoverHold : TextId.BubbleRecover;
-            MissionLinks.Hud?.ShowMessage(GameLocalization.GetCL(tip));
+            MissionLinks.Hud?.ShowMessage(GameLocalization.GetCL(Engine.Input.PadInUse ? TextId.BubbleRecoverPad : TextId.BubbleRecover));
         }
         if (overturnedFor >= overturnedTime || waterFor >= waterTime || stuckFor >= stuckTime) Recover();
     }

@@ -106,11 +106,11 @@ public sealed class VehicleRecoveryTests : GameTest
     }
 
     [Theory]
-    [InlineData("mouse", TextId.BubbleRecoverHold)]
-    [InlineData("touch", TextId.BubbleRecoverHold)]
-    [InlineData("Up", TextId.BubbleRecover)]
-    [InlineData("W", TextId.BubbleRecover)]
-    public void The_stuck_tip_names_what_the_player_drives_with(string device, int tip)
+    [InlineData("mouse", false)]
+    [InlineData("touch", false)]
+    [InlineData("Up", true)]
+    [InlineData("W", true)]
+    public void Only_a_key_driver_is_told_to_press_R_and_every_driver_is_put_back(string device, bool told)
     {
         // Given the van against a wall, its on-screen gas held by a pointer or by a key
         var s = Scene(wall: true);
@@ -118,13 +118,12 @@ public sealed class VehicleRecoveryTests : GameTest
         s.Seconds(0.5f);
         rig.Hold("gas", device);
 
-        // When it stands on the gas past the tip's time
-        s.Drive(0, 1, 3.2f);
+        // When it stands on the gas until it is put back
+        s.Drive(0, 1, 5f);
 
-        // Then the tip tells that player what to do: a mouse or finger player has no R key
-        var anyTip = new[] { TextId.BubbleRecover, TextId.BubbleRecoverPad, TextId.BubbleRecoverHold }
-            .Select(id => "message " + GameLocalization.GetCL(id)).ToHashSet();
-        Assert.Equal(["message " + GameLocalization.GetCL(tip)], s.Hud.Calls.Where(anyTip.Contains));
+        // Then a mouse or finger player, who has no R key, is not told to press it; all are put back
+        Assert.Equal(told ? 1 : 0, Tips(s).Count);
+        Assert.Equal(1, Recovery(s).recoveries);
     }
 
     [Fact]
