@@ -67,12 +67,14 @@ public static class HudCanvas
         BuildMap(root, gui);
         BuildBubble(root, gui);
         HudScreens.BuildStart(root, gui);
+        // Under the pause and result screens: a transition's fade waits on game time, and a pause
+        // that comes with it must stay in sight and in reach.
+        gui.panelFade = Fade(root);
         gui.panelBg = Backdrop(root);
         HudScreens.BuildStore(root, gui);
         HudScreens.BuildPause(root, gui);
         HudScreens.BuildResults(root, gui);
         gui.shareNotice = ShareNotice(root);
-        gui.panelFade = Fade(root);
         // Last, so the driving buttons have registered before they are switched off.
         new Node(e, "StartState", canvas.Node).AddComponent<StartInactive>(s => s.nodes = [drive]);
         return gui;
