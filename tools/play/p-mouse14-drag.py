@@ -81,6 +81,16 @@ class Mouse:
         self.move(*xy); self.down(); time.sleep(0.15); self.up()
 
 
+def lined_up(img):
+    """A plain road (no junction) runs straight ahead of the vehicle on the minimap."""
+    for d in (16, 26, 36):
+        run = [r for r in eyes.runs_on_row(img, eyes.CY - d) if r[0] - 2 <= eyes.CX <= r[1] + 2]
+        if not run: return False
+        a, b = run[0]
+        if b - a > 2 * eyes.HALF_ROAD + 6 or abs((a + b) / 2 - eyes.CX) > 7: return False
+    return True
+
+
 def main():
     run = sys.argv[1]
     templates = json.load(open(os.path.join(here, "p-drive1-digits.json")))
@@ -89,7 +99,9 @@ def main():
     m._rec("# " + " ".join(sys.argv[2:]))
     time.sleep(0.7)
     m.click(RESUME)
-    time.sleep(0.5)
+    # The menu fades out over the pedals: a press before it has gone is taken up only when it has,
+    # with the press point where the pointer is then, so a drag begun earlier does not steer.
+    time.sleep(1.0)
     log = []
     for a in sys.argv[2:]:
         f = a.split(",")
@@ -99,6 +111,24 @@ def main():
             m.move(px + int(f[1]), py); m.x = px + int(f[1])
             time.sleep(float(f[2]))
             log.append(f"{f[0]}{f[1]}/{f[2]}")
+            continue
+        if f[0] == "turn":
+            # Full lock one way at about SPEED until the minimap shows road straight ahead again.
+            sign = 1 if f[1] == "right" else -1
+            target, most = float(f[2]), float(f[3])
+            opts = dict(kv.split("=") for kv in f[4:])
+            least, lock = float(opts.get("min", "0.6")), float(opts.get("lock", "1"))
+            t0 = time.time(); v_last = None
+            while time.time() - t0 < most:
+                img = eyes.grab(disp)
+                v = eyes.read_speed(img, templates)
+                if v is not None: v_last = v
+                vv = v_last if v_last is not None else target
+                m.hold("brake" if vv > target + 6 else "gas", sign * lock)
+                ahead = lined_up(img)
+                log.append(f"{time.time() - t0:.1f}:{v}:T{'*' if ahead else ''}:{m.held}")
+                if ahead and time.time() - t0 >= least: break
+            log.append("|")
             continue
         if f[0] == "coast":
             m.release(); time.sleep(float(f[1])); log.append(f"coast{f[1]}"); continue
