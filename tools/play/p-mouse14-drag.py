@@ -101,7 +101,7 @@ def main():
     m.click(RESUME)
     # The menu fades out over the pedals: a press before it has gone is taken up only when it has,
     # with the press point where the pointer is then, so a drag begun earlier does not steer.
-    time.sleep(1.0)
+    time.sleep(0.6)
     log = []
     for a in sys.argv[2:]:
         f = a.split(",")
