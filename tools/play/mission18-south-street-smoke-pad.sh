@@ -7,7 +7,8 @@
 # into the door (it gives way), in, right stick right and down onto the fire, RT 4.5 s until it is
 # out, look left and up at the coughing patient, a step until Help lights, X, then the first-aid kit
 # by p-pad-medeasy.sh (left stick moves the hand, A picks up and drops).
-# Result (Release, 1280x720, load 75-80 on 15 cores): Mission Complete, Time 0:48 of 60, 1 star
+# Result (Release, 1280x720, load 75-80 on 15 cores): Mission Complete, "Time: 0:48" (48 s used of
+# star1Time 60, 12 s left), 1 star
 # (played with the first version of p-pad-medeasy.sh; the kit game ends the mission here).
 # The look turns by stick time and drifts with the frame rate: on another run check each pause's shot.
 # Usage: tools/play/mission18-south-street-smoke-pad.sh (OUT as for pad-live.sh). Shots k*.png.
