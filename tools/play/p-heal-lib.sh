@@ -29,6 +29,16 @@ wait_on_foot() {
   echo "not on foot"; return 1
 }
 
+# drive_until_on_foot STEP...: repeats the steps (a short push on the gas) until the on-foot HUD shows:
+# the van stops itself at the call, but may roll to a halt short of it on a slow frame rate.
+drive_until_on_foot() {
+  for i in $(seq 1 30); do
+    shot drive$i && on_foot drive$i && return 0
+    send "$@"; sleep 0.3
+  done
+  echo "not on foot"; return 1
+}
+
 # walk_until_help STEP...: repeats the steps (a walk of a fraction of a second) until Help lights, at most 12 times.
 walk_until_help() {
   for i in $(seq 1 12); do

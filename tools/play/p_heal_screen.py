@@ -98,8 +98,10 @@ class Shot:
             xs = [c[0] for c in comp]; ys = [c[1] for c in comp]
             w, h = max(xs) - min(xs) + 2, max(ys) - min(ys) + 2
             cx, cy = (max(xs) + min(xs)) // 2, (max(ys) + min(ys)) // 2
+            # The dot sits in a white palm with a dark outline some 20 px to its right.
             if 6 <= w <= 14 and 6 <= h <= 14 and all(
-                    self.white(cx + dx, cy + dy) for dx, dy in ((10, 0), (-10, 0), (0, 10), (0, -10))):
+                    self.white(cx + dx, cy + dy) for dx, dy in ((10, 0), (-10, 0), (0, 10), (0, -10))) and any(
+                    max(self.px(cx + dx, cy)) < 110 for dx in range(16, 26)):
                 return cx, cy - 5
         return None
 

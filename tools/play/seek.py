@@ -1,9 +1,10 @@
 #!/usr/bin/env python3
-"""tools/play/seek.py NAME keys|mouse [STEPS]: walks the on-foot player of the live game NAME to the
+"""tools/play/seek.py NAME keys|mouse [STEPS] [left|right]: walks the on-foot player of the live game NAME to the
 patient whose marker (the white board with the red cross) is on screen, until Help lights, as a
 player does: turns to face the marker, walks a little, looks again; once the marker rises out of
 the view (the patient is near) it tips the view down and creeps on. Exits 0 with Help lit, 1 if not
-within STEPS looks (25 by default).
+within STEPS looks (25 by default). With left or right it first turns that way, a bit at a time,
+until a marker shows, for a patient behind or beside the player.
 
 keys:  W walks (the first press captures the mouse), relative mouse moves turn the view.
 mouse: the on-screen stick is dragged up to walk, the look pad dragged to turn; no key at all.
@@ -14,6 +15,7 @@ from p_heal_screen import Live, log
 
 name, mode = sys.argv[1], sys.argv[2]
 limit = int(sys.argv[3]) if len(sys.argv) > 3 else 25
+search = {"left": -1, "right": 1}.get(sys.argv[4] if len(sys.argv) > 4 else "", 0)
 live = Live(name, "seek")
 
 STICK = (172, 547)
@@ -33,10 +35,11 @@ def turn(dx, dy):
     """Turns by about dx, dy pixels of input (the mouse's or a look-pad swipe's)."""
     dx, dy = int(dx), int(dy)
     if mode == "keys":
-        live.send(f"rmove {dx} {dy}", "wait 0.2")
+        # The view eases toward where it was turned: let it get there before looking.
+        live.send(f"rmove {dx} {dy}", "wait 0.6")
     else:
         live.send(f"move {PAD[0]} {PAD[1]}", "mdown", f"move {PAD[0] + (4 if dx > 0 else -4 if dx < 0 else 0)} {PAD[1] + (4 if dy > 0 else 0)}",
-                  "wait 0.15", f"move {PAD[0] + dx} {PAD[1] + dy}", "wait 0.15", "mup", "wait 0.2")
+                  "wait 0.15", f"move {PAD[0] + dx} {PAD[1] + dy}", "wait 0.15", "mup", "wait 0.6")
 
 
 def help_lit(s):
@@ -49,8 +52,10 @@ def marker(s):
     board: its inner corners are white."""
     pts = set()
     for y in range(100, 600, 2):
-        for x in range(0, 1080, 2):
+        for x in range(0, 1280, 2):
             if x < 260 and y < 260: continue          # the minimap
+            if x > 870 and y < 140: continue           # the top buttons
+            if x > 1080 and y > 330: continue          # the Help and tool buttons
             if y < 140 and 360 < x < 770: continue     # the clock and the mission line
             r, g, b = s.px(x, y)
             if r > 185 and g < 80 and b < 85:
@@ -82,9 +87,16 @@ def marker(s):
     return best
 
 
-gain = 1.0      # screen pixels the marker moves for each pixel of turning input, learnt as it goes
+# Screen pixels the marker moves for each pixel of turning input, learnt as it goes, apart for small
+# and large turns: the X server speeds up a relative mouse move of more than a few pixels, as it does
+# a real mouse's, so a large move turns some 2.5 times as far a pixel as a small one.
+gains = {False: 1.0, True: 2.5 if mode == "keys" else 1.0}
+FINE = 90   # input pixels: larger turns count as large
+
+
 last_turn = None
 last_w = None   # the marker's width when last seen: near or far
+last_x = None
 tipped = 0
 for step in range(limit):
     s = live.shot()
@@ -96,10 +108,17 @@ for step in range(limit):
         before, dx = last_turn
         moved = before - m[0]
         if abs(dx) >= 20 and abs(moved) >= 10 and moved * dx > 0:
-            gain = max(0.2, min(5.0, moved / dx))
+            gains[abs(dx) > FINE] = max(0.3, min(5.0, moved / dx))
     last_turn = None
     if m is None:
-        if last_w is None or last_w < 60:
+        if last_x is not None and abs(last_x - 640) > 200:
+            log("  lost the marker at the side: back that way")
+            turn(120 if last_x > 640 else -120, 0)
+            last_x = None
+        elif last_w is None and search:
+            log("  no marker yet: look round")
+            turn(search * 160, 0)
+        elif last_w is None or last_w < 60:
             log("  no marker yet: ahead")
             walk(0.5)
         elif tipped < 2:
@@ -111,12 +130,14 @@ for step in range(limit):
             walk(0.2)
         continue
     cx, cy, w = m
-    last_w = w
+    last_w, last_x = w, cx
     err = cx - 640
-    log(f"  marker at {cx},{cy} width {w}, gain {gain:.2f}")
-    if abs(err) > 45:
-        dx = err / gain
-        dx = max(-300, min(300, dx))
+    log(f"  marker at {cx},{cy} width {w}, gains {gains[False]:.2f} {gains[True]:.2f}")
+    # Far off, a rough heading will do: it is put right on the way.
+    if abs(err) > (45 if w >= 40 else 90):
+        dx = err / gains[False]
+        if abs(dx) > FINE: dx = err / gains[True]
+        dx = max(-220, min(220, dx))
         turn(dx, 0)
         last_turn = (cx, dx)
         continue

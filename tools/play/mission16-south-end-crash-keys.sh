@@ -1,0 +1,28 @@
+#!/bin/bash
+# Mission 16 south-end-crash (two patients: the first-aid kit, then the wound across the road) by
+# keyboard and mouse, from the start panel to the result screen: Enter (start), Enter (no boost);
+# W held 3.5 s, then short pushes on W until the van is at the call (it stops itself there); on foot W 1 s (it captures the mouse),
+# seek.py walks to the first patient (mouse moves turn, W walks) until Help lights; E; the kit by the
+# arrow keys and Space (firstaid.py keys); then seek.py looks round to the left for the second
+# patient's marker and walks there; E; the wound game by the arrow keys and Space (heal.py keys).
+#   tools/play/mission16-south-end-crash-keys.sh [RUN]   (OUT as for live.sh; output to a file)
+# Played 25 Dec 2026 at load 60-75 (a few frames a second): Mission Complete, 1 star, time 1:09 of
+# 1:10 (on foot at 0:59 left; the kit by keys 29 s, seeking the second patient 30 s with the turns
+# not yet learnt, the wound game by keys 19 s). The kit by medeasy.sh failed here: it drops the item
+# at the item's own x, out of the patient's ring for the outer places of the row.
+set -u
+RUN=${1:-m16keys}
+. "$(dirname "$0")/p-heal-lib.sh"
+"$here/p-heal-live.sh" "$RUN" 16 > /dev/null
+for i in $(seq 1 60); do sleep 0.5; shot start 2>/dev/null && c=($(px start 520 512)) && [ "${c[0]}" -gt 190 ] && [ "${c[1]}" -lt 70 ] && break; done
+send "key Return" "wait 1" "key Return" "wait 1.2" "hold w 3.5" "wait 1.5"
+drive_until_on_foot "hold w 0.6" "wait 0.6" || exit 1
+send "hold w 1"
+python3 "$here/seek.py" "$RUN" keys || exit 1
+send "key e"
+python3 "$here/firstaid.py" "$RUN" keys || exit 1
+wait_on_foot || exit 1
+python3 "$here/seek.py" "$RUN" keys 30 left || exit 1
+send "key e"
+python3 "$here/heal.py" "$RUN" keys
+result

@@ -1,0 +1,27 @@
+#!/bin/bash
+# Mission 16 south-end-crash (two patients: the first-aid kit, then the wound across the road) with
+# the mouse alone on the on-screen controls, start panel to result: click Start Mission, click
+# Continue (no boost); the gas pedal held 3.5 s, then short pushes on it until the van is at the call
+# (it stops itself there); on foot the stick dragged up 1 s, then seek.py turns to the first patient's
+# marker by look-pad drags and walks by stick drags until Help lights; a click on Help; the kit by
+# drags (firstaid.py mouse); seek.py looks round to the left for the second patient and walks there;
+# a click on Help; the wound game by drags (heal.py mouse). No key is pressed.
+#   tools/play/mission16-south-end-crash-mouse.sh [RUN]   (OUT as for live.sh; output to a file)
+# Played 25 Dec 2026 at load 60-75: Mission Complete, 1 star, time 0:53 of 1:10 (the kit 9 s,
+# seeking the second patient across the road 24 s, the wound game 10.5 s).
+set -u
+RUN=${1:-m16mouse}
+. "$(dirname "$0")/p-heal-lib.sh"
+"$here/p-heal-live.sh" "$RUN" 16 > /dev/null
+for i in $(seq 1 60); do sleep 0.5; shot start 2>/dev/null && c=($(px start 520 512)) && [ "${c[0]}" -gt 190 ] && [ "${c[1]}" -lt 70 ] && break; done
+send "click 640 512" "wait 1" "click 640 583" "wait 1.2" "move 1180 595" "mdown" "wait 3.5" "mup" "wait 1.5"
+drive_until_on_foot "move 1180 595" "mdown" "wait 0.6" "mup" "wait 0.6" || exit 1
+send "move 172 547" "mdown" "move 172 525" "wait 0.1" "move 172 420" "wait 1.0" "mup"
+python3 "$here/seek.py" "$RUN" mouse || exit 1
+send "click 1167 450"
+python3 "$here/firstaid.py" "$RUN" mouse || exit 1
+wait_on_foot || exit 1
+python3 "$here/seek.py" "$RUN" mouse 30 left || exit 1
+send "click 1167 450"
+python3 "$here/heal.py" "$RUN" mouse
+result
