@@ -1,10 +1,12 @@
 #!/usr/bin/env python3
-"""tools/play/seek.py NAME keys|mouse [STEPS] [left|right]: walks the on-foot player of the live game NAME to the
+"""tools/play/seek.py NAME keys|mouse [STEPS] [left|right|-] [fire]: walks the on-foot player of the live game NAME to the
 patient whose marker (the white board with the red cross) is on screen, until Help lights, as a
 player does: turns to face the marker, walks a little, looks again; once the marker rises out of
 the view (the patient is near) it tips the view down and creeps on. Exits 0 with Help lit, 1 if not
 within STEPS looks (25 by default). With left or right it first turns that way, a bit at a time,
-until a marker shows, for a patient behind or beside the player.
+until a marker shows, for a patient behind or beside the player. With fire, a fire in view is put out
+first: it turns to the flames, walks up to some 5 m and sprays (the left button while the mouse is
+captured, or the extinguisher button held), until no flame is left; the smoke hides the marker.
 
 keys:  W walks (the first press captures the mouse), relative mouse moves turn the view.
 mouse: the on-screen stick is dragged up to walk, the look pad dragged to turn; no key at all.
@@ -16,6 +18,7 @@ from p_heal_screen import Live, log
 name, mode = sys.argv[1], sys.argv[2]
 limit = int(sys.argv[3]) if len(sys.argv) > 3 else 25
 search = {"left": -1, "right": 1}.get(sys.argv[4] if len(sys.argv) > 4 else "", 0)
+fires = len(sys.argv) > 5 and sys.argv[5] == "fire"
 live = Live(name, "seek")
 
 STICK = (172, 547)
@@ -40,6 +43,28 @@ def turn(dx, dy):
     else:
         live.send(f"move {PAD[0]} {PAD[1]}", "mdown", f"move {PAD[0] + (4 if dx > 0 else -4 if dx < 0 else 0)} {PAD[1] + (4 if dy > 0 else 0)}",
                   "wait 0.15", f"move {PAD[0] + dx} {PAD[1] + dy}", "wait 0.15", "mup", "wait 0.6")
+
+
+def spray(seconds):
+    if mode == "keys":
+        live.send("mdown", f"wait {seconds:.2f}", "mup", "wait 0.2")
+    else:
+        live.send("move 1181 621", "mdown", f"wait {seconds:.2f}", "mup", "wait 0.2")
+
+
+def flames(s):
+    """Count, centre x and y, and height of the flame pixels (bright orange and yellow), or None."""
+    n = sx = sy = 0
+    y0, y1 = 720, 0
+    for y in range(140, 660, 3):
+        for x in range(200, 1080, 3):
+            r, g, b = s.px(x, y)
+            if r > 225 and 100 < g < 255 and b < 110 and r - b > 140:
+                n += 1; sx += x; sy += y
+                y0 = min(y0, y); y1 = max(y1, y)
+    if n < 12:
+        return None
+    return n, sx // n, sy // n, y1 - y0
 
 
 def help_lit(s):
@@ -103,6 +128,22 @@ for step in range(limit):
     if help_lit(s):
         log(f"Help lit after {step} looks")
         sys.exit(0)
+    f = flames(s) if fires else None
+    if f is not None:
+        n, fx, fy, fh = f
+        log(f"  fire at {fx},{fy}, {n} flame points, {fh} px high")
+        # The jet leaves the nozzle at the lower left and lands a little left of the middle.
+        aim = fx - 610
+        if abs(aim) > 40:
+            turn(aim / gains[False] if abs(aim) < 90 else aim / gains[True], 0)
+        elif fy < 330 or fy > 490:
+            turn(0, (fy - 405) / gains[False] / 2)
+        elif fh < 65:
+            walk(0.4)
+        else:
+            # With one pointer, each look-pad turn means letting go of the spray: hold it longer.
+            spray(3.0 if mode == "keys" else 5.0)
+        continue
     m = marker(s)
     if m is not None and last_turn is not None:
         before, dx = last_turn
