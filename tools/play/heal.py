@@ -115,7 +115,7 @@ for item in ORDER:
             steps += ["wait 0.25", "mup", "wait 0.35"]
             send(*steps)
         else:
-            if not hand_to(slot, 42):
+            if not hand_to(slot, 38):
                 continue
             # The hand moves before it picks up within a frame: no arrow in the frame of the press.
             send("key space", "wait 0.3")

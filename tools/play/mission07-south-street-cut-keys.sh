@@ -7,8 +7,10 @@
 # Played 25 Dec 2026 at load 70-90 (the game at 5-10 frames a second). Live by hand with pauses:
 # Mission Complete, 1 star, time 0:42 of 45 (the wound game by keys took 30 s at that frame rate).
 # This script, at load 74: Mission Complete, 2 stars, time 0:31 of 45 (arrival at 13 s, Help lit at
-# about 17 s, the wound game by keys 14 s). Run it with its output to a file, not a pipe: the game it
-# starts holds the pipe open.
+# about 17 s, the wound game by keys 14 s). A replay at load 75 after the walker learnt to steer:
+# Mission Failed, time up as the last item went on (the walk took 15 s, the wound game by keys 38 s:
+# at some 5 frames a second each tap of an arrow moves the hand 60-120 px). Run it with its output to
+# a file, not a pipe: the game it starts holds the pipe open.
 set -u
 RUN=${1:-m07keys}
 . "$(dirname "$0")/p-heal-lib.sh"
