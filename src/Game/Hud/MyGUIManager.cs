@@ -173,7 +173,7 @@ public sealed partial class MyGUIManager : Component, IMissionHud
 
     public void ShowBubble()
     {
-        var ids = onFootHints && fpsBubbleTextIdList.Count > 0 ? fpsBubbleTextIdList : bubbleTextIdList;
+        var ids = onFootHints && footHints.Count > 0 ? footHints : bubbleTextIdList;
         if (panelBubble == null || ids.Count == 0) return;
         // A message of the mission (an arrival, where to go next) is not cut short by a random hint.
         if ((float)Time.RealTimeSinceStart < messageHeldUntil) return;
@@ -190,9 +190,21 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     {
         if (onFootHints == onFoot) return;
         onFootHints = onFoot;
+        if (onFoot) PickFootHints();
         if (panelBubble == null || !panelBubble.ActiveSelf || (float)Time.RealTimeSinceStart < messageHeldUntil) return;
         bubbleHide.Cancel();
         Hide(panelBubble);
+    }
+
+    readonly List<int> footHints = new();
+
+    /// <summary>The on-foot hints for this stage: the extinguisher's only where something burns.</summary>
+    void PickFootHints()
+    {
+        footHints.Clear();
+        bool fire = Engine.FindObjectOfType<Obstacles.FireScript>() != null;
+        foreach (int id in fpsBubbleTextIdList)
+            if (id != TextId.Bubble9 || fire) footHints.Add(id);
     }
 
     public void ShawMainCanvas(bool a)
@@ -256,16 +268,23 @@ public sealed partial class MyGUIManager : Component, IMissionHud
         if (panel == null) return;
         Tween.Cancel(panel);
         MyUIHelper.ShowPanel(panel);
-        MyUIHelper.GetGroup(panel).Interactable = true;
+        var group = MyUIHelper.GetGroup(panel);
+        group.Interactable = true;
+        group.BlocksRaycasts = true;
     }
 
-    /// <summary>Hides a panel; it stops taking touches and keys at once, so a double tap cannot reach it while it fades.</summary>
+    /// <summary>
+    /// Hides a panel; it stops taking touches and keys at once, so a double tap cannot reach it while it
+    /// fades, and lets them through to what it uncovers, so the first press after it closes is not lost.
+    /// </summary>
     static void Hide(Node? panel)
     {
         if (panel == null || !panel.ActiveSelf) return;
         Tween.Cancel(panel);
         MyUIHelper.HidePanel(panel);
-        MyUIHelper.GetGroup(panel).Interactable = false;
+        var group = MyUIHelper.GetGroup(panel);
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
     }
 
     static void SetInteractable(Node? panel, bool on)

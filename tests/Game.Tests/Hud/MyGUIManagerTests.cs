@@ -220,6 +220,18 @@ public sealed class MyGUIManagerTests : HudTest
         Assert.DoesNotContain(TextId.Bubble6, driving);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_extinguisher_hint_comes_on_foot_only_where_something_burns(bool fire)
+    {
+        Load(Plain());
+        if (fire) E.Instantiate(Lifeline.Game.Content.Obstacles.ObstacleTemplates.Fire(), new System.Numerics.Vector3(0, 0, 8), System.Numerics.Quaternion.Identity);
+        Gui.ShowCarController();
+        Gui.ShowFpsController();
+        Assert.Equal(fire, HintsShown(300).Contains(TextId.Bubble9));
+    }
+
     [Fact]
     public void A_mission_message_outlasts_the_change_of_controls()
     {
