@@ -15,8 +15,8 @@ set -u
 RUN=${1:-m07keys}
 . "$(dirname "$0")/p-heal-lib.sh"
 "$here/p-heal-live.sh" "$RUN" 7 > /dev/null
-for i in $(seq 1 60); do sleep 0.5; shot start 2>/dev/null && c=($(px start 520 512)) && [ "${c[0]}" -gt 190 ] && [ "${c[1]}" -lt 70 ] && break; done
-send "key Return" "wait 1" "key Return" "wait 1.2" "hold w 10"
+start_mission keys || exit 1
+send "hold w 10"
 wait_on_foot || exit 1
 send "hold w 2.5"
 python3 "$here/seek.py" "$RUN" keys || exit 1

@@ -16,8 +16,8 @@ set -u
 RUN=${1:-m20mouse}
 . "$(dirname "$0")/p-heal-lib.sh"
 "$here/p-heal-live.sh" "$RUN" 20 > /dev/null
-for i in $(seq 1 60); do sleep 0.5; shot start 2>/dev/null && c=($(px start 520 512)) && [ "${c[0]}" -gt 190 ] && [ "${c[1]}" -lt 70 ] && break; done
-send "click 640 512" "wait 1" "click 640 583" "wait 1.2" "move 1180 595" "mdown" "wait 2" "mup" "wait 1.5"
+start_mission mouse || exit 1
+send "wait 0.8" "move 1180 595" "mdown" "wait 2" "mup" "wait 1.5"
 drive_until_on_foot "move 1180 595" "mdown" "wait 0.6" "mup" "wait 0.6" || exit 1
 send "move 172 547" "mdown" "move 172 525" "wait 0.1" "move 172 420" "wait 2.0" "mup"
 python3 "$here/seek.py" "$RUN" mouse 40 - fire || exit 1

@@ -29,6 +29,22 @@ wait_on_foot() {
   echo "not on foot"; return 1
 }
 
+red_at() { local c; c=($(px "$1" $2 $3)); [ "${c[0]}" -gt 190 ] && [ "${c[1]}" -lt 70 ] && [ "${c[2]}" -lt 80 ]; }
+
+# start_mission keys|mouse: from the start panel through the boosts (none taken) into the drive,
+# each press once its panel is up (a press while a panel still opens is lost).
+start_mission() {
+  local i
+  for i in $(seq 1 60); do shot start && red_at start 520 512 && break; sleep 0.5; done
+  if [ "$1" = keys ]; then send "key Return"; else send "click 640 512"; fi
+  for i in $(seq 1 30); do sleep 0.4; shot boosts && red_at boosts 520 583 && break; done
+  for i in $(seq 1 10); do
+    if [ "$1" = keys ]; then send "wait 0.3" "key Return"; else send "wait 0.3" "click 640 583"; fi
+    sleep 0.8; shot boosts && ! red_at boosts 520 583 && return 0
+  done
+  echo "the boosts panel stays"; return 1
+}
+
 # drive_until_on_foot STEP...: repeats the steps (a short push on the gas) until the on-foot HUD shows:
 # the van stops itself at the call, but may roll to a halt short of it on a slow frame rate.
 drive_until_on_foot() {
