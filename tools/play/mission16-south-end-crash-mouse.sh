@@ -8,7 +8,9 @@
 # a click on Help; the wound game by drags (heal.py mouse). No key is pressed.
 #   tools/play/mission16-south-end-crash-mouse.sh [RUN]   (OUT as for live.sh; output to a file)
 # Played 25 Dec 2026 at load 60-75: Mission Complete, 1 star, time 0:53 of 1:10 (the kit 9 s,
-# seeking the second patient across the road 24 s, the wound game 10.5 s).
+# seeking the second patient across the road 24 s, the wound game 10.5 s). After the merge of main
+# (the board over a patient hides once the player stands by it; the walker now aims closely before
+# that and backs up when it has gone past): Mission Complete, 1 star, time 0:47 of 1:10.
 set -u
 RUN=${1:-m16mouse}
 . "$(dirname "$0")/p-heal-lib.sh"

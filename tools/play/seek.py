@@ -123,6 +123,7 @@ last_turn = None
 last_w = None   # the marker's width when last seen: near or far
 last_x = None
 tipped = 0
+creeps = 0
 for step in range(limit):
     s = live.shot()
     if help_lit(s):
@@ -166,16 +167,23 @@ for step in range(limit):
             log("  the marker rose out of view: tip down")
             turn(0, 40 if mode == "keys" else 35)
             tipped += 1
-        else:
+        elif creeps < 4:
             log("  creep")
             walk(0.2)
+            creeps += 1
+        else:
+            # Gone past it (its board hides once the player stands by it): back a little and look again.
+            log("  back")
+            walk(0.25, back=True)
+            creeps = 2
         continue
     cx, cy, w = m
     last_w, last_x = w, cx
     err = cx - 640
     log(f"  marker at {cx},{cy} width {w}, gains {gains[False]:.2f} {gains[True]:.2f}")
     # Far off, a rough heading will do: it is put right on the way.
-    if abs(err) > (45 if w >= 40 else 90):
+    # Near, the heading must be right before the board hides over the patient.
+    if abs(err) > (25 if w >= 60 else 45 if w >= 40 else 90):
         dx = err / gains[False]
         if abs(dx) > FINE: dx = err / gains[True]
         dx = max(-220, min(220, dx))
