@@ -11,7 +11,8 @@
 # 0:34 left; the two fires out 20 s later, with sprays of 5 s between look-pad turns; Help lit 4 s
 # after; the wound game by drags 8 s). Two earlier runs with sprays of 2.5-3 s ran out of time: with
 # one pointer every turn of the view lets go of the extinguisher, and the second fire flares beside
-# the first.
+# the first. After the merge of main, at load 70: Mission Complete, 1 star, time 0:40 of 50 (the
+# fires out in about 15 s, Help lit 23 s after the on-foot start, the wound game 8 s).
 set -u
 RUN=${1:-m20mouse}
 . "$(dirname "$0")/p-heal-lib.sh"
