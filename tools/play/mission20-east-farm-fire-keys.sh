@@ -9,6 +9,8 @@
 # Played 25 Dec 2026 at load 60-75: Mission Complete, 1 star, time 0:36 of 50 (on foot at 0:34 left,
 # the fires out 21 s later, Help lit 7 s after that, the wound game by drags 9 s). With HEAL=keys the
 # wound game by keys (14 s) ran out of time once, with the fire still slow to put out from too far.
+# After the merge of main, at load 70: Mission Complete, 1 star, time 0:39 of 50 (Help lit 22 s after
+# the on-foot start, the wound game by drags 8 s).
 set -u
 RUN=${1:-m20keys}
 . "$(dirname "$0")/p-heal-lib.sh"
