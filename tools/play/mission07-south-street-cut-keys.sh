@@ -9,7 +9,9 @@
 # This script, at load 74: Mission Complete, 2 stars, time 0:31 of 45 (arrival at 13 s, Help lit at
 # about 17 s, the wound game by keys 14 s). A replay at load 75 after the walker learnt to steer:
 # Mission Failed, time up as the last item went on (the walk took 15 s, the wound game by keys 38 s:
-# at some 5 frames a second each tap of an arrow moves the hand 60-120 px). Run it with its output to
+# at some 5 frames a second each tap of an arrow moves the hand 60-120 px). After the merge of main,
+# at load 70: Mission Complete, 1 star, time 0:33 of 45 (Help lit 7 s after the on-foot start, the
+# wound game by keys 13.6 s; two stars need 0:32). Run it with its output to
 # a file, not a pipe: the game it starts holds the pipe open.
 set -u
 RUN=${1:-m07keys}
