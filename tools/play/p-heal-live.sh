@@ -1,8 +1,8 @@
 #!/bin/bash
-# tools/play/p-heal-live.sh NAME [MISSION]: live.sh with two changes. The fresh save also records the
-# mission list it counts in, or the game takes the written "cMission" for a save of the first
-# 15-mission list and moves it (mission 7 would open as mission 10). SCENE=name opens another scene
-# than World (MiniGameHeal: the heal game alone, to try a reader on). Then send.sh / stop.sh as usual.
+# tools/play/p-heal-live.sh NAME [MISSION]: live.sh with SCENE=name to open another scene than World
+# (MiniGameHeal, MiniGameMedEasy: a treatment game alone, to try a player script on). Its fresh save
+# records the mission list as live.sh's does now (without it the game took the written "cMission"
+# for a save of the first 15-mission list: mission 7 opened as mission 10). Then send.sh / stop.sh.
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
