@@ -102,9 +102,10 @@ def band_rows(g):
     return [i for i, (r, gg, b) in enumerate(col) if gg > r + 40 and gg > b + 25]
 
 def canvas_up():
-    # The OK button's red.
+    # The OK button's red on the panel's light grey (a red roof alone is not the game).
     r, g, b = column(OkX, OkY, 1)[0]
-    return r > 180 and g < 80 and b < 90
+    pr, pg, pb = column(200, 400, 1)[0]
+    return r > 180 and g < 80 and b < 90 and pr > 225 and pg > 225 and pb > 225
 
 def press():
     if mode == "mouse":
