@@ -11,8 +11,7 @@ root=$(cd "$here/../.." && pwd)
 n=$1; out=${OUT:-/tmp/lifeline-play}/$n
 rm -rf "$out"; mkdir -p "$out/data"
 if [ -n "${2:-}" ]; then
-  case $2 in *[!0-9]*) echo "MISSION must be a number"; exit 1;; esac
-  sqlite3 "$out/data/prefs.db" "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID; INSERT INTO prefs VALUES('cMission','int','$2');"
+  "$here/fresh-save.sh" "$out/data" "$2" || exit 1
 fi
 # The shared player with the two mouse-button steps added.
 sed 's/^    move) /    mdown) xdotool mousedown 1;;\n    mup) xdotool mouseup 1;;\n    rdown) xdotool mousedown 3;;\n    rup) xdotool mouseup 3;;\n    rmove) xdotool mousemove_relative -- "$2" "$3";;\n    move) /' "${PLAY_REAL:-/work/shared/tools/play-real}" > "$out/play-real"

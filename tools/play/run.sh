@@ -10,8 +10,7 @@ out=${OUT:-/tmp/lifeline-play}/$n
 rm -rf "$out"
 mkdir -p "$out/data"
 if [ -n "${MISSION:-}" ]; then
-  case $MISSION in *[!0-9]*) echo "MISSION must be a number"; exit 1;; esac
-  sqlite3 "$out/data/prefs.db" "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID; INSERT INTO prefs VALUES('cMission','int','$MISSION');"
+  "$here/fresh-save.sh" "$out/data" "$MISSION" || exit 1
 fi
 cd "$root" && timeout 300 "${PLAY_REAL:-/work/shared/tools/play-real}" "$here/$n.steps" "$out" --data-dir "$out/data" --scene World "$@" >/dev/null 2>&1
 grep -a "DoneLevel\|StartLevel" "$out/data/analytics.jsonl" 2>/dev/null | tail -3

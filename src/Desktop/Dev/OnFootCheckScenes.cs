@@ -73,6 +73,13 @@ public static class OnFootCheckScenes
         patient.Tag = TagsAndLayers.AI;
         var weapons = WeaponController.weaponController;
         if (weapons != null) weapons.aiNode = ai.Node;
+        // The mission counts it, so the HUD reads 0/1 and a win completes the mission.
+        if (MissionScript.cMission is { } m)
+        {
+            m.aiList.Add(ai);
+            m.aiMission = true;
+            MissionLinks.Hud?.SetAI(m.aiList.Count, m.aiRescued);
+        }
 
         e.Instantiate(ObstacleTemplates.Door, at + forward * 3.5f + left * 2.2f, Euler.ToQuaternion(0f, yaw + 180f, 0f));
         e.Instantiate(ObstacleTemplates.Fire(), at + forward * 4.5f - left * 2.4f, Quaternion.Identity);

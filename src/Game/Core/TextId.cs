@@ -289,4 +289,5 @@ public static class TextId
     public const int ControlsLookFoot = 300;
     public const int ControlsActionPad = 301;
     public const int ControlsAxePad = 302;
+    public const int BubbleRecoverPad = 340;
 }

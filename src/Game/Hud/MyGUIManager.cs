@@ -256,16 +256,23 @@ public sealed partial class MyGUIManager : Component, IMissionHud
         if (panel == null) return;
         Tween.Cancel(panel);
         MyUIHelper.ShowPanel(panel);
-        MyUIHelper.GetGroup(panel).Interactable = true;
+        var group = MyUIHelper.GetGroup(panel);
+        group.Interactable = true;
+        group.BlocksRaycasts = true;
     }
 
-    /// <summary>Hides a panel; it stops taking touches and keys at once, so a double tap cannot reach it while it fades.</summary>
+    /// <summary>
+    /// Hides a panel; it stops taking touches and keys at once, so a double tap cannot reach it while it
+    /// fades, and lets them through to what it uncovers, so the first press after it closes is not lost.
+    /// </summary>
     static void Hide(Node? panel)
     {
         if (panel == null || !panel.ActiveSelf) return;
         Tween.Cancel(panel);
         MyUIHelper.HidePanel(panel);
-        MyUIHelper.GetGroup(panel).Interactable = false;
+        var group = MyUIHelper.GetGroup(panel);
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
     }
 
     static void SetInteractable(Node? panel, bool on)

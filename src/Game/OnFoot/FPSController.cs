@@ -11,7 +11,7 @@ namespace Lifeline.Game.OnFoot;
 /// <summary>
 /// The on-foot player: walks on the character mover from "Horizontal"/"Vertical", turns the body by
 /// "Mouse X" and the child camera by "Mouse Y", and plays a footstep every half second of walking.
-/// Input is read every frame and applied in the physics step.
+/// Input is read and the look summed every frame; the body turns and walks in the physics step.
 /// </summary>
 public sealed class FPSController : Component
 {
@@ -88,6 +88,12 @@ public sealed class FPSController : Component
             v = input.GetAxis(OnFootBindings.Vertical);
             mouseX = input.GetAxis(OnFootBindings.LookX);
             mouseY = input.GetAxis(OnFootBindings.LookY);
+            // The look is summed every frame: a frame without a physics step keeps its share of a
+            // quick flick. The engine is right-handed (yaw grows to the left): a look to the right
+            // lowers the yaw.
+            float dt = Time.DeltaTime;
+            fpsRotationY -= mouseX * dt * rotateSpeed;
+            cameraRotateX = Math.Clamp(cameraRotateX - rotateSpeed * mouseY * dt, -PitchLimit, PitchLimit);
         }
         else h = v = mouseX = mouseY = 0f;
     }
@@ -95,9 +101,6 @@ public sealed class FPSController : Component
     protected override void OnPhysicsStep()
     {
         float dt = Time.FixedDeltaTime;
-        // The engine is right-handed (yaw grows to the left): a look to the right lowers the yaw.
-        fpsRotationY -= mouseX * dt * rotateSpeed;
-        cameraRotateX = Math.Clamp(cameraRotateX - rotateSpeed * mouseY * dt, -PitchLimit, PitchLimit);
         float blend = Math.Clamp(smoothCameraRotation * dt, 0f, 1f);
         var tr = Transform;
         if (MathF.Abs(tr.EulerAngles.Y - fpsRotationY) > 1f)

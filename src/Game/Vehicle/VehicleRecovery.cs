@@ -68,7 +68,10 @@ public sealed class VehicleRecovery : Component
 
     protected override void OnFrame()
     {
-        bool down = Engine.Input.GetAxis(DriveBindings.Recover) > DriveBindings.HoldThreshold;
+        var input = Engine.Input;
+        // R, or the pad's B, which does nothing else on the road.
+        bool down = input.GetAxis(DriveBindings.Recover) > DriveBindings.HoldThreshold
+            || (input.GamepadConnected && input.GetGamepadButton(Lifeline.Platform.Input.GamepadButton.East));
         if (down && !keyWasDown && Driving) Recover();
         keyWasDown = down;
     }
@@ -91,7 +94,7 @@ public sealed class VehicleRecovery : Component
         if (stuckFor >= tipTime && !tipShown)
         {
             tipShown = true;
-            MissionLinks.Hud?.ShowMessage(GameLocalization.GetCL(TextId.BubbleRecover));
+            MissionLinks.Hud?.ShowMessage(GameLocalization.GetCL(Engine.Input.PadInUse ? TextId.BubbleRecoverPad : TextId.BubbleRecover));
         }
         if (overturnedFor >= overturnedTime || waterFor >= waterTime || stuckFor >= stuckTime) Recover();
     }

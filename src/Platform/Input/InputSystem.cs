@@ -84,6 +84,13 @@ public sealed class InputSystem : EngineSystem
     public float GetGamepadAxis(GamepadAxis axis) => current[axis];
     public bool GetGamepadButton(GamepadButton b) => current[b];
     public bool GetGamepadButtonDown(GamepadButton b) => current[b] && !previous[b];
+    public bool GetGamepadButtonUp(GamepadButton b) => !current[b] && previous[b];
+
+    /// <summary>
+    /// True from the pad's last use (a button, a stick or a trigger) until the keyboard or the mouse is
+    /// used: the button captions show the pad's names while it is the player's device.
+    /// </summary>
+    public bool PadInUse { get; private set; }
 
     // Shorthands for the named virtual input.
     public float GetAxis(string name) => Axes.GetAxis(name);
@@ -108,12 +115,40 @@ public sealed class InputSystem : EngineSystem
             Log.WarnOnce("input-poll", "input device failed to report; ignoring it this frame: " + e.Message);
             current.Clear();
         }
+        UpdatePadInUse();
         try
         {
             Bindings.Apply(current, Axes);
             PointerSink?.ProcessPointers(this);
         }
         finally { Axes.EndInputPhase(); }
+    }
+
+    /// <summary>Sticks and triggers count past this, so a resting stick's drift does not.</summary>
+    const float PadUseThreshold = 0.5f;
+
+    void UpdatePadInUse()
+    {
+        if (!current.GamepadConnected)
+        {
+            PadInUse = false;
+            return;
+        }
+        for (int i = 0; i < current.padButtons.Length; i++)
+            if (current.padButtons[i] && !previous.padButtons[i])
+            {
+                PadInUse = true;
+                return;
+            }
+        for (int i = 0; i < current.padAxes.Length; i++)
+            if (MathF.Abs(current.padAxes[i]) > PadUseThreshold)
+            {
+                PadInUse = true;
+                return;
+            }
+        if (!PadInUse) return;
+        if (AnyKeyDown || current.PointerDelta.LengthSquared() > 4f || GetPointerButtonDown(PointerButton.Left)
+            || GetPointerButtonDown(PointerButton.Right) || current.TouchCount > 0) PadInUse = false;
     }
 
     protected internal override void SceneUnloaded() => Axes.Reset();

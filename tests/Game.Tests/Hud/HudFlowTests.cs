@@ -275,4 +275,58 @@ public sealed class HudFlowTests : HudTest
         Assert.True(Visible(Gui.panelMain));
         Assert.Equal(149, Mission.missionTime);
     }
+
+    void Pad(Lifeline.Platform.Input.GamepadButton b)
+    {
+        E.Input.Virtual.SetGamepadButton(b, true);
+        Host.Step(1, Dt);
+        E.Input.Virtual.SetGamepadButton(b, false);
+        Host.Step(1, Dt);
+    }
+
+    string Caption(Node button)
+    {
+        foreach (var k in Gui.Node.GetComponentsInChildren<Lifeline.Game.Content.Hud.KeyCaption>(includeInactive: true))
+            if (ReferenceEquals(k.bind?.Node, button)) return k.label!.Content;
+        throw new Xunit.Sdk.XunitException($"no caption for '{button.Name}'");
+    }
+
+    [Fact]
+    public void A_pad_alone_starts_picks_a_boost_pauses_and_resumes_and_the_captions_name_its_buttons()
+    {
+        Ads(0f);
+        Load(Plain(star1: 120));
+        E.Input.Virtual.ConnectGamepad();
+        Host.Step(1, Dt);
+        Assert.Equal("Enter", Caption(Gui.btnStart!.Node));
+        Pad(Lifeline.Platform.Input.GamepadButton.South);
+        Host.StepSeconds(0.5f, Dt);
+        Assert.True(Visible(Gui.panelStore));
+        Assert.Equal("A", Caption(Find("btnStoreContinue")));
+
+        Pad(Lifeline.Platform.Input.GamepadButton.DpadLeft);
+        Host.StepSeconds(0.8f, Dt);
+        Assert.Equal(150, Mission.star1Time);
+        Pad(Lifeline.Platform.Input.GamepadButton.South);
+        Host.StepSeconds(0.8f, Dt);
+        Assert.True(Visible(Gui.panelMain));
+
+        // B is no pause on the road; Start is, and B resumes.
+        Pad(Lifeline.Platform.Input.GamepadButton.East);
+        Host.StepSeconds(0.5f, Dt);
+        Assert.False(Gui.panelPause!.ActiveSelf);
+        Assert.Equal("Start", Caption(Gui.btnPause!.Node));
+        Pad(Lifeline.Platform.Input.GamepadButton.Start);
+        Host.StepSeconds(0.5f, Dt);
+        Assert.True(Visible(Gui.panelPause));
+        Pad(Lifeline.Platform.Input.GamepadButton.East);
+        Host.StepSeconds(1f, Dt);
+        Assert.False(Gui.panelPause.ActiveSelf);
+        Assert.True(Visible(Gui.panelMain));
+
+        // A key press gives the captions back to the keyboard.
+        E.Input.Virtual.Tap(Key.W);
+        Host.Step(2, Dt);
+        Assert.Equal("Esc", Caption(Gui.btnPause.Node));
+    }
 }

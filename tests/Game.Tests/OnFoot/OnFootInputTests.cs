@@ -66,6 +66,29 @@ public sealed class OnFootInputTests : OnFootTest
         Device.PointerUp();
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(240)]
+    public void The_same_mouse_moves_turn_the_view_as_far_at_any_frame_rate(int fps)
+    {
+        Tap(Key.W);
+        Assert.True(Locked);
+        float yaw = Fps.fpsRotationY, pitch = Fps.cameraRotateX;
+        // Three quick flicks, each within one frame, 40 pixels right and 10 up: at 240 fps most frames
+        // have no physics step of their own, at 30 fps some have two.
+        for (int flick = 0; flick < 3; flick++)
+        {
+            Device.AddPointerDelta(new Vector2(40f, -10f));
+            Host.Step(1 + flick, 1f / fps);
+        }
+        Host.Step(4, 1f / fps);
+        const float Right = 120f, Up = 30f;
+        float perPixel = OnFootBindings.PointerLookScale * Fps.rotateSpeed;
+        Assert.Equal(-Right * perPixel, Fps.fpsRotationY - yaw, 1);
+        Assert.Equal(-Up * perPixel, Fps.cameraRotateX - pitch, 1);
+    }
+
     [Fact]
     public void Tab_frees_the_pointer_and_a_click_on_the_view_takes_it_back()
     {
@@ -163,5 +186,30 @@ public sealed class OnFootInputTests : OnFootTest
         Device.SetGamepadButton(GamepadButton.West, false);
         Host.Step(1, Dt);
         Assert.Equal(3, presses);
+    }
+
+    [Fact]
+    public void The_first_E_and_the_first_click_on_Help_right_after_resuming_are_not_lost()
+    {
+        int presses = 0;
+        Gui.btnAction!.OnClick.AddListener(() => presses++);
+        Gui.SetAIAction(true);
+        var help = Gui.btnAction.Node.GetComponent<UiRect>()!;
+        var helpAt = Vector2.Transform(help.Rect.Center, help.LocalToScreen);
+        for (int round = 0; round < 2; round++)
+        {
+            Gui.btnPause!.Press();
+            Host.StepSeconds(0.5f, Dt);
+            // The pause panel is still fading out while the player presses.
+            Gui.btnPResume!.Press();
+            Host.Step(2, Dt);
+            if (round == 0) Tap(Key.E);
+            else
+            {
+                Device.Click(helpAt);
+                Host.Step(2, Dt);
+            }
+            Assert.Equal(round + 1, presses);
+        }
     }
 }

@@ -41,6 +41,7 @@ public sealed class VehicleRecoveryTests : GameTest
     [InlineData("in water")]
     [InlineData("stuck on the gas")]
     [InlineData("R key")]
+    [InlineData("pad B")]
     public void A_car_that_cannot_drive_on_is_put_upright_on_the_nearest_lane_under_a_fade(string trouble)
     {
         var s = Scene(wall: trouble == "stuck on the gas");
@@ -70,6 +71,13 @@ public sealed class VehicleRecoveryTests : GameTest
                 s.Engine.Input.Virtual.KeyDown(Key.R);
                 s.Host.Step(1, VehicleScene.Dt);
                 s.Engine.Input.Virtual.KeyUp(Key.R);
+                s.Seconds(0.5f);
+                break;
+            case "pad B":
+                s.Engine.Input.Virtual.ConnectGamepad();
+                s.Engine.Input.Virtual.SetGamepadButton(Lifeline.Platform.Input.GamepadButton.East, true);
+                s.Host.Step(1, VehicleScene.Dt);
+                s.Engine.Input.Virtual.SetGamepadButton(Lifeline.Platform.Input.GamepadButton.East, false);
                 s.Seconds(0.5f);
                 break;
         }

@@ -53,6 +53,21 @@ public sealed class HouseAdNetworkTests : IDisposable
         Assert.True(completed);
     }
 
+    [Fact]
+    public void A_pad_closes_a_full_screen_ad_with_B()
+    {
+        network.Config.CloseDelay = 0f;
+        network.Show(HouseAdFormat.Interstitial, new HouseAdShow());
+        host.Step(2, Dt);
+        var pad = host.Engine.Input.Virtual;
+        pad.ConnectGamepad();
+        pad.SetGamepadButton(Lifeline.Platform.Input.GamepadButton.East, true);
+        host.Step(1, Dt);
+        pad.SetGamepadButton(Lifeline.Platform.Input.GamepadButton.East, false);
+        host.Step(2, Dt);
+        Assert.False(network.IsShowing);
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(1f, 200)]

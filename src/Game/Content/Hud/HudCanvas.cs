@@ -111,12 +111,18 @@ public static class HudCanvas
         return bind;
     }
 
-    /// <summary>A keycap hint for desktop players with a fixed caption.</summary>
-    static void KeyCapHint(Node parent, string caption, Vector2 anchor, Vector2 center)
+    /// <summary>A keycap hint for desktop players with a fixed caption, and the pad's.</summary>
+    static void KeyCapHint(Node parent, string caption, string padCaption, Vector2 anchor, Vector2 center)
     {
         var r = UiKit.At(parent, "KeyHint", anchor, center, new Vector2(72, 44));
         UiKit.Fill(r, Palette.KeyCap, ShapeKind.RoundedRectangle, 10).RaycastTarget = false;
-        MenuUi.Text(r.Node, "Key", caption, UiKit.SmallSize, Ink, C, Vector2.Zero, new Vector2(68, 40));
+        var text = MenuUi.Text(r.Node, "Key", caption, UiKit.SmallSize, Ink, C, Vector2.Zero, new Vector2(68, 40));
+        r.Node.AddComponent<KeyCaption>(k =>
+        {
+            k.label = text;
+            k.keyText = caption;
+            k.padText = padCaption;
+        });
     }
 
     /// <summary>A keycap hint for desktop players, showing the key of <paramref name="bind"/>.</summary>
@@ -236,8 +242,8 @@ public static class HudCanvas
         action.Interactable = false;
         gui.btnAction = action;
         // The on-foot keys are read by the player's own input, not by key binds on these buttons: hints only.
-        KeyCapHint(group, "E", BottomRight, new Vector2(-48 - 120, 48 + 200 + 40 + 240 + 30));
-        KeyCapHint(group, "F", BottomRight, new Vector2(-48 - 200 - 40 - 85, 48 + 170 + 28));
+        KeyCapHint(group, "E", "X", BottomRight, new Vector2(-48 - 120, 48 + 200 + 40 + 240 + 30));
+        KeyCapHint(group, "F", "RB", BottomRight, new Vector2(-48 - 200 - 40 - 85, 48 + 170 + 28));
         gui.fpsControllerList.Add(group);
     }
 
@@ -304,7 +310,10 @@ public static class HudCanvas
         gui.btnPause = UiKit.IconButton(main, "btnPause", ButtonFace, TopRight, Slot(0), D, centered: true);
         HudIcons.Pause(gui.btnPause.Node, 80, Color.White);
         var hintAt = new Vector2(0, -D * 0.5f - 30);
-        KeyHint(main, Key(gui.btnPause, Platform.Input.Key.Escape), TopRight, Slot(0) + hintAt);
+        var pause = Key(gui.btnPause, Platform.Input.Key.Escape);
+        // B is no pause while driving or walking; Start is.
+        pause.pads = KeyBind.StartOnly;
+        KeyHint(main, pause, TopRight, Slot(0) + hintAt);
         gui.btnMusic = UiKit.IconButton(main, "btnMusic", ButtonFace, TopRight, Slot(1), D, centered: true);
         gui.musicSpriteList =
         [

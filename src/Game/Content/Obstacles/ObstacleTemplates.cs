@@ -37,7 +37,7 @@ public static class ObstacleTemplates
     static readonly Lazy<MeshData> DropletMesh = new(() =>
     {
         var b = new MeshBuilder();
-        b.AddSphere(Vector3.Zero, 0.06f, 6, 4, Palette.Spray);
+        b.AddSphere(Vector3.Zero, 0.02f, 6, 4, Palette.Spray);
         return b.Build();
     });
     static readonly Lazy<MeshData> MarkMesh = new(BuildMarkMesh);

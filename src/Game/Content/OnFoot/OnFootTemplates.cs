@@ -117,17 +117,17 @@ public static class OnFootTemplates
         spray.AddComponent<ParticleEmitter>(p =>
         {
             p.Shape = EmitterShape.Cone;
-            p.ShapeAngle = 7f;
-            p.ShapeRadius = 0.015f;
+            p.ShapeAngle = 8f;
+            p.ShapeRadius = 0.02f;
             p.PlayOnAwake = false;
             p.Loop = true;
-            p.RateOverTime = 140f;
-            p.MaxParticles = 120;
+            p.RateOverTime = 320f;
+            p.MaxParticles = 260;
             p.LifetimeMin = 0.45f; p.LifetimeMax = 0.7f;
             p.SpeedMin = 7f; p.SpeedMax = 10f;
             // Fine droplets at the nozzle that spread into a mist further out.
-            p.SizeMin = 0.035f; p.SizeMax = 0.07f;
-            p.SizeStart = 0.4f; p.SizeEnd = 2.2f;
+            p.SizeMin = 0.08f; p.SizeMax = 0.14f;
+            p.SizeStart = 0.35f; p.SizeEnd = 3f;
             p.ColorStart = Palette.Spray;
             p.ColorEnd = Palette.SprayEnd;
             p.GravityModifier = 0.5f;

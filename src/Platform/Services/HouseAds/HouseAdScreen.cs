@@ -88,8 +88,10 @@ internal sealed class HouseAdScreen
         if (closed) return;
         elapsed += dt;
         if (!closeButton.Node.ActiveSelf && elapsed >= network.Config.CloseDelay) closeButton.Node.SetActive(true);
-        // On the desktop Esc is the close button.
-        if (closeButton.Node.ActiveSelf && network.Engine.Input.GetKeyUp(Input.Key.Escape))
+        // On the desktop Esc is the close button, and the pad's B or Start.
+        var input = network.Engine.Input;
+        if (closeButton.Node.ActiveSelf && (input.GetKeyUp(Input.Key.Escape)
+            || input.GetGamepadButtonUp(Input.GamepadButton.East) || input.GetGamepadButtonUp(Input.GamepadButton.Start)))
         {
             OnClose();
             if (closed) return;
