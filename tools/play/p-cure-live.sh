@@ -1,17 +1,14 @@
 #!/bin/bash
-# tools/play/p-cure-live.sh NAME [MISSION]: live.sh with the village's mission list written into the fresh
-# save beside "cMission". A save holding only "cMission" is taken for one of the releases that kept no
-# list, so its mission number is moved by name from that old 15-mission list (9 would start 15). Steps,
-# shots and stop work as for live.sh: tools/play/send.sh NAME STEP..., tools/play/stop.sh NAME.
+# tools/play/p-cure-live.sh NAME [MISSION]: live.sh with SCENE=name to start another scene than World
+# (SCENE=MiniGameCure opens the gauge game on its own, to try tools/play/p-cure-gauges.py). Steps,
+# shots and stop as for live.sh: tools/play/send.sh NAME STEP..., tools/play/stop.sh NAME.
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
 n=$1; out=${OUT:-/tmp/lifeline-play}/$n
 rm -rf "$out"; mkdir -p "$out/data"
 if [ -n "${2:-}" ]; then
-  case $2 in *[!0-9]*) echo "MISSION must be a number"; exit 1;; esac
-  list=$(grep -o '{ "name": "[a-z0-9-]*"' "$root/assets/missions/village.json" | sed 's/.*"name": //' | paste -sd, -)
-  sqlite3 "$out/data/prefs.db" "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID; INSERT INTO prefs VALUES('cMission','int','$2'); INSERT INTO prefs VALUES('missionList','string','[$list]');"
+  "$here/fresh-save.sh" "$out/data" "$2" || exit 1
 fi
 sed 's/^    move) /    mdown) xdotool mousedown 1;;\n    mup) xdotool mouseup 1;;\n    rdown) xdotool mousedown 3;;\n    rup) xdotool mouseup 3;;\n    rmove) xdotool mousemove_relative -- "$2" "$3";;\n    move) /' "${PLAY_REAL:-/work/shared/tools/play-real}" > "$out/play-real"
 chmod +x "$out/play-real"
