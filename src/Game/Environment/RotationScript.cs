@@ -13,6 +13,8 @@ public sealed class RotationScript : Component
 {
     public Transform? goTransform;
     public Transform? cameraTransform;
+    /// <summary>Closer than this (metres, 0 for never) the marker's children hide: it has been found, and it would fill the view.</summary>
+    public float hideWithin;
 
     protected override void OnStart()
     {
@@ -30,6 +32,12 @@ public sealed class RotationScript : Component
         if (cameraTransform == null || cameraTransform.Node.IsDestroyed || !cameraTransform.Node.ActiveInHierarchy) cameraTransform = FindCamera();
         if (cameraTransform == null || goTransform == null) return;
         var to = cameraTransform.Position - goTransform.Position;
+        if (hideWithin > 0f && Node.ChildCount > 0)
+        {
+            bool show = to.LengthSquared() > hideWithin * hideWithin;
+            var child = Node.GetChild(0);
+            if (child.ActiveSelf != show) child.SetActive(show);
+        }
         if (to.LengthSquared() < 1e-8f) return;
         var look = Transform.LookRotation(to, Vector3.UnitY);
         var yaw = new Quaternion(0f, look.Y, 0f, look.W);

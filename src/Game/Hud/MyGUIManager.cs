@@ -173,7 +173,7 @@ public sealed partial class MyGUIManager : Component, IMissionHud
 
     public void ShowBubble()
     {
-        var ids = onFootHints && fpsBubbleTextIdList.Count > 0 ? fpsBubbleTextIdList : bubbleTextIdList;
+        var ids = onFootHints && footHints.Count > 0 ? footHints : bubbleTextIdList;
         if (panelBubble == null || ids.Count == 0) return;
         // A message of the mission (an arrival, where to go next) is not cut short by a random hint.
         if ((float)Time.RealTimeSinceStart < messageHeldUntil) return;
@@ -190,9 +190,21 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     {
         if (onFootHints == onFoot) return;
         onFootHints = onFoot;
+        if (onFoot) PickFootHints();
         if (panelBubble == null || !panelBubble.ActiveSelf || (float)Time.RealTimeSinceStart < messageHeldUntil) return;
         bubbleHide.Cancel();
         Hide(panelBubble);
+    }
+
+    readonly List<int> footHints = new();
+
+    /// <summary>The on-foot hints for this stage: the extinguisher's only where something burns.</summary>
+    void PickFootHints()
+    {
+        footHints.Clear();
+        bool fire = Engine.FindObjectOfType<Obstacles.FireScript>() != null;
+        foreach (int id in fpsBubbleTextIdList)
+            if (id != TextId.Bubble9 || fire) footHints.Add(id);
     }
 
     public void ShawMainCanvas(bool a)

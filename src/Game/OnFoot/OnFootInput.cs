@@ -83,7 +83,8 @@ public sealed class OnFootInput : Component
         var gui = MyGUIManager.myGuiManager;
         if (gui == null || gui.IsDestroyed) return true;
         if (gui.panelMain is { } main && !main.ActiveInHierarchy) return false;
-        if (gui.panelPause is { } pause && pause.ActiveInHierarchy) return false;
+        // A closing pause panel fades out for a moment; the look comes back as soon as it is closed.
+        if (gui.panelPause is { } pause && pause.ActiveInHierarchy && MyUIHelper.GetGroup(pause).Interactable) return false;
         var group = (gui.Node.Parent ?? gui.Node).GetComponent<Lifeline.Platform.UI.CanvasGroup>();
         return group == null || group.Interactable;
     }

@@ -24,6 +24,11 @@ public sealed class WeaponController : Component, IMiniGameTools, IMissionTools
     public const float LookRadius = 0.3f;
     /// <summary>A patient on the ground shows low in the view: the look also sweeps this far below the line of sight, degrees.</summary>
     public const float LookDip = 15f;
+    /// <summary>
+    /// Reach of those sweeps, metres: a little past the ray's, since a patient on the ground 2.5 m
+    /// ahead is nearly 3 m from the eye, and a player stops about there.
+    /// </summary>
+    public const float NearRange = 3.2f;
     public const float FirstLook = 1f, LookInterval = 0.25f;
     /// <summary>Seconds a tool animation locks the next one.</summary>
     public const float ShootLock = 1f;
@@ -89,18 +94,18 @@ public sealed class WeaponController : Component, IMiniGameTools, IMissionTools
         }
         // Nobody wants to aim at a patient's exact outline: a patient just beside the line of sight, or
         // lying a little below it, counts as faced. A sphere sweep meets any wall before what is behind it.
-        if (!aiAction) FindPatientNear(cam, cam.Forward, rayHit ? hit.Distance : LookRange);
+        if (!aiAction) FindPatientNear(cam, cam.Forward, rayHit ? hit.Distance : NearRange);
         if (!aiAction)
         {
             float dip = LookDip * (MathF.PI / 180f);
-            FindPatientNear(cam, cam.Forward * MathF.Cos(dip) - cam.Up * MathF.Sin(dip), LookRange);
+            FindPatientNear(cam, cam.Forward * MathF.Cos(dip) - cam.Up * MathF.Sin(dip), NearRange);
         }
         MyGUIManager.myGuiManager?.SetAIAction(aiAction);
     }
 
     void FindPatientNear(Transform cam, Vector3 direction, float within)
     {
-        if (Engine.Physics.SphereCast(cam.Position, LookRadius, direction, out var near, LookRange)
+        if (Engine.Physics.SphereCast(cam.Position, LookRadius, direction, out var near, NearRange)
             && near.Distance <= within && near.Collider.Node.CompareTag(TagsAndLayers.AI))
         {
             aiNode = near.Collider.Node;

@@ -17,8 +17,8 @@ public sealed class HelicopterController : Component, IHelicopterControl
     public const string HorizontalAxis = "HorizontalH";
     public const string VerticalAxis = "VerticalH";
     public const float MaxEngineForce = 50f;
-    public const float GasStep = 0.1f;
-    public const float BrakeStep = 0.12f;
+    /// <summary>Engine force the held gas adds, and the held brake takes, per second.</summary>
+    public const float GasRate = 6f, BrakeRate = 7.2f;
     /// <summary>Horizontal impact speed, m/s, that wrecks the helicopter.</summary>
     public const float CrashSpeed = 10f;
     public const float CrashFailDelay = 0.75f;
@@ -60,11 +60,12 @@ public sealed class HelicopterController : Component, IHelicopterControl
 
     public void MoveInput()
     {
-        // Per frame, as the pedals were tuned: holding gas at 60 frames a second adds 6 a second.
-        if (MyCarInput.y > 0f) SetEngineForce(engineForce + GasStep);
+        // By the second, not the frame: a slow machine would climb slower and a fast screen twitchier.
+        float dt = Time.DeltaTime;
+        if (MyCarInput.y > 0f) SetEngineForce(engineForce + GasRate * dt);
         if (MyCarInput.y < 0f)
         {
-            SetEngineForce(engineForce - BrakeStep);
+            SetEngineForce(engineForce - BrakeRate * dt);
             if (engineForce < 0f) engineForce = 0f;
         }
         var axes = Engine.Input.Axes;

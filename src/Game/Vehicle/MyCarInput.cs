@@ -71,6 +71,7 @@ public sealed class MyCarInput : Component
         {
             x = Math.Clamp(Value(d) - Value(a), -1f, 1f);
             if (ByDevice(d) || ByDevice(a)) x *= KeySteerShare(PlayerCar.carController is { IsDestroyed: false } car ? MathF.Abs(car.Speed) : 0f);
+            x = Math.Clamp(x + Drag(w) + Drag(s), -1f, 1f);
             y = Math.Clamp(Value(w) - Value(s), -1f, 1f);
             h = Engine.Input.GetAxis(DriveBindings.Handbrake) > DriveBindings.HoldThreshold ? 1f : 0f;
         }
@@ -81,6 +82,8 @@ public sealed class MyCarInput : Component
     }
 
     static float Value(DriveButton? b) => b != null && !b.IsDestroyed ? b.input : 0f;
+
+    static float Drag(DriveButton? b) => b != null && !b.IsDestroyed ? b.dragSteer : 0f;
 
     static bool ByDevice(DriveButton? b) => b != null && !b.IsDestroyed && b.input > 0f && b.HeldByDevice;
 

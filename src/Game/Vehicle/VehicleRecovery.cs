@@ -91,13 +91,25 @@ public sealed class VehicleRecovery : Component
         bool pedal = MathF.Abs(MyCarInput.y) > 0.5f;
         stuckFor = pedal && speed < stuckSpeed ? stuckFor + dt : 0f;
         if (speed > freeSpeed) tipShown = false;
-        if (stuckFor >= tipTime && !tipShown)
+        // A finger or the mouse on the on-screen pedal has no key to press: the car is put back by
+        // itself a moment later, so no tip tells that player to press one.
+        if (stuckFor >= tipTime && !tipShown && !PedalByPointer())
         {
             tipShown = true;
             MissionLinks.Hud?.ShowMessage(GameLocalization.GetCL(Engine.Input.PadInUse ? TextId.BubbleRecoverPad : TextId.BubbleRecover));
         }
         if (overturnedFor >= overturnedTime || waterFor >= waterTime || stuckFor >= stuckTime) Recover();
     }
+
+    /// <summary>A finger or the mouse holds an on-screen pedal: that player has no R key to press.</summary>
+    static bool PedalByPointer()
+    {
+        var buttons = CarMobileButtons.carMobileButtons;
+        return buttons != null && !buttons.IsDestroyed && (ByPointer(buttons.gasButton) || ByPointer(buttons.brakeButton));
+    }
+
+    static bool ByPointer(Node? button) =>
+        button != null && !button.IsDestroyed && button.GetComponent<DriveButton>() is { pressing: true, HeldByDevice: false };
 
     /// <summary>Fades the screen and, under the fade, sets the car upright on the nearest lane.</summary>
     public void Recover()

@@ -329,4 +329,25 @@ public sealed class HudFlowTests : HudTest
         Host.Step(2, Dt);
         Assert.Equal("Esc", Caption(Gui.btnPause.Node));
     }
+
+    [Fact]
+    public void A_transitions_fade_that_comes_with_a_pause_leaves_the_pause_panel_in_reach()
+    {
+        Ads(0f);
+        Load(Plain());
+        StartMission();
+        // The van reaches the call as the player pauses: the fade comes up over the fresh pause.
+        E.Input.Virtual.Tap(Key.Escape);
+        Host.Step(3, Dt);
+        Gui.ShowFade(0.35f);
+        Host.StepSeconds(0.6f, Dt);
+        var pause = Gui.panelPause!;
+        Assert.True(Visible(pause));
+        Assert.True(E.UI.IsReachable(Gui.btnPResume!.Node));
+        E.Input.Virtual.Tap(Key.Escape);
+        Host.StepSeconds(1f, Dt);
+        Assert.False(pause.ActiveSelf);
+        Assert.False(Gui.panelFade!.ActiveSelf);
+        Assert.Equal(1f, E.Time.TimeScale);
+    }
 }

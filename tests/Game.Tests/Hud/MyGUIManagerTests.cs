@@ -141,12 +141,17 @@ public sealed class MyGUIManagerTests : HudTest
         Ads(0f);
         Load(Plain(), Plain());
         StartMission();
+        var canvas = E.Resources.Instantiate(Lifeline.Game.MiniGames.MiniGamePaths.CanvasMedEasy)!;
+        var game = canvas.GetComponentInChildren<Lifeline.Game.MiniGames.MedEasy>()!;
+        game.StartMiniGame(0, 3);
         Gui.ShawMainCanvas(false);
         Host.StepSeconds(0.3f, Dt);
 
-        Mission.FMission();
+        Mission.FMission(Lifeline.Game.Missions.FailReason.TimeUp);
         Host.StepSeconds(0.5f, Dt);
         Assert.True(Visible(Gui.panelMissionF));
+        // The treatment still open when the time ran out goes: the result is read on its own.
+        Assert.False(game.Panel!.ActiveSelf);
         Assert.True(Gui.Node.Parent!.GetComponent<Canvas>()!.SortOrder >= MyGUIManager.ResultSortOrder);
         Click("btnMFRestart", settle: 1.5f);
         Assert.True(Visible(Gui.panelStart));
@@ -218,6 +223,18 @@ public sealed class MyGUIManagerTests : HudTest
         var driving = HintsShown(300);
         Assert.Contains(TextId.Bubble5, driving);
         Assert.DoesNotContain(TextId.Bubble6, driving);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_extinguisher_hint_comes_on_foot_only_where_something_burns(bool fire)
+    {
+        Load(Plain());
+        if (fire) E.Instantiate(Lifeline.Game.Content.Obstacles.ObstacleTemplates.Fire(), new System.Numerics.Vector3(0, 0, 8), System.Numerics.Quaternion.Identity);
+        Gui.ShowCarController();
+        Gui.ShowFpsController();
+        Assert.Equal(fire, HintsShown(300).Contains(TextId.Bubble9));
     }
 
     [Fact]

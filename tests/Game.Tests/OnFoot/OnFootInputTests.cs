@@ -156,7 +156,8 @@ public sealed class OnFootInputTests : OnFootTest
         Host.StepSeconds(0.5f, Dt);
         Assert.False(Locked);
         Gui.btnPResume!.Press();
-        Host.StepSeconds(0.5f, Dt);
+        // Looking again at once, while the pause panel still fades out.
+        Host.Step(2, Dt);
         Assert.True(Locked);
 
         Fps.canMove = false;
@@ -210,6 +211,36 @@ public sealed class OnFootInputTests : OnFootTest
                 Host.Step(2, Dt);
             }
             Assert.Equal(round + 1, presses);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pads_Start_pauses_on_foot_also_while_walking_and_looking(bool sticks)
+    {
+        Device.ConnectGamepad();
+        Host.Step(1, Dt);
+        for (int round = 0; round < 3; round++)
+        {
+            if (sticks)
+            {
+                Device.SetGamepadAxis(GamepadAxis.LeftY, -1f);
+                Device.SetGamepadAxis(GamepadAxis.RightY, 1f);
+                Host.Step(20, Dt);
+                Device.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+                Device.SetGamepadAxis(GamepadAxis.RightY, 0f);
+            }
+            Device.SetGamepadButton(GamepadButton.Start, true);
+            Host.Step(3, Dt);
+            Device.SetGamepadButton(GamepadButton.Start, false);
+            Host.StepSeconds(0.5f, Dt);
+            Assert.True(Gui.panelPause!.ActiveSelf, $"round {round}: not paused");
+            Device.SetGamepadButton(GamepadButton.Start, true);
+            Host.Step(3, Dt);
+            Device.SetGamepadButton(GamepadButton.Start, false);
+            Host.StepSeconds(0.5f, Dt);
+            Assert.False(Gui.panelPause.ActiveSelf, $"round {round}: not resumed");
         }
     }
 }

@@ -84,6 +84,24 @@ public sealed class WeaponControllerTests : OnFootTest
         Assert.Equal(found, Action.Interactable);
     }
 
+    [Theory]
+    [InlineData(3.2f, true)] // where a player stops to look down at a patient
+    [InlineData(4.5f, false)]
+    public void A_patient_lying_ahead_is_found_from_where_a_player_stops_but_not_from_further_off(float ahead, bool found)
+    {
+        var middle = PatientAnimations.PoseBounds(AIScript.AnimValue(AnimEnum.Anim1Mission)).Center.Y;
+        Spawn(Vector3.Zero, 0f);
+        Fps.cameraRotateX = MathF.Atan2(Lifeline.Game.Content.OnFoot.OnFootTemplates.EyeHeight - middle, ahead) * 180f / MathF.PI;
+        Host.StepSeconds(1.2f, Dt);
+        var n = new Node(E, "Patient");
+        n.Transform.Position = new Vector3(0f, 0f, ahead);
+        n.Transform.Rotation = Platform.Euler.ToQuaternion(0f, 90f, 0f); // across the view
+        PatientTemplates.Build(n, new PatientSetup(MiniGame: MiniGameEnum.MedEasy, StartAnimation: AnimEnum.Anim1Mission, MissionAI: true));
+        n.Tag = TagsAndLayers.AI;
+        Host.StepSeconds(0.6f, Dt);
+        Assert.Equal(found, Action.Interactable);
+    }
+
     [Fact]
     public void The_action_key_opens_the_treatment_and_a_win_counts_the_patient_a_second_later()
     {

@@ -213,6 +213,22 @@ public sealed class PatientTests : MiniGameTest
     }
 
     [Fact]
+    public void A_patients_sign_hides_while_the_player_stands_by_it_and_shows_again_from_further_off()
+    {
+        Scene(mission: true);
+        var cam = new Node(E, "Main Camera") { Tag = Camera.MainCameraTag };
+        cam.AddComponent<Camera>();
+        var patient = Patient(new PatientSetup(StartAnimation: AnimEnum.Anim1Mission, MissionAI: true), "P");
+        var sign = patient.Node.Find(Lifeline.Game.Content.Patients.PatientTemplates.MarkerName)!.GetChild(0);
+        foreach (var (away, shown) in new[] { (12f, true), (1.5f, false), (2.5f, false), (6f, true) })
+        {
+            cam.Transform.Position = patient.Node.Transform.Position + new Vector3(away, 1.6f, 0f);
+            Host.Step(2, 1f / 40f);
+            Assert.True(sign.ActiveSelf == shown, $"{away} m off: sign {(sign.ActiveSelf ? "shown" : "hidden")}");
+        }
+    }
+
+    [Fact]
     public void Patients_and_open_treatment_games_run_their_frames_without_allocating()
     {
         Scene(mission: true);

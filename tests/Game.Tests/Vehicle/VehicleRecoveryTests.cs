@@ -105,6 +105,27 @@ public sealed class VehicleRecoveryTests : GameTest
         Assert.True(s.Car.Transform.Forward.Z < -0.95f, $"forward {s.Car.Transform.Forward}");
     }
 
+    [Theory]
+    [InlineData("mouse", false)]
+    [InlineData("touch", false)]
+    [InlineData("Up", true)]
+    [InlineData("W", true)]
+    public void Only_a_key_driver_is_told_to_press_R_and_every_driver_is_put_back(string device, bool told)
+    {
+        // Given the van against a wall, its on-screen gas held by a pointer or by a key
+        var s = Scene(wall: true);
+        var rig = new DriveRig(s.Host);
+        s.Seconds(0.5f);
+        rig.Hold("gas", device);
+
+        // When it stands on the gas until it is put back
+        s.Drive(0, 1, 5f);
+
+        // Then a mouse or finger player, who has no R key, is not told to press it; all are put back
+        Assert.Equal(told ? 1 : 0, Tips(s).Count);
+        Assert.Equal(1, Recovery(s).recoveries);
+    }
+
     [Fact]
     public void A_car_driving_free_or_parked_with_control_off_is_left_alone()
     {

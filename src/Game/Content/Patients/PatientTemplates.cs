@@ -37,6 +37,8 @@ public static class PatientTemplates
     public const float MarkerHeight = 2.55f;
     /// <summary>Size of the marker's units: its child bobs one unit up and down.</summary>
     public const float MarkerScale = 0.25f;
+    /// <summary>A player this close to the marker stands by the patient and needs to see it, not the sign.</summary>
+    public const float MarkerHideWithin = 3f;
 
     static readonly Material MarkerMaterial = new(Color.White) { Name = "HelpMarker", Unlit = true };
     static readonly Lazy<MeshData> Plate = new(BuildPlate);
@@ -102,7 +104,7 @@ public static class PatientTemplates
         tip.Transform.LocalPosition = new Vector3(0f, -2.1f, 0f);
         tip.AddComponent<MeshRenderer>(r => { r.Mesh = Pointer.Value; r.SharedMaterial = MarkerMaterial; r.CastShadows = false; });
         sign.AddComponent<MarkerPulse>();
-        marker.AddComponent<RotationScript>();
+        marker.AddComponent<RotationScript>(r => r.hideWithin = MarkerHideWithin);
         return marker;
     }
 

@@ -8,6 +8,7 @@ namespace Lifeline.Game.Content.Vehicle;
 /// Builds the four driving buttons (steering at the bottom left, brake and gas at the bottom right) as
 /// one group the HUD shows and hides, and the always-live <see cref="MyCarInput"/> beside it.
 /// W/Up, S/Down, A/Left and D/Right and the gamepad's triggers and left stick hold the same buttons.
+/// The mouse, a single pointer, steers by dragging a held pedal sideways.
 /// </summary>
 public static class DriveControls
 {
@@ -40,6 +41,9 @@ public static class DriveControls
         PedalIcon(buttons.gasButton, new Vector2(96, 156), grooves: 3, Secondary);
         buttons.brakeButton = Pedal(group, "btnBrake", new Vector2(1, 0), new Vector2(-Margin - 200 - 32, Margin), new Vector2(240, 200), Primary, steering: false, DriveBindings.Brake, 1f);
         PedalIcon(buttons.brakeButton, new Vector2(148, 100), grooves: 2, Primary);
+        // With one pointer the mouse steers by dragging a held pedal sideways.
+        buttons.gasButton.GetComponent<DriveButton>()!.dragSteers = true;
+        buttons.brakeButton.GetComponent<DriveButton>()!.dragSteers = true;
 
         if (parent.GetComponentInChildren<MyCarInput>(includeInactive: true) == null)
             new Node(e, InputName, parent).AddComponent<MyCarInput>();

@@ -22,12 +22,12 @@ public class HelicopterFlightTests : GameTest
         // Under gravity's worth of engine force it stays down; the rotors turn up with the pedal,
         // the main one at no less than its idle once it has passed 500 degrees a second.
         s.Fly(1f, 0f, 0f, 1.5f);
-        Assert.Equal(7.5f, s.Heli.engineForce, 2);
+        Assert.Equal(9f, s.Heli.engineForce, 2);
         Assert.Equal(1000f, s.Heli.MainRotorController.RotarSpeed, 0);
-        Assert.Equal(300f, s.Heli.SubRotorController!.RotarSpeed, 0);
+        Assert.Equal(360f, s.Heli.SubRotorController!.RotarSpeed, 0);
         Assert.InRange(s.Position.Y, ground - 0.05f, ground + 0.05f);
 
-        s.Fly(1f, 0f, 0f, 1f); // 12.5
+        s.Fly(1f, 0f, 0f, 0.58f); // 12.5
         s.Fly(0f, 0f, 0f, 1f);
         Assert.False(s.Heli.IsOnGround);
         Assert.True(s.Position.Y > ground + 1f, $"off the ground: {s.Position.Y}");
@@ -99,17 +99,21 @@ public class HelicopterFlightTests : GameTest
     }
 
     [Theory]
-    [InlineData(49.95f, 1f, 50f)]
-    [InlineData(0.1f, -1f, 0f)]
-    [InlineData(20f, 1f, 20.1f)]
-    [InlineData(20f, -1f, 19.88f)]
-    public void Pedals_step_the_engine_force_within_its_range(float before, float pedal, float after)
+    // engine force before, pedal, frames a second, engine force after a second held
+    [InlineData(49.5f, 1f, 60, 50f)]
+    [InlineData(0.5f, -1f, 60, 0f)]
+    [InlineData(20f, 1f, 60, 26f)]
+    [InlineData(20f, 1f, 15, 26f)] // a slow machine climbs as fast as a quick one
+    [InlineData(20f, 1f, 144, 26f)]
+    [InlineData(20f, -1f, 60, 12.8f)]
+    [InlineData(20f, -1f, 20, 12.8f)]
+    public void Pedals_change_the_engine_force_by_the_second_within_its_range(float before, float pedal, int fps, float after)
     {
         var s = new HelicopterScene(Host);
         s.Heli.engineForce = before;
         MyCarInput.y = pedal;
-        s.Heli.MoveInput();
-        Assert.Equal(after, s.Heli.engineForce, 4);
+        for (int i = 0; i < fps; i++) s.Host.Step(1, 1f / fps);
+        Assert.Equal(after, s.Heli.engineForce, 2);
     }
 
     [Fact]
@@ -136,7 +140,7 @@ public class HelicopterFlightTests : GameTest
 
         s.Heli.SetHelicopterControl(true);
         s.Fly(1f, 0f, 0f, 0.5f);
-        Assert.Equal(2.5f, s.Heli.engineForce, 2);
+        Assert.Equal(3f, s.Heli.engineForce, 2);
         s.Seconds(1f);
         Assert.True(s.Position.Y < held.Y - 0.1f, "released, it falls with too little engine force");
     }

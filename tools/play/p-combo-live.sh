@@ -1,0 +1,27 @@
+#!/bin/bash
+# tools/play/p-combo-live.sh NAME [MISSION]: live.sh (SCENE=name for another scene) that also records the mission list in the fresh save (without it the save is taken for one of the first release and the mission number is moved to its end); starts the Release game in a virtual display at MISSION (0-based,
+# through a fresh preference store) and plays steps sent while it runs: tools/play/send.sh NAME STEP...
+# Besides the steps of play-real, "mdown" and "mup" hold and let go of the left mouse button (a drag on
+# the on-screen look pad: move, mdown, moves, mup), "rdown" and "rup" the right one, and "rmove DX DY"
+# moves the mouse by DX, DY pixels: the way to turn a captured (first-person) view, as a real mouse does. Screenshots and data go to $OUT (default
+# /tmp/lifeline-play)/NAME; tools/play/stop.sh NAME ends the game.
+set -u
+here=$(cd "$(dirname "$0")" && pwd)
+root=$(cd "$here/../.." && pwd)
+n=$1; out=${OUT:-/tmp/lifeline-play}/$n
+rm -rf "$out"; mkdir -p "$out/data"
+# The names in play order, as the save records them.
+list=$(grep -o '"name": "[^"]*"' "$root/assets/missions/village.json" | sed 's/"name": //' | paste -sd, | sed 's/^/[/;s/$/]/')
+if [ -n "${2:-}" ]; then
+  case $2 in *[!0-9]*) echo "MISSION must be a number"; exit 1;; esac
+  sqlite3 "$out/data/prefs.db" "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID; INSERT INTO prefs VALUES('cMission','int','$2'); INSERT INTO prefs VALUES('missionList','string','$list');"
+fi
+# The shared player with the two mouse-button steps added.
+sed 's/^    move) /    mdown) xdotool mousedown 1;;\n    mup) xdotool mouseup 1;;\n    rdown) xdotool mousedown 3;;\n    rup) xdotool mouseup 3;;\n    rmove) xdotool mousemove_relative -- "$2" "$3";;\n    move) /' "${PLAY_REAL:-/work/shared/tools/play-real}" > "$out/play-real"
+chmod +x "$out/play-real"
+mkfifo "$out/steps"
+# Something must hold the pipe open, or the player reads its end after the first step.
+(sleep 100000 > "$out/steps") & echo $! > "$out/holder.pid"
+cd "$root" && (nice -n -15 "$out/play-real" "$out/steps" "$out" --data-dir "$out/data" --scene "${SCENE:-World}" > "$out/play.log" 2>&1 &
+  echo $! > "$out/play.pid")
+echo "playing in $out; send steps with tools/play/send.sh $n STEP..."
