@@ -6,6 +6,9 @@
              keep the lane read off the minimap at about SPEED km/h: the gas (or, well over SPEED,
              the brake) held and dragged towards the road ahead; let go (coasting, wheels straight)
              when a little fast on a straight
+         turn,left|right,SPEED,MAXSECONDS[,min=S][,lock=0..1]
+             the held pedal dragged to lock at about SPEED until the minimap shows a plain road
+             straight ahead (not before min seconds) or MAXSECONDS have passed
          gas,DX,SECONDS / brake,DX,SECONDS / coast,SECONDS
              by hand: the pedal held for SECONDS, dragged DX px sideways (+ right) from the press
 
