@@ -198,13 +198,17 @@ public sealed partial class MyGUIManager : Component, IMissionHud
 
     readonly List<int> footHints = new();
 
-    /// <summary>The on-foot hints for this stage: the extinguisher's only where something burns.</summary>
+    /// <summary>
+    /// The on-foot hints for this stage: the extinguisher's only where something burns, the axe's only
+    /// where a patient waits behind a locked door.
+    /// </summary>
     void PickFootHints()
     {
         footHints.Clear();
         bool fire = Engine.FindObjectOfType<Obstacles.FireScript>() != null;
+        bool door = MissionScript.cMission is not { } mission || mission.behindDoor;
         foreach (int id in fpsBubbleTextIdList)
-            if (id != TextId.Bubble9 || fire) footHints.Add(id);
+            if ((id != TextId.Bubble9 || fire) && (id != TextId.Bubble8 || door)) footHints.Add(id);
     }
 
     public void ShawMainCanvas(bool a)

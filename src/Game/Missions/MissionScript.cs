@@ -28,6 +28,8 @@ public sealed class MissionScript : Component
     /// <summary>Most ticks elapsed that still earn the third star.</summary>
     public int star3Time = 60;
     public bool helicopterMission;
+    /// <summary>A patient waits behind a locked door: the on-foot hints may speak of the axe.</summary>
+    public bool behindDoor;
     /// <summary>Index into the world's start points (helicopter ones for a helicopter mission).</summary>
     public int startPoint;
     /// <summary>Index into the world's final points.</summary>

@@ -226,15 +226,19 @@ public sealed class MyGUIManagerTests : HudTest
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_extinguisher_hint_comes_on_foot_only_where_something_burns(bool fire)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_extinguisher_and_axe_hints_come_on_foot_only_where_something_burns_or_a_door_is_locked(bool fire, bool door)
     {
         Load(Plain());
         if (fire) E.Instantiate(Lifeline.Game.Content.Obstacles.ObstacleTemplates.Fire(), new System.Numerics.Vector3(0, 0, 8), System.Numerics.Quaternion.Identity);
+        Mission.behindDoor = door;
         Gui.ShowCarController();
         Gui.ShowFpsController();
-        Assert.Equal(fire, HintsShown(300).Contains(TextId.Bubble9));
+        var shown = HintsShown(300);
+        Assert.Equal(fire, shown.Contains(TextId.Bubble9));
+        Assert.Equal(door, shown.Contains(TextId.Bubble8));
     }
 
     [Fact]

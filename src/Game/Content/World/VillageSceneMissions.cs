@@ -71,6 +71,8 @@ public static class VillageSceneMissions
             s.star2Time = m.Star2Time;
             s.star3Time = m.Star3Time;
             s.helicopterMission = m.Helicopter;
+            for (int i = 0; i < m.Patients.Count; i++)
+                if (m.Patients[i].Room.Length > 0) s.behindDoor = true;
             s.startPoint = m.StartIndex;
             s.finalPoint = m.FinalIndex;
             s.startCameraAngle = m.CameraAngle;
