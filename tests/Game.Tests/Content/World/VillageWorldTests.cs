@@ -50,6 +50,22 @@ public sealed class VillageWorldTests : GameTest
     }
 
     [Fact]
+    public void A_van_keeping_to_the_nearer_lane_drives_into_every_call_marker()
+    {
+        var w = World;
+        var far = new List<string>();
+        foreach (var p in w.PointsOf(PointKind.Destination))
+        {
+            var road = w.NearestRoadPoint(p.Position.X, p.Position.Z);
+            // The middle of the nearer lane must lie well inside the marker's ring.
+            float laneMiddle = road.Road.HalfWidth * 0.5f;
+            if (MathF.Abs(road.Distance - laneMiddle) > Lifeline.Game.Missions.DestinationPointScript.RingRadius - 1f)
+                far.Add($"{p.Name}: {road.Distance:0.00} m from the middle of '{road.Road.Name}'");
+        }
+        Assert.True(far.Count == 0, string.Join("; ", far));
+    }
+
+    [Fact]
     public void Waypoint_paths_are_closed_connected_loops_on_the_right_lane_within_the_slope_limit()
     {
         var w = World;
