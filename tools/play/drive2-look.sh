@@ -1,6 +1,6 @@
 #!/bin/bash
 # tools/play/drive2-look.sh NAME key|click STEP... : one look of live play with pauses. Sends the steps
-# to a game started with drive2-live.sh (or live.sh), waits for the last "shot" of them to be written,
+# to a game started with live.sh, waits for the last "shot" of them to be written,
 # then pauses (Esc for "key", a click on the on-screen pause button for "click") and checks on a
 # screenshot that the pause panel is up, pausing again if not: an unnoticed missed pause lets the
 # countdown and the van run on while the player thinks. Start the next look with "key Escape" or

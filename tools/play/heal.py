@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """tools/play/heal.py NAME keys|mouse: plays the wound game ("Dress the Wound") open in the live game
-NAME (started with live.sh or p-heal-live.sh, same OUT) as a player who knows it: reads which card of
+NAME (started with live.sh, same OUT) as a player who knows it: reads which card of
 the tray holds the antiseptic, the gauze and the bandage, then puts them on the wound in that order.
 
 keys:  the arrow keys move the hand and Space picks up and drops. The hand is found on each screenshot

@@ -16,7 +16,7 @@
 set -u
 RUN=${1:-m07keys}
 . "$(dirname "$0")/p-heal-lib.sh"
-"$here/p-heal-live.sh" "$RUN" 7 > /dev/null
+"$here/live.sh" "$RUN" 7 > /dev/null
 start_mission keys || exit 1
 send "hold w 10"
 wait_on_foot || exit 1

@@ -13,7 +13,7 @@
 set -u
 RUN=${1:-m07mouse}
 . "$(dirname "$0")/p-heal-lib.sh"
-"$here/p-heal-live.sh" "$RUN" 7 > /dev/null
+"$here/live.sh" "$RUN" 7 > /dev/null
 start_mission mouse || exit 1
 send "wait 0.8" "move 1180 595" "mdown" "wait 9" "mup" "wait 1"
 drive_until_on_foot "move 1180 595" "mdown" "wait 0.8" "mup" "wait 0.5" || exit 1

@@ -1,5 +1,5 @@
 #!/bin/bash
-# Mission 9 bakery-faint, keyboard and mouse: starts the game at mission 9 (tools/play/p-cure-live.sh),
+# Mission 9 bakery-faint, keyboard and mouse: starts the game at mission 9 (tools/play/live.sh),
 # sends mission09-bakery-faint-keys.steps in real time (the drive: crossroads straight on, the bridge,
 # the S-bend, into the bay at the bakery), waits out the arrival fade (no Esc then: it locks the
 # game), walks 2.6 s to the patient by the bush, tips the view down with the mouse, presses E and plays
@@ -12,7 +12,7 @@
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 n=${1:-m9keys}; export OUT=${OUT:-/tmp/lifeline-play}; d=$OUT/$n
-"$here/p-cure-live.sh" "$n" 9 >/dev/null; sleep 11
+"$here/live.sh" "$n" 9 >/dev/null; sleep 11
 grep -v '^#' "$here/mission09-bakery-faint-keys.steps" | grep -v '^$' | while IFS= read -r l; do echo "$l" > "$d/steps"; done
 last=$(grep '^shot' "$here/mission09-bakery-faint-keys.steps" | tail -1 | cut -d' ' -f2)
 for _ in $(seq 1 300); do [ -s "$d/$last.png" ] && break; sleep 0.2; done

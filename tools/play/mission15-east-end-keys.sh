@@ -16,7 +16,7 @@ export OUT=${OUT:-/tmp/p-keys15-play}
 r=m15k
 look() { tools/play/drive2-look.sh $r key "key Escape" "wait 0.3" "$@"; }
 eyes() { python3 tools/play/p-drive1-eyes.py $r drive "$@" | tail -c 100; echo; }
-LOW=1 tools/play/drive2-live.sh $r 15; sleep 12
+LOW=1 tools/play/live.sh $r 15; sleep 12
 tools/play/send.sh $r "hold Return 0.15" "wait 1.2" "hold 1 0.15" "wait 0.5" "shot boost" "hold Return 0.15" "wait 3.4" "hold Escape 0.15"; sleep 8
 eyes 14,48 2.5,25 2,12 2.4,20
 look "hold Left 1.0" "down Up" "hold Left 1.1" "up Up" "shot t2"

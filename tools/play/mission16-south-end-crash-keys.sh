@@ -17,7 +17,7 @@
 set -u
 RUN=${1:-m16keys}
 . "$(dirname "$0")/p-heal-lib.sh"
-"$here/p-heal-live.sh" "$RUN" 16 > /dev/null
+"$here/live.sh" "$RUN" 16 > /dev/null
 start_mission keys || exit 1
 send "hold w 3.5" "wait 1.5"
 drive_until_on_foot "hold w 0.6" "wait 0.6" || exit 1

@@ -14,7 +14,7 @@
 set -u
 RUN=${1:-m16mouse}
 . "$(dirname "$0")/p-heal-lib.sh"
-"$here/p-heal-live.sh" "$RUN" 16 > /dev/null
+"$here/live.sh" "$RUN" 16 > /dev/null
 start_mission mouse || exit 1
 send "wait 0.8" "move 1180 595" "mdown" "wait 3.5" "mup" "wait 1.5"
 drive_until_on_foot "move 1180 595" "mdown" "wait 0.6" "mup" "wait 0.6" || exit 1

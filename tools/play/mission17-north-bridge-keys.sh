@@ -13,7 +13,7 @@ set -e
 cd "$(dirname "$0")/../.."
 export OUT=${OUT:-/tmp/p-keys15-play}
 r=m17k
-LOW=1 tools/play/drive2-live.sh $r 17; sleep 12
+LOW=1 tools/play/live.sh $r 17; sleep 12
 BOOST=1 LAST=3.0 tools/play/p-keys15-m17.sh $r
 tools/play/drive2-look.sh $r key "key Escape" "wait 0.3" "hold Down 0.7" "hold Left 0.9" "shot j1"
 tools/play/drive2-look.sh $r key "key Escape" "wait 0.3" "hold Down 0.8" "hold r 0.2" "wait 0.8" "shot j2"

@@ -11,7 +11,7 @@
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 n=${RUN:-mission26}; s() { "$here/send.sh" "$n" "$@"; }; h() { python3 "$here/p-combo-hands.py" "$n" "$@"; }
-"$here/p-combo-live.sh" "$n" 26 >/dev/null
+"$here/live.sh" "$n" 26 >/dev/null
 sleep 10
 s "hold Return 0.2" "wait 1.2" "hold Return 0.2" "wait 0.8" "hold Up 6" "wait 1.2" "hold Down 1.0" "wait 3.5" "hold w 0.05" "wait 0.5" \
   "rmove 270 0" "wait 0.12" "rmove 270 0" "wait 0.12" "rmove 270 0" "wait 0.12" "rmove 270 40" "wait 0.2" "hold w 0.6" \

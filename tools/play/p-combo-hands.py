@@ -3,7 +3,7 @@
 
     tools/play/p-combo-hands.py NAME GAME [LEVEL] [--mouse]
 
-NAME is a game started with tools/play/p-combo-live.sh (OUT as there). GAME is cure, med, heal or auto (told
+NAME is a game started with tools/play/live.sh (OUT as there). GAME is cure, med, heal or auto (told
 apart by what opened);
 LEVEL the patient's puzzle level (the marker's speed). Keys by default (Space for OK, the mouse for
 the heal game's drags as a player does); --mouse clicks the on-screen OK button instead of Space.

@@ -1,6 +1,6 @@
 #!/bin/bash
 # Mission 17 north-bridge by keys, up to the approach to the last junction (JW); see
-# mission17-north-bridge-keys.sh for the whole run. RUN must be started with drive2-live.sh RUN 17
+# mission17-north-bridge-keys.sh for the whole run. RUN must be started with live.sh RUN 17
 # and stand at the start panel.
 set -e
 cd "$(dirname "$0")/../.."
