@@ -3,7 +3,7 @@
 
   tools/play/p-cure-gauges.py NAME [keys|mouse] [LEVEL]
 
-NAME is the live game's name (tools/play/live.sh or live.sh, same OUT). It reads the screen of
+NAME is the live game's name (tools/play/live.sh, same OUT). It reads the screen of
 the game's virtual display many times a second (only a few pixel columns over each gauge), follows
 the marker of the running gauge, and presses OK so the press lands while the marker is inside the
 band: by keys a Space, by mouse a left click on the on-screen OK button (the pointer rests on it).

@@ -1,5 +1,5 @@
 """Screen access for the live players of tools/play (heal.py, seek.py): steps sent to a game started
-with live.sh or live.sh, screenshots read as raw pixels through ImageMagick's convert, and the
+with live.sh, screenshots read as raw pixels through ImageMagick's convert, and the
 shapes those players look for. Only at the 1280x720 window."""
 import os, subprocess, sys, time
 
