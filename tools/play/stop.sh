@@ -1,5 +1,11 @@
 #!/bin/bash
-# tools/play/stop.sh NAME: ends a game started with tools/play/live.sh NAME.
+# tools/play/stop.sh NAME: ends a game started with tools/play/live.sh NAME (or pad-live.sh), the game
+# and its virtual display included: the player's shell can outlive a plain kill while it waits for a step.
 d=${OUT:-/tmp/lifeline-play}/$1
-for f in "$d/play.pid" "$d/holder.pid"; do [ -f "$f" ] && kill "$(cat "$f")" 2>/dev/null; done
+if [ -f "$d/play.pid" ]; then
+  p=$(cat "$d/play.pid")
+  for c in $(pgrep -P "$p"); do kill "$c" 2>/dev/null; done
+  kill "$p" 2>/dev/null
+fi
+[ -f "$d/holder.pid" ] && kill "$(cat "$d/holder.pid")" 2>/dev/null
 exit 0

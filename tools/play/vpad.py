@@ -63,7 +63,9 @@ def command(line):
         raw = int(round(lo + (v + 1) * 0.5 * (hi - lo))) if lo < 0 else int(round(max(0.0, v) * hi))
         state[code] = raw; push(EV_ABS, code, raw); syn()
     elif p[0] == "hat":
-        push(EV_ABS, 0x10, int(p[1])); push(EV_ABS, 0x11, int(p[2])); syn()
+        # Kept as state too: on each report the library reads every axis back, the hat among them.
+        state[0x10], state[0x11] = int(p[1]), int(p[2])
+        push(EV_ABS, 0x10, state[0x10]); push(EV_ABS, 0x11, state[0x11]); syn()
     else:
         print("vpad: unknown command:", line, file=sys.stderr)
 

@@ -98,10 +98,14 @@ public sealed partial class MyGUIManager
 
     /// <summary>
     /// A mission can end while a mini-game has the HUD faded and locked (the countdown runs on). The
-    /// result must still be seen and touched: the HUD comes back and is drawn above the mini-game.
+    /// result must still be seen and touched: the game's panel goes, the HUD comes back and is drawn
+    /// above the mini-game's canvas.
     /// </summary>
     void ResultOverMiniGame()
     {
+        // The treatment that was open when the mission ended goes, so the result is read on its own.
+        foreach (var game in Engine.FindObjectsOfType<MiniGames.MiniGame>())
+            if (!game.finished && game.Panel is { ActiveSelf: true } panel) MyUIHelper.HidePanel(panel);
         var canvasNode = Node.Parent ?? Node;
         if (canvasNode.GetComponent<CanvasGroup>() is { } group && (!group.Interactable || group.Alpha < 1f)) ShawMainCanvas(true);
         if (canvasNode.GetComponent<Canvas>() is { } canvas && canvas.SortOrder < ResultSortOrder) canvas.SortOrder = ResultSortOrder;

@@ -141,12 +141,17 @@ public sealed class MyGUIManagerTests : HudTest
         Ads(0f);
         Load(Plain(), Plain());
         StartMission();
+        var canvas = E.Resources.Instantiate(Lifeline.Game.MiniGames.MiniGamePaths.CanvasMedEasy)!;
+        var game = canvas.GetComponentInChildren<Lifeline.Game.MiniGames.MedEasy>()!;
+        game.StartMiniGame(0, 3);
         Gui.ShawMainCanvas(false);
         Host.StepSeconds(0.3f, Dt);
 
-        Mission.FMission();
+        Mission.FMission(Lifeline.Game.Missions.FailReason.TimeUp);
         Host.StepSeconds(0.5f, Dt);
         Assert.True(Visible(Gui.panelMissionF));
+        // The treatment still open when the time ran out goes: the result is read on its own.
+        Assert.False(game.Panel!.ActiveSelf);
         Assert.True(Gui.Node.Parent!.GetComponent<Canvas>()!.SortOrder >= MyGUIManager.ResultSortOrder);
         Click("btnMFRestart", settle: 1.5f);
         Assert.True(Visible(Gui.panelStart));

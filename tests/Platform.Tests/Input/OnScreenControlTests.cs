@@ -100,4 +100,27 @@ public class OnScreenControlTests
         Assert.False(s.Axes.GetButton("AttackButton"));
         Assert.False(hold.IsHeld);
     }
+
+    [Fact]
+    public void A_hold_button_that_aims_turns_by_the_holding_pointers_slide_and_stops_on_release()
+    {
+        using var s = new UiScene();
+        var canvas = s.Canvas();
+        var node = s.Box(canvas, "Spray", 1600, 800, 200, 200);
+        node.AddComponent<HoldButton>(h => { h.DragHorizontalAxis = "LookX"; h.DragVerticalAxis = "LookY"; h.DragSensitivity = 0.01f; });
+        s.Device.HasPointer = false;
+        s.Device.TouchDown(0, new Vector2(1700, 900));
+        s.Host.Step(1, 0.05f);
+        Assert.True(s.Axes.GetButton("AttackButton"));
+        Assert.Equal(0f, s.Axes.GetAxis("LookX"));
+        s.Device.TouchMove(0, new Vector2(1720, 890)); // 20 px right and 10 up in a twentieth of a second
+        s.Host.Step(1, 0.05f);
+        Assert.True(s.Axes.GetButton("AttackButton"));
+        Assert.Equal(20f * 0.01f / 0.05f, s.Axes.GetAxis("LookX"), 3);
+        Assert.Equal(10f * 0.01f / 0.05f, s.Axes.GetAxis("LookY"), 3);
+        s.Device.TouchUp(0);
+        s.Host.Step(1, 0.05f);
+        Assert.False(s.Axes.GetButton("AttackButton"));
+        Assert.Equal(0f, s.Axes.GetAxis("LookX"));
+    }
 }

@@ -234,6 +234,11 @@ public static class HudCanvas
 
         ChargeGauge(group, new Vector2(-48 - 100, 48 + 100), 236);
         var attack = ToolButton(group, "btnAttack", new Vector2(-48 - 100, 48 + 100), 200, TextId.HudExtinguisher, OnFootBindings.AttackButton);
+        // One finger, or the mouse alone, holds the spray and aims it by sliding, as on the look pad.
+        var spray = attack.GetComponent<HoldButton>()!;
+        spray.DragHorizontalAxis = OnFootBindings.LookX;
+        spray.DragVerticalAxis = OnFootBindings.LookY;
+        spray.DragSensitivity = OnFootBindings.PointerLookScale;
         HudIcons.Extinguisher(attack, 110, Color.White, Palette.Primary);
         var axe = ToolButton(group, "btnAxe", new Vector2(-48 - 200 - 40 - 85, 48 + 85), 170, TextId.HudAxe, OnFootBindings.AxeButton);
         HudIcons.Axe(axe, 100, Color.White);
