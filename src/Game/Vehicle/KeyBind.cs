@@ -50,6 +50,7 @@ public sealed class KeyBind : Component
     static readonly GamepadButton[] Up = [GamepadButton.DpadUp];
     static readonly GamepadButton[] Down = [GamepadButton.DpadDown];
     public static readonly GamepadButton[] StartOnly = [GamepadButton.Start];
+    public static readonly GamepadButton[] RestartPads = [GamepadButton.North];
 
     /// <summary>
     /// The pad's stand-ins for the keys the screens use: A goes on (Enter), B and Start go back or

@@ -328,6 +328,14 @@ public sealed class HudFlowTests : HudTest
         E.Input.Virtual.Tap(Key.W);
         Host.Step(2, Dt);
         Assert.Equal("Esc", Caption(Gui.btnPause.Node));
+
+        // Y on the pause menu starts the mission again, as R does.
+        Pad(Lifeline.Platform.Input.GamepadButton.Start);
+        Host.StepSeconds(0.5f, Dt);
+        Assert.Equal("Y", Caption(Gui.btnPRestart!.Node));
+        Pad(Lifeline.Platform.Input.GamepadButton.North);
+        Host.StepSeconds(1.5f, Dt);
+        Assert.True(Visible(Gui.panelStart));
     }
 
     [Fact]

@@ -108,7 +108,9 @@ public static class HudScreens
         MenuUi.Label(panel, "Title", TextId.PauseTitle, UiKit.TitleSize, Ink, C, new Vector2(0, 290), new Vector2(640, 96));
         var size = new Vector2(560, 110);
         gui.btnPResume = Wide(panel, "btnPResume", TextId.PauseResume, true, new Vector2(0, 150), size, Key.Escape, hint: true);
-        gui.btnPRestart = Wide(panel, "btnPRestart", TextId.PauseRestart, false, new Vector2(0, 20), size);
+        gui.btnPRestart = Wide(panel, "btnPRestart", TextId.PauseRestart, false, new Vector2(0, 20), size, Key.R, hint: true);
+        // Y on the pad, as R: a player who missed the bay starts again without the pointer.
+        gui.btnPRestart.GetComponent<KeyBind>()!.pads = KeyBind.RestartPads;
         gui.btnPSettings = Wide(panel, "btnPSettings", TextId.Settings, false, new Vector2(0, -110), size);
         gui.btnPExit = Wide(panel, "btnPExit", TextId.PauseMainMenu, false, new Vector2(0, -240), size);
     }
