@@ -8,7 +8,8 @@
 # van's front; in the van at 0:25. North 6.8 s, lift, brake at the crossroads, right slowly (at 60 km/h
 # the right runs onto the corner house), the van ran wide onto the grass by the petrol station and
 # went straight over it onto the hospital ring.
-# The walk legs depend on where the walker leaves the player: this file is the route as played, with
+# This file was written after the run and has not been run start to finish itself. The walk legs
+# depend on where the walker leaves the player: it is the route as played, with
 # a shot and a pause after each leg; check each shot and correct by hand (send.sh) before going on.
 # Unattended, three of five tries went wrong in the legs marked "check": the walk round the van's rear
 # ran into its side, the walker took the carried patient first, the carry missed the ring.
