@@ -11,8 +11,9 @@
 # This file was written after the run and has not been run start to finish itself. The walk legs
 # depend on where the walker leaves the player: it is the route as played, with
 # a shot and a pause after each leg; check each shot and correct by hand (send.sh) before going on.
-# Unattended, three of five tries went wrong in the legs marked "check": the walk round the van's rear
-# ran into its side, the walker took the carried patient first, the carry missed the ring.
+# Six live tries, one finished: in the others the walk round the van's rear ran into its side (twice),
+# the walker took the carried patient first (once), the old wound reader drifted and the time ran out
+# (once), the right at the crossroads at speed ran onto the corner house (twice).
 # Usage: OUT=dir RUN=name this script.
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
