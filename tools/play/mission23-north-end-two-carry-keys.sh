@@ -2,7 +2,7 @@
 # Mission 23, north-end-two-carry, keyboard and mouse - NOT FINISHED. Played live with pauses (Esc), three
 # tries, each ended "Mission Failed", "Time is up!". The stage on foot works: Enter, Enter, gas 3.5 s into
 # the bay ("On the scene!", 1:23 of 95 s), round the van's rear to the man by the house across the road,
-# p-keys23-heal.py plays the wound game with the keys (1:02), up the road to the man clutching his chest,
+# p-defmed-heal.py plays the wound game with the keys (1:02), up the road to the man clutching his chest,
 # p-defmed-reader.py wins the dials (level 4), carried back onto the drop ring beside the van: in the van
 # with 0:39 left (best try). The drive to the hospital is what fails: through the S-bend after the bay the
 # van leaves the road on the left even after a right tap (twice, the same place), R puts it back on the
@@ -19,7 +19,7 @@ s "hold Return 0.2" "wait 1.2" "hold Return 0.2" "wait 1" "down Up" "wait 3.5" "
   "hold w 1.3" "rmove 400 0" "wait 0.4" "shot k1"
 sleep 16
 # The man by the house across the road: the wound game with the keys.
-h walk nearest && sleep 1.3 && /usr/bin/python3 "$here/p-keys23-heal.py" "$n" --keys
+h walk nearest && sleep 1.3 && /usr/bin/python3 "$here/p-defmed-heal.py" "$n" --keys
 sleep 1.5
 # check: the man clutching his chest up the road, left of the van.
 s "rmove 260 -40" "wait 0.08" "rmove 260 0" "wait 0.3"

@@ -3,7 +3,7 @@
 # steps below: "Mission Complete!", "Time: 1:47" of star1Time 115 s, 1 star (load about 50).
 # North into the stop box (gas 6 s, brake 1 s), on foot at 1:42; half a turn to the lying patient in the
 # field, p-combo-hands.py walks to him and plays the cure (level 8); round the van's rear to the woman
-# on the house steps across the road, p-keys23-heal.py plays the wound game with the keys (the hand
+# on the house steps across the road, p-defmed-heal.py plays the wound game with the keys (the hand
 # steered by sight); the man up the road, medicine (level 4), carried back to the drop ring by the
 # van's front; in the van at 0:25. North 6.8 s, lift, brake at the crossroads, right slowly (at 60 km/h
 # the right runs onto the corner house), the van ran wide onto the grass by the petrol station and
@@ -31,7 +31,7 @@ s "wait 0.1" "rmove 400 0" "wait 0.08" "rmove 400 0" "wait 0.25" "rmove -410 0" 
   "hold w 1.4" "rmove -300 0" "wait 0.08" "rmove -300 0" "wait 0.25" "shot k2" "key Escape"
 sleep 3; s "key Escape"; sleep 0.3
 # The woman on the steps: the wound game with the keys.
-h walk nearest && sleep 1.3 && /usr/bin/python3 "$here/p-keys23-heal.py" "$n" --keys
+h walk nearest && sleep 1.3 && /usr/bin/python3 "$here/p-defmed-heal.py" "$n" --keys
 sleep 1.5
 # check: the man up the road, right of the middle (the axe can hide his sign).
 s "rmove 300 -60" "wait 0.08" "rmove 150 -60" "wait 0.1" "rmove 150 0" "wait 0.3"

@@ -1,5 +1,7 @@
 #!/usr/bin/python3
 # tools/play/p-defmed-heal.py NAME [--keys]
+# With --keys the hand is steered by sight: its red palm dot is found on the screen after each move and
+# the move corrected, since held-key distances drift with the machine's load.
 # Plays the wound game ("heal") open in the live game NAME (OUT as for live.sh) as the player's eyes
 # and hands: it reads the order strip (three pictures at the top left), finds each of them among the
 # five items on the tray by their colours, and drags them one after another onto the wound with the
@@ -62,7 +64,7 @@ def drag(a, b):
 
 # The key hand: where it starts, how fast it goes (900 reference units a second), and where a held
 # item hangs from it (36, -44 reference units: right and down on the screen).
-Hand0, HandSpeed, Hang = (346, 395), 600.0, (24, 29)
+Hand0, HandSpeed, Hang = (346, 395), 650.0, (24, 29)
 hand = list(Hand0)
 
 def key(k, hold):
@@ -70,11 +72,42 @@ def key(k, hold):
     xtest.fake_input(d, X.KeyPress, kc); d.sync(); time.sleep(hold)
     xtest.fake_input(d, X.KeyRelease, kc); d.sync()
 
+def is_red(c): return c[0] > 180 and c[1] < 80 and c[2] < 90
+def is_white(c): return min(c) > 235
+
+def find_hand():
+    """The palm dot: a small red spot with the glove's white on its left, right and above."""
+    data = grab()
+    best = None
+    for y in range(250, 600, 3):
+        for x in range(130, 1150, 3):
+            c = px(data, x, y)
+            if not is_red(c): continue
+            if all(is_white(px(data, x + dx, y + dy)) for dx, dy in ((-10, 0), (10, 0), (0, -11))):
+                best = (x, y); break
+        if best: break
+    if not best: return None
+    # The dot's middle: walk to its red edges.
+    x, y = best
+    l = r = x
+    while is_red(px(data, l - 1, y)): l -= 1
+    while is_red(px(data, r + 1, y)): r += 1
+    x = (l + r) // 2
+    t = b = y
+    while is_red(px(data, x, t - 1)): t -= 1
+    while is_red(px(data, x, b + 1)): b += 1
+    return x, (t + b) // 2
+
 def hand_to(x, y):
-    dx, dy = x - hand[0], y - hand[1]
-    if abs(dx) > 4: key("Right" if dx > 0 else "Left", abs(dx) / HandSpeed)
-    if abs(dy) > 4: key("Down" if dy > 0 else "Up", abs(dy) / HandSpeed)
-    hand[0], hand[1] = x, y
+    for _ in range(4):
+        seen = find_hand()
+        if seen: hand[0], hand[1] = seen
+        dx, dy = x - hand[0], y - hand[1]
+        if abs(dx) <= 8 and abs(dy) <= 8: break
+        if abs(dx) > 8: key("Right" if dx > 0 else "Left", abs(dx) / HandSpeed)
+        if abs(dy) > 8: key("Down" if dy > 0 else "Up", abs(dy) / HandSpeed)
+        hand[0], hand[1] = hand[0] + dx, hand[1] + dy
+        time.sleep(0.06)
 
 def carry(a, b):
     hand_to(*a); time.sleep(0.08); key("space", 0.06); time.sleep(0.1)
