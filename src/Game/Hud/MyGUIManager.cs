@@ -181,10 +181,19 @@ public sealed partial class MyGUIManager : Component, IMissionHud
         if (panelBubble == null || ids.Count == 0) return;
         // A message of the mission (an arrival, where to go next) is not cut short by a random hint.
         if ((float)Time.RealTimeSinceStart < messageHeldUntil) return;
-        int id = ids[GameRandom.Range(0, ids.Count)];
+        int fitting = 0;
+        foreach (int candidate in ids) if (HintFits(candidate)) fitting++;
+        if (fitting == 0) return;
+        int pick = GameRandom.Range(0, fitting), id = ids[0];
+        foreach (int candidate in ids)
+            if (HintFits(candidate) && pick-- == 0) { id = candidate; break; }
         // A new hint restarts the three seconds instead of being cut short by the last one's timer.
         ShowInBubble(GameLocalization.GetCL(id).Replace('^', '\n'));
     }
+
+    /// <summary>Stopping in the marker gets the player out only on the way to patients.</summary>
+    static bool HintFits(int id) =>
+        id != TextId.Bubble5 || MissionScript.cMission is not { } mission || (mission.aiMission && !mission.toFinal);
 
     /// <summary>
     /// The hints follow the controls: a random hint still up from the other mode goes at once, so no

@@ -51,6 +51,8 @@ public sealed class MissionScript : Component
     /// <summary>Stars earned by this attempt.</summary>
     public int missionMoney = 3;
     public bool aiMission;
+    /// <summary>On the way to the final point: the call is done with.</summary>
+    public bool toFinal;
     public List<IMissionPatient> aiList = new();
     /// <summary>Raised when the mission starts: radio and engine sounds, chase camera and level music listen.</summary>
     public readonly UiEvent onMissionStart = new();
@@ -238,6 +240,7 @@ public sealed class MissionScript : Component
 
     void PlaceFinalPoint()
     {
+        toFinal = true;
         if (MissionLinks.OnFootPlayer is { } player)
         {
             player.SetActive(false);

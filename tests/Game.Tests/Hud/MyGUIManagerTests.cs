@@ -221,8 +221,21 @@ public sealed class MyGUIManagerTests : HudTest
 
         Gui.ShowCarController();
         var driving = HintsShown(300);
-        Assert.Contains(TextId.Bubble5, driving);
+        Assert.Contains(TextId.Bubble2, driving);
         Assert.DoesNotContain(TextId.Bubble6, driving);
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]   // on the way to patients: stopping in the marker gets the player out
+    [InlineData(true, true, false)]   // back in the van for the final ring
+    [InlineData(false, false, false)] // a drive-only call: nobody gets out
+    public void The_hint_to_stop_in_the_marker_to_get_out_comes_only_on_the_way_to_patients(bool patients, bool toFinal, bool shown)
+    {
+        Load(Plain());
+        Mission.aiMission = patients;
+        Mission.toFinal = toFinal;
+        Gui.ShowCarController();
+        Assert.Equal(shown, HintsShown(300).Contains(TextId.Bubble5));
     }
 
     [Theory]
