@@ -148,7 +148,7 @@ public static class HudScreens
         var size = new Vector2(320, 110);
         gui.btnMDGarage = Wide(panel, "btnMDGarage", TextId.MissionCompleteGarage, false, new Vector2(-350, -270), size);
         gui.btnMDRestart = Wide(panel, "btnMDRestart", TextId.MissionCompleteReplay, false, new Vector2(0, -270), size);
-        gui.btnMDContinue = Wide(panel, "btnMDContinue", TextId.MissionCompleteNext, true, new Vector2(350, -270), size, Key.Enter);
+        gui.btnMDContinue = Wide(panel, "btnMDContinue", TextId.MissionCompleteNext, true, new Vector2(350, -270), size, Key.Enter, hint: true);
     }
 
     static void BuildMissionFailed(Node root, MyGUIManager gui)
@@ -179,7 +179,7 @@ public static class HudScreens
         gui.btnMFAds = skip;
         var size = new Vector2(440, 110);
         gui.btnMFGarage = Wide(panel, "btnMFGarage", TextId.MissionCompleteGarage, false, new Vector2(-250, -230), size);
-        gui.btnMFRestart = Wide(panel, "btnMFRestart", TextId.MissionFailedRetry, true, new Vector2(250, -230), size, Key.Enter);
+        gui.btnMFRestart = Wide(panel, "btnMFRestart", TextId.MissionFailedRetry, true, new Vector2(250, -230), size, Key.Enter, hint: true);
     }
 
     static void BuildGameDone(Node root, MyGUIManager gui)
@@ -192,6 +192,6 @@ public static class HudScreens
         MenuUi.Label(panel, "Text", TextId.GameDoneText, UiKit.BodySize, Palette.Muted, C, new Vector2(0, -50), new Vector2(960, 110));
         var size = new Vector2(440, 110);
         gui.btnShare = Wide(panel, "btnShare", TextId.MenuShare, false, new Vector2(-250, -250), size);
-        gui.btnExit = Wide(panel, "btnExit", TextId.PauseMainMenu, true, new Vector2(250, -250), size, Key.Enter);
+        gui.btnExit = Wide(panel, "btnExit", TextId.PauseMainMenu, true, new Vector2(250, -250), size, Key.Enter, hint: true);
     }
 }
