@@ -16,7 +16,7 @@ public sealed class MyCarInput : Component
 
     /// <summary>
     /// Keys steer full lock or nothing, and quickly: at speed that would throw the car sideways, so
-    /// key and stick steering is scaled down from <see cref="KeySteerFullUpTo"/> to
+    /// key, stick and pedal-drag steering is scaled down from <see cref="KeySteerFullUpTo"/> to
     /// <see cref="KeySteerAtSpeed"/> of it at <see cref="KeySteerReducedFrom"/> km/h and over.
     /// </summary>
     public const float KeySteerFullUpTo = 20f, KeySteerReducedFrom = 70f, KeySteerAtSpeed = 0.45f;
@@ -69,9 +69,11 @@ public sealed class MyCarInput : Component
     {
         if (enableInput)
         {
+            float share = KeySteerShare(PlayerCar.carController is { IsDestroyed: false } car ? MathF.Abs(car.Speed) : 0f);
             x = Math.Clamp(Value(d) - Value(a), -1f, 1f);
-            if (ByDevice(d) || ByDevice(a)) x *= KeySteerShare(PlayerCar.carController is { IsDestroyed: false } car ? MathF.Abs(car.Speed) : 0f);
-            x = Math.Clamp(x + Drag(w) + Drag(s), -1f, 1f);
+            if (ByDevice(d) || ByDevice(a)) x *= share;
+            // A mouse dragging a pedal steers as fine as the stick: at speed a wobble must not swerve.
+            x = Math.Clamp(x + (Drag(w) + Drag(s)) * share, -1f, 1f);
             y = Math.Clamp(Value(w) - Value(s), -1f, 1f);
             h = Engine.Input.GetAxis(DriveBindings.Handbrake) > DriveBindings.HoldThreshold ? 1f : 0f;
         }

@@ -126,11 +126,21 @@ public sealed class KeySteeringAtSpeedTests : GameTest
     [InlineData(45f, "D", 0.725f)]
     [InlineData(90f, "D", 0.45f)]
     [InlineData(90f, "mouse", 1f)] // the on-screen buttons keep their full lock
+    [InlineData(0f, "drag", 1f)]    // the mouse dragging the gas pedal to full lock
+    [InlineData(45f, "drag", 0.725f)]
+    [InlineData(90f, "drag", 0.45f)]
     public void Keys_steer_less_the_faster_the_car_goes(float kmh, string device, float expected)
     {
         var s = new VehicleScene(Host);
         var rig = new DriveRig(Host);
-        rig.Hold("right", device);
+        if (device == "drag")
+        {
+            var start = rig.Centre("gas");
+            rig.Hold("gas", "mouse");
+            rig.Step();
+            rig.Device.MovePointer(start + new System.Numerics.Vector2(rig.NodeOf("gas").GetComponent<Lifeline.Platform.UI.UiRect>()!.ScreenRect.Width, 0f));
+        }
+        else rig.Hold("right", device);
         for (int i = 0; i < 90; i++)
         {
             s.Body.Velocity = s.Car.Transform.Forward * (kmh / 3.6f);
