@@ -1,0 +1,195 @@
+#!/usr/bin/env python3
+"""A live drive with the pad alone: eyes on the minimap and the speed figure, hands on the sticks.
+
+  h-early-pad-drive.py RUN LEG...        (RUN started by tools/play/pad-live.sh, paused)
+  h-early-pad-drive.py RUN pause        only pauses (pressing Start again until the menu shows)
+    LEG  SECONDS,SPEED[,keep=left|right][,lane=M][,look=PX][,gain=DEG]
+             keep the lane read off the minimap at about SPEED km/h: RT below it, LT well over
+             it, the left stick steering towards the road ahead; until=wide:D ends the leg early
+             when the road D px ahead widens (a junction's mouth), until=lined when a plain road
+             runs straight ahead, until=stopped when the speed reads 0 (a bay stops the van)
+         turn,left|right,SPEED,MAXSECONDS[,min=S][,lock=0..1]
+             the left stick held at lock one way at about SPEED until the minimap shows a plain
+             road straight ahead (not before min seconds) or MAXSECONDS have passed
+         rt,SECONDS[,LX] / lt,SECONDS[,LX] / coast,SECONDS[,LX]
+             by hand: the trigger held (or none) for SECONDS with the left stick at LX
+         btn,NAME    a button pressed (held 0.35 s)
+
+Resumes the paused game with Start, drives the legs, pauses again with Start and saves
+RUN/pad-run.png (the last frame driven) and RUN/pad-last.png (paused). A Start press can be lost on a
+loaded machine, so each is checked on the screen (the menu's red Resume) and pressed again if needed. Every pad move is appended to RUN/pad.steps as live-player steps (pad ..., wait)
+so the run can be replayed by the clock.
+
+Uses the minimap and speed reader of p-drive1-eyes.py.
+"""
+import importlib.machinery, json, math, os, subprocess, sys, time
+
+here = os.path.dirname(os.path.abspath(__file__))
+eyes = importlib.machinery.SourceFileLoader("eyes", os.path.join(here, "p-drive1-eyes.py")).load_module()
+OUT = eyes.OUT
+
+
+class Pad:
+    def __init__(self, run):
+        self.pipe = open(os.path.join(OUT, run, "pad.pipe"), "w", buffering=1)
+        self.log = open(os.path.join(OUT, run, "pad.steps"), "a")
+        self.t = time.time()
+        self.axes = {}
+
+    def _rec(self, line):
+        now = time.time()
+        dt = now - self.t
+        if dt >= 0.02: self.log.write(f"wait {dt:.2f}\n")
+        self.t = now
+        self.log.write(f"pad {line}\n"); self.log.flush()
+
+    def cmd(self, line):
+        self._rec(line); self.pipe.write(line + "\n")
+
+    def axis(self, name, v):
+        v = round(max(-1.0, min(1.0, v)), 2)
+        if abs(v) < 0.03: v = 0.0
+        if self.axes.get(name) == v: return
+        self.axes[name] = v
+        self.cmd(f"axis {name} {v}")
+
+    def button(self, name, t=0.35):
+        self.cmd(f"press {name}"); time.sleep(t); self.cmd(f"release {name}")
+
+    def pedals(self, rt, lt):
+        self.axis("rt", rt); self.axis("lt", lt)
+
+    def neutral(self):
+        self.pedals(0, 0); self.axis("lx", 0)
+
+
+def display_of(run):
+    """The virtual display of a pad game: its Xvfb lies a few processes below the one started."""
+    todo = [open(os.path.join(OUT, run, "play.pid")).read().strip()]
+    while todo:
+        p = todo.pop()
+        cmd = open(f"/proc/{p}/cmdline").read().split("\0")
+        if os.path.basename(cmd[0]) == "Xvfb": return cmd[1]
+        todo += subprocess.run(["pgrep", "-P", p], capture_output=True, text=True).stdout.split()
+    raise SystemExit("no display for " + run)
+
+
+def lined_up(img):
+    """A plain road (no junction) runs straight ahead of the vehicle on the minimap."""
+    for d in (16, 26, 36):
+        run = [r for r in eyes.runs_on_row(img, eyes.CY - d) if r[0] - 2 <= eyes.CX <= r[1] + 2]
+        if not run: return False
+        a, b = run[0]
+        if b - a > 2 * eyes.HALF_ROAD + 6 or abs((a + b) / 2 - eyes.CX) > 7: return False
+    return True
+
+
+def wide_at(img, d):
+    """The road D px ahead on the minimap is wider than a plain road: a junction's mouth."""
+    for dd in (d - 3, d, d + 3):
+        run = [r for r in eyes.runs_on_row(img, eyes.CY - dd) if r[0] - 4 <= eyes.CX <= r[1] + 4]
+        if not run or run[0][1] - run[0][0] <= 2 * eyes.HALF_ROAD + 8: return False
+    return True
+
+
+def paused(img):
+    r, g, b = eyes.px(img, 560, 324)
+    return r > 180 and g < 90 and b < 90
+
+
+def speed_pedals(pad, v, target):
+    if v is None: return
+    if v < target - 1: pad.pedals(1 if v < target - 6 else 0.5, 0)
+    elif v > target + 8: pad.pedals(0, 0.7)
+    elif v > target + 2: pad.pedals(0, 0)
+
+
+def main():
+    run = sys.argv[1]
+    templates = json.load(open(os.path.join(here, "p-drive1-digits.json")))
+    disp = display_of(run)
+    pad = Pad(run)
+    pad.log.write("# " + " ".join(sys.argv[2:]) + "\n")
+    if sys.argv[2:] == ["pause"]:
+        # Only make sure the game is paused (after steps sent some other way).
+        for i in range(4):
+            img = eyes.grab(disp, os.path.join(OUT, run, "pad-last.png"))
+            if paused(img): return
+            pad.neutral(); pad.button("start"); time.sleep(0.9)
+        return
+    # A press can be lost on a loaded machine: look, and press again until the menu has gone.
+    for i in range(4):
+        if not paused(eyes.grab(disp)): break
+        pad.button("start")
+        time.sleep(0.5)     # the pause menu fades out over the minimap and the speed figure
+    log = []
+    for a in sys.argv[2:]:
+        f = a.split(",")
+        if f[0] == "btn":
+            pad.button(f[1]); log.append(a); continue
+        if f[0] in ("rt", "lt", "coast"):
+            lx = float(f[2]) if len(f) > 2 else 0.0
+            pad.axis("lx", lx)
+            pad.pedals(1 if f[0] == "rt" else 0, 1 if f[0] == "lt" else 0)
+            time.sleep(float(f[1]))
+            log.append(a)
+            continue
+        if f[0] == "turn":
+            sign = 1 if f[1] == "right" else -1
+            target, most = float(f[2]), float(f[3])
+            opts = dict(kv.split("=") for kv in f[4:])
+            least, lock = float(opts.get("min", "0.6")), float(opts.get("lock", "1"))
+            t0 = time.time()
+            pad.axis("lx", sign * lock)
+            while time.time() - t0 < most:
+                img = eyes.grab(disp)
+                v = eyes.read_speed(img, templates)
+                speed_pedals(pad, v, target)
+                ahead = lined_up(img)
+                log.append(f"{time.time() - t0:.1f}:{v}:T{'*' if ahead else ''}")
+                if ahead and time.time() - t0 >= least: break
+            pad.axis("lx", 0)
+            log.append("|")
+            continue
+        seconds, target = float(f[0]), float(f[1])
+        opts = dict(kv.split("=") for kv in f[2:])
+        keep, lane, look = opts.get("keep", "near"), float(opts.get("lane", "1.8")), int(opts.get("look", "26"))
+        gain = float(opts.get("gain", "40"))
+        until = opts["until"].split(":") if "until" in opts else None
+        t0 = time.time()
+        stops = 0
+        while time.time() - t0 < seconds:
+            img = eyes.grab(disp)
+            v = eyes.read_speed(img, templates)
+            ahead = eyes.road_ahead(img, look, keep, lane * eyes.PX_PER_M)
+            ang = None
+            if ahead:
+                d, x = ahead
+                ang = math.degrees(math.atan2(x - eyes.CX, max(d, 8)))
+                pad.axis("lx", ang / gain)
+            speed_pedals(pad, v, target)
+            log.append(f"{time.time() - t0:.1f}:{v}:{'-' if ang is None else round(ang)}")
+            if until and until[0] == "wide" and wide_at(img, int(until[1])):
+                log.append("wide"); break
+            if until and until[0] == "stopped" and time.time() - t0 > 0.8 and v == 0:
+                stops += 1
+                if stops >= 2: log.append("stopped"); break
+            if until and until[0] == "lined" and time.time() - t0 > 0.5 and lined_up(img):
+                log.append("lined"); break
+        log.append("|")
+    eyes.grab(disp, os.path.join(OUT, run, "pad-run.png"))
+    pad.neutral()
+    for i in range(4):
+        pad.button("start")
+        time.sleep(0.9)
+        img = eyes.grab(disp, os.path.join(OUT, run, "pad-last.png"))
+        if paused(img): break
+        log.append(f"pause-missed{i}")
+        time.sleep(0.4)     # a late fade-in would take the next press as Resume
+        img = eyes.grab(disp, os.path.join(OUT, run, "pad-last.png"))
+        if paused(img): break
+    print(" ".join(log))
+
+
+if __name__ == "__main__":
+    main()
