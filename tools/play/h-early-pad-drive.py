@@ -14,6 +14,9 @@
          rt,SECONDS[,LX] / lt,SECONDS[,LX] / coast,SECONDS[,LX]
              by hand: the trigger held (or none) for SECONDS with the left stick at LX
          btn,NAME    a button pressed (held 0.35 s)
+         seek,SECONDS,SPEED[,gain=DEG]
+             steer at the mission's red marker in the 3D view (the lane while it is out of sight)
+             at about SPEED; ends when the van stands (a bay or the final ring stops it)
 
 Resumes the paused game with Start, drives the legs, pauses again with Start and saves
 RUN/pad-run.png (the last frame driven) and RUN/pad-last.png (paused). A Start press can be lost on a
@@ -92,6 +95,20 @@ def wide_at(img, d):
     return True
 
 
+def marker_x(img):
+    """Screen x of the mission's red marker (its arrow and posts) in the 3D view, or None."""
+    xs = []
+    for y in range(30, 420, 6):
+        for x in range(262, 1270, 6):
+            if 500 <= x <= 780 and y >= 220: continue      # the van itself (its red cross, lights)
+            if y < 145 and (370 <= x <= 760 or x >= 880): continue  # the HUD's top row
+            r, g, b = eyes.px(img, x, y)
+            if r > 190 and g < 90 and b < 100: xs.append(x)
+    if len(xs) < 4: return None
+    xs.sort()
+    return xs[len(xs) // 2]
+
+
 def paused(img):
     r, g, b = eyes.px(img, 560, 324)
     return r > 180 and g < 90 and b < 90
@@ -121,7 +138,7 @@ def main():
     for i in range(4):
         if not paused(eyes.grab(disp)): break
         pad.button("start")
-        time.sleep(0.5)     # the pause menu fades out over the minimap and the speed figure
+        time.sleep(0.3)     # the pause menu fades out over the minimap and the speed figure
     log = []
     for a in sys.argv[2:]:
         f = a.split(",")
@@ -151,6 +168,28 @@ def main():
             pad.axis("lx", 0)
             log.append("|")
             continue
+        if f[0] == "seek":
+            # Steer at the red marker seen ahead (the lane when it is not in sight) at about SPEED.
+            seconds, target = float(f[1]), float(f[2])
+            opts = dict(kv.split("=") for kv in f[3:])
+            gain = float(opts.get("gain", "25"))
+            t0 = time.time()
+            while time.time() - t0 < seconds:
+                img = eyes.grab(disp)
+                v = eyes.read_speed(img, templates)
+                mx = marker_x(img)
+                if mx is not None:
+                    ang = (mx - 640) / 640 * 40     # the view's half width is about 40 degrees
+                    pad.axis("lx", ang / gain)
+                else:
+                    ahead = eyes.road_ahead(img, 26, "near", 1.8 * eyes.PX_PER_M)
+                    ang = None
+                    if ahead: pad.axis("lx", math.degrees(math.atan2(ahead[1] - eyes.CX, max(ahead[0], 8))) / 40)
+                speed_pedals(pad, v, target)
+                log.append(f"{time.time() - t0:.1f}:{v}:m{'-' if mx is None else mx}")
+                if v == 0 and time.time() - t0 > 2.5: log.append("stopped"); break
+            log.append("|")
+            continue
         seconds, target = float(f[0]), float(f[1])
         opts = dict(kv.split("=") for kv in f[2:])
         keep, lane, look = opts.get("keep", "near"), float(opts.get("lane", "1.8")), int(opts.get("look", "26"))
@@ -177,7 +216,8 @@ def main():
             if until and until[0] == "lined" and time.time() - t0 > 0.5 and lined_up(img):
                 log.append("lined"); break
         log.append("|")
-    eyes.grab(disp, os.path.join(OUT, run, "pad-run.png"))
+    # The last frame driven, saved once paused: writing a picture takes a while on a loaded machine.
+    last = eyes.grab(disp)
     pad.neutral()
     for i in range(4):
         pad.button("start")
@@ -188,6 +228,8 @@ def main():
         time.sleep(0.4)     # a late fade-in would take the next press as Resume
         img = eyes.grab(disp, os.path.join(OUT, run, "pad-last.png"))
         if paused(img): break
+    w, h, data = last
+    subprocess.run(["convert", "ppm:-", os.path.join(OUT, run, "pad-run.png")], input=b"P6\n%d %d\n255\n" % (w, h) + data)
     print(" ".join(log))
 
 
