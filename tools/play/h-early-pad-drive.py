@@ -59,6 +59,12 @@ class Pad:
     def button(self, name, t=0.35):
         self.cmd(f"press {name}"); time.sleep(t); self.cmd(f"release {name}")
 
+    def steer(self, v):
+        """Closed-loop steering -1..1: the stick's dead zone (0.15) is stepped over, so a small
+        correction still turns the wheels."""
+        v = max(-1.0, min(1.0, v))
+        self.axis("lx", 0.0 if abs(v) < 0.02 else math.copysign(0.16 + 0.84 * abs(v), v))
+
     def pedals(self, rt, lt):
         self.axis("rt", rt); self.axis("lt", lt)
 
@@ -78,13 +84,16 @@ def display_of(run):
 
 
 def lined_up(img):
-    """A plain road (no junction) runs straight ahead of the vehicle on the minimap."""
-    for d in (16, 26, 36):
-        run = [r for r in eyes.runs_on_row(img, eyes.CY - d) if r[0] - 2 <= eyes.CX <= r[1] + 2]
+    """A plain road (no junction) runs straight up the minimap from the vehicle: its heading is
+    the road's, whether or not it is in the middle of its lane."""
+    mids = []
+    for d in (8, 24, 40):
+        run = [r for r in eyes.runs_on_row(img, eyes.CY - d) if r[0] - 6 <= eyes.CX <= r[1] + 6]
         if not run: return False
         a, b = run[0]
-        if b - a > 2 * eyes.HALF_ROAD + 6 or abs((a + b) / 2 - eyes.CX) > 7: return False
-    return True
+        if b - a > 2 * eyes.HALF_ROAD + 6 or abs((a + b) / 2 - eyes.CX) > 10: return False
+        mids.append((a + b) / 2)
+    return abs(mids[2] - mids[0]) <= 4
 
 
 def wide_at(img, d):
@@ -116,9 +125,35 @@ def paused(img):
 
 def speed_pedals(pad, v, target):
     if v is None: return
-    if v < target - 1: pad.pedals(1 if v < target - 6 else 0.5, 0)
+    if v < target - 1: pad.pedals(1 if v < target - 3 else 0.5, 0)
     elif v > target + 8: pad.pedals(0, 0.7)
     elif v > target + 2: pad.pedals(0, 0)
+
+
+FILM = []          # every few frames seen, saved as RUN/film/NNN.png once paused (for a look afterwards)
+_grab = eyes.grab
+
+
+def grab_kept(disp, path=None):
+    img = _grab(disp, path)
+    if path is None:
+        grab_kept.n += 1
+        if grab_kept.n % 5 == 0: FILM.append((time.time(), img))
+    return img
+
+
+grab_kept.n = 0
+eyes.grab = grab_kept
+
+
+def save_film(run):
+    d = os.path.join(OUT, run, "film")
+    os.makedirs(d, exist_ok=True)
+    for f in os.listdir(d): os.remove(os.path.join(d, f))
+    t0 = FILM[0][0] if FILM else 0
+    for i, (t, (w, h, data)) in enumerate(FILM):
+        subprocess.run(["convert", "ppm:-", os.path.join(d, f"{i:03d}-{t - t0:05.1f}.png")],
+                       input=b"P6\n%d %d\n255\n" % (w, h) + data)
 
 
 def main():
@@ -180,11 +215,11 @@ def main():
                 mx = marker_x(img)
                 if mx is not None:
                     ang = (mx - 640) / 640 * 40     # the view's half width is about 40 degrees
-                    pad.axis("lx", ang / gain)
+                    pad.steer(ang / gain)
                 else:
                     ahead = eyes.road_ahead(img, 26, "near", 1.8 * eyes.PX_PER_M)
                     ang = None
-                    if ahead: pad.axis("lx", math.degrees(math.atan2(ahead[1] - eyes.CX, max(ahead[0], 8))) / 40)
+                    if ahead: pad.steer(math.degrees(math.atan2(ahead[1] - eyes.CX, max(ahead[0], 8))) / 40)
                 speed_pedals(pad, v, target)
                 log.append(f"{time.time() - t0:.1f}:{v}:m{'-' if mx is None else mx}")
                 if v == 0 and time.time() - t0 > 2.5: log.append("stopped"); break
@@ -205,12 +240,12 @@ def main():
             if ahead:
                 d, x = ahead
                 ang = math.degrees(math.atan2(x - eyes.CX, max(d, 8)))
-                pad.axis("lx", ang / gain)
+                pad.steer(ang / gain)
             speed_pedals(pad, v, target)
             log.append(f"{time.time() - t0:.1f}:{v}:{'-' if ang is None else round(ang)}")
             if until and until[0] == "wide" and wide_at(img, int(until[1])):
                 log.append("wide"); break
-            if until and until[0] == "stopped" and time.time() - t0 > 0.8 and v == 0:
+            if until and until[0] == "stopped" and time.time() - t0 > 0.8 and v is not None and v <= 1:
                 stops += 1
                 if stops >= 2: log.append("stopped"); break
             if until and until[0] == "lined" and time.time() - t0 > 0.5 and lined_up(img):
@@ -231,6 +266,7 @@ def main():
     w, h, data = last
     subprocess.run(["convert", "ppm:-", os.path.join(OUT, run, "pad-run.png")], input=b"P6\n%d %d\n255\n" % (w, h) + data)
     print(" ".join(log))
+    save_film(run)
 
 
 if __name__ == "__main__":
