@@ -23,6 +23,10 @@ RUN/pad-run.png (the last frame driven) and RUN/pad-last.png (paused). A Start p
 loaded machine, so each is checked on the screen (the menu's red Resume) and pressed again if needed. Every pad move is appended to RUN/pad.steps as live-player steps (pad ..., wait)
 so the run can be replayed by the clock.
 
+HANDS=mouse: the mouse alone on the on-screen controls instead (a game started by live.sh): the gas
+or brake pedal held and dragged sideways steers, an arrow held steers while rolling, the pause
+button and the menu's Resume stand for Start; the moves go to RUN/mouse.steps.
+
 Uses the minimap and speed reader of p-drive1-eyes.py.
 """
 import importlib.machinery, json, math, os, subprocess, sys, time
@@ -70,6 +74,88 @@ class Pad:
 
     def neutral(self):
         self.pedals(0, 0); self.axis("lx", 0)
+
+
+class Mouse:
+    """The same hands for a player with the mouse alone on the on-screen controls: the gas or brake
+    pedal held and dragged sideways to steer, an arrow held to steer while rolling (no pedal), the
+    pause button and the menu's Resume for Start. One pointer: one control at a time."""
+    PEDALS = {"gas": (1170, 600, 133), "brake": (1013, 620, 160)}
+    ARROWS = {"left": (105, 615), "right": (270, 615)}
+    PAUSE, RESUME = (1213, 66), (640, 324)
+    DEAD, FULL = 0.08, 0.6
+
+    def __init__(self, run, disp):
+        self.env = dict(os.environ, DISPLAY=disp)
+        self.disp = disp
+        self.log = open(os.path.join(OUT, run, "mouse.steps"), "a")
+        self.t = time.time()
+        self.s, self.rt, self.lt = 0.0, 0.0, 0.0
+        self.held, self.x = None, None
+
+    def _rec(self, *steps):
+        now = time.time()
+        if now - self.t >= 0.02: self.log.write(f"wait {now - self.t:.2f}\n")
+        self.t = now
+        for st in steps: self.log.write(st + "\n")
+        self.log.flush()
+
+    def _x(self, *a):
+        subprocess.run(["xdotool", *a], env=self.env)
+
+    def _move(self, x, y):
+        self._rec(f"move {x} {y}"); self._x("mousemove", str(x), str(y))
+
+    def _release(self):
+        if self.held:
+            self._rec("mup"); self._x("mouseup", "1"); self.held = None
+            time.sleep(0.09)    # a frame between, or the next press reads as a drag
+
+    def _hold(self, name, x, y):
+        if self.held == name: return
+        self._release()
+        self._move(x, y); self._rec("mdown"); self._x("mousedown", "1")
+        self.held, self.x = name, x
+        if name in self.PEDALS: time.sleep(0.25)   # a drag begun in the press's frame does not steer
+
+    def apply(self):
+        want = "brake" if self.lt > 0 else "gas" if self.rt > 0 else None
+        if want is None:
+            if abs(self.s) >= 0.3:
+                side = "left" if self.s < 0 else "right"
+                self._hold(side, *self.ARROWS[side])
+            else:
+                self._release()
+            return
+        px, py, w = self.PEDALS[want]
+        self._hold(want, px, py)
+        v = max(-1.0, min(1.0, self.s))
+        dx = 0 if abs(v) < 0.02 else math.copysign((self.DEAD + abs(v) * (self.FULL - self.DEAD)) * w + 1, v)
+        x = int(round(px + dx))
+        if x != self.x:
+            self._move(x, py); self.x = x
+
+    def axis(self, name, v):
+        if name == "lx": self.s = v
+        elif name == "rt": self.rt = v
+        elif name == "lt": self.lt = v
+        self.apply()
+
+    def steer(self, v):
+        self.s = v; self.apply()
+
+    def pedals(self, rt, lt):
+        self.rt, self.lt = rt, lt; self.apply()
+
+    def neutral(self):
+        self.s = self.rt = self.lt = 0.0; self.apply()
+
+    def button(self, name, t=0.15):
+        if name != "start": raise SystemExit("the mouse has no pad button " + name)
+        self._release()
+        xy = self.RESUME if paused(eyes.grab(self.disp)) else self.PAUSE
+        self._move(*xy); self._rec("mdown"); self._x("mousedown", "1"); time.sleep(t)
+        self._rec("mup"); self._x("mouseup", "1")
 
 
 def display_of(run):
@@ -160,7 +246,7 @@ def main():
     run = sys.argv[1]
     templates = json.load(open(os.path.join(here, "p-drive1-digits.json")))
     disp = display_of(run)
-    pad = Pad(run)
+    pad = Mouse(run, disp) if os.environ.get("HANDS") == "mouse" else Pad(run)
     pad.log.write("# " + " ".join(sys.argv[2:]) + "\n")
     if sys.argv[2:] == ["pause"]:
         # Only make sure the game is paused (after steps sent some other way).
@@ -170,8 +256,10 @@ def main():
             pad.neutral(); pad.button("start"); time.sleep(0.9)
         return
     # A press can be lost on a loaded machine: look, and press again until the menu has gone.
-    for i in range(4):
+    for i in range(3):
         if not paused(eyes.grab(disp)): break
+        if i: time.sleep(0.6)   # still fading out? a second press would pause again
+        if i and not paused(eyes.grab(disp)): break
         pad.button("start")
         time.sleep(0.3)     # the pause menu fades out over the minimap and the speed figure
     log = []
@@ -231,7 +319,7 @@ def main():
         gain = float(opts.get("gain", "40"))
         until = opts["until"].split(":") if "until" in opts else None
         t0 = time.time()
-        stops = 0
+        stops, moved = 0, False
         while time.time() - t0 < seconds:
             img = eyes.grab(disp)
             v = eyes.read_speed(img, templates)
@@ -245,7 +333,8 @@ def main():
             log.append(f"{time.time() - t0:.1f}:{v}:{'-' if ang is None else round(ang)}")
             if until and until[0] == "wide" and wide_at(img, int(until[1])):
                 log.append("wide"); break
-            if until and until[0] == "stopped" and time.time() - t0 > 0.8 and v is not None and v <= 1:
+            if v is not None and v > 8: moved = True
+            if until and until[0] == "stopped" and moved and v is not None and v <= 1:
                 stops += 1
                 if stops >= 2: log.append("stopped"); break
             if until and until[0] == "lined" and time.time() - t0 > 0.5 and lined_up(img):
