@@ -216,6 +216,37 @@ def speed_pedals(pad, v, target):
     elif v > target + 2: pad.pedals(0, 0)
 
 
+def _arrow_or_road(img, x, y):
+    """Road on the minimap, or the player's arrow drawn over the road at the map's middle."""
+    p = eyes.px(img, x, y)
+    if eyes.is_road(p): return True
+    if abs(x - eyes.CX) > 11 or abs(y - eyes.CY) > 13: return False
+    r, g, b = p
+    return (b > 150 and b > r + 60) or min(r, g, b) > 190   # its blue, or its white edge
+
+
+def runs_on_row(img, y):
+    """As p-drive1-eyes.runs_on_row, seeing the road through the player's arrow."""
+    runs, start, gap, last = [], None, 0, None
+    for x in range(eyes.MAP_X0 + 3, eyes.MAP_X0 + eyes.MAP_W - 3):
+        if _arrow_or_road(img, x, y):
+            if start is None: start = x
+            last, gap = x, 0
+        elif start is not None:
+            gap += 1
+            if gap > 3:
+                runs.append((start, last)); start = None
+    if start is not None: runs.append((start, last))
+    out = [(a, b) for a, b in runs if b - a >= 6]
+    # A run that is only the arrow counts as road when road runs on just beyond the arrow's tip or tail.
+    def on_road(a, b):
+        if any(eyes.is_road(eyes.px(img, x, y)) for x in range(a, b + 1)): return True
+        return any(eyes.is_road(eyes.px(img, x, yy)) for x in range(a, b + 1) for yy in (eyes.CY - 15, eyes.CY + 15))
+    return [(a, b) for a, b in out if not (a >= eyes.CX - 12 and b <= eyes.CX + 12) or on_road(a, b)]
+
+
+eyes.runs_on_row = runs_on_row
+
 FILM = []          # every few frames seen, saved as RUN/film/NNN.png once paused (for a look afterwards)
 _grab = eyes.grab
 
