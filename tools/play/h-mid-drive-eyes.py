@@ -268,11 +268,15 @@ def main():
             legs.append((float(f[0]), float(f[1]), dict(kv.split("=") for kv in f[2:])))
     disp, win = display_and_window(run)
     hands = PadHands(run) if os.environ.get("HANDS") == "pad" else Hands(disp, win, os.environ.get("HANDS") == "mouse")
-    # The pause menu takes Esc (and clicks) only once it has faded in.
-    time.sleep(0.7)
-    hands.resume()
-    # The pause menu fades out over the minimap and the speed figure.
-    time.sleep(0.5)
+    # NOPAUSE=1: the game runs already, and is left running at the end (a pause during the fade of an
+    # arrival is lost).
+    nopause = os.environ.get("NOPAUSE") == "1"
+    if not nopause:
+        # The pause menu takes Esc (and clicks) only once it has faded in.
+        time.sleep(0.7)
+        hands.resume()
+        # The pause menu fades out over the minimap and the speed figure.
+        time.sleep(0.5)
     gas = False
     log = []
     for seconds, target, opts in legs:
@@ -304,7 +308,8 @@ def main():
                 log.append((round(time.time() - t0, 2), v, None))
         log.append(("|", "", ""))
     if gas: hands.gas(False)
-    hands.pause()
+    if not nopause:
+        hands.pause()
     time.sleep(0.1)
     grab(disp, os.path.join(OUT, run, "eyes-last.png"))
     print(" ".join(f"{t}:{v}:{a}" for t, v, a in log))
