@@ -9,7 +9,8 @@
 # Played 25 Dec 2026 at load 65-75: six tries failed (out of time while I looked at an unpaused
 # screen, pauses lost in the bakery's hold, past the ring at 57 km/h with stick touches too short, off
 # the road with the lane reader keeping right); the flow of this script, played live: Mission
-# Complete, "Time: 0:34" of 45, 2 stars (the ring reached 1.6 s after the last resume).
+# Complete, "Time: 0:34" of 45, 2 stars (the ring reached 1.6 s after the last resume); this script
+# replayed unattended at load 90: Mission Complete, "Time: 0:38" of 45, 1 star.
 #   tools/play/mission06-bakery-pad.sh [RUN]   (OUT as for live.sh; output to a file)
 set -u
 RUN=${1:-m06pad}
