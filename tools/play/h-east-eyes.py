@@ -302,7 +302,7 @@ def main():
                 log.append((round(time.time() - t0, 2), v, round(a, 1)))
                 if hands.pad:
                     # A stick is held over in proportion, not tapped.
-                    hands.steer(max(-1.0, min(1.0, a / float(opts.get("full", "30")))) if abs(a) >= 2 else 0.0)
+                    hands.steer(max(-1.0, min(1.0, a / float(opts.get("full", "15")))) if abs(a) >= 2 else 0.0)
                 elif abs(a) >= 3 and hold >= 0.05:
                     hands.tap("Right" if a > 0 else "Left", hold)
             else:
