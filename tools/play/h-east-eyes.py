@@ -25,6 +25,7 @@ CX, CY = MAP_X0 + MAP_W // 2, MAP_Y0 + MAP_W // 2
 SPEED_BOX = (585, 630, 80, 45)                 # speed figure on screen: x, y, w, h
 PX_PER_M = 1.8
 HALF_ROAD = 7                                  # px, half a two-lane road on the minimap
+ARROW = 16                                     # px ahead of the centre the player's arrow icon reaches
 
 
 def display_and_window(run):
@@ -81,10 +82,11 @@ def road_ahead(img, look, keep, lane_px):
     """Target x on the row `look` px ahead, following the road from the map's centre."""
     x = CX
     chosen = None
-    near = runs_on_row(img, CY)
+    # The player's arrow icon covers the road at the map's centre: read the road just ahead of it.
+    near = runs_on_row(img, CY - ARROW)
     # Off the road (or a faded frame): no lead to follow.
     if not any(a - 14 <= CX <= b + 14 for a, b in near): return None
-    for d in range(0, look + 1, 4):
+    for d in range(ARROW, look + 1, 4):
         runs = runs_on_row(img, CY - d)
         if not runs: continue
         if keep == "left" and d > 8: run = min(runs, key=lambda r: r[0])
