@@ -9,7 +9,9 @@
 # and once more, in; the right stick right and down onto the patient lying on the rug, a step until
 # Help lights, X, the gauges by h-north-cure-pad.py (A on the pad).
 # Result: Mission Complete, 2 stars, "Time: 0:52" (52 s used of star1Time 65; two stars need 52).
-# Stick times drift with the frame rate: on another run check each pause's shot.
+# Stick times drift with the frame rate: on another run check each pause's shot. A replay of this file
+# after main's minimap arrow came in (the driver now reads the road behind the arrow) missed the call:
+# the van ran on past it to the road's end, 0:08 left, 0/1; the live batches are what finished.
 #   tools/play/mission24-east-end-door-pad.sh [RUN]   (OUT as for pad-live.sh)
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
