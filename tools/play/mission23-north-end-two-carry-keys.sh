@@ -1,30 +1,35 @@
 #!/bin/bash
-# Mission 23, north-end-two-carry, keyboard and mouse - NOT FINISHED. Played live with pauses (Esc), three
-# tries, each ended "Mission Failed", "Time is up!". The stage on foot works: Enter, Enter, gas 3.5 s into
-# the bay ("On the scene!", 1:23 of 95 s), round the van's rear to the man by the house across the road,
-# p-defmed-heal.py plays the wound game with the keys (1:02), up the road to the man clutching his chest,
-# p-defmed-reader.py wins the dials (level 4), carried back onto the drop ring beside the van: in the van
-# with 0:39 left (best try). The drive to the hospital is what fails: through the S-bend after the bay the
-# van leaves the road on the left even after a right tap (twice, the same place), R puts it back on the
-# road north of the S-bend; the left at the crossroads runs wide onto the corner or the grass; on the
-# west road the forecourt ring on the left was passed at 60 km/h. 0:14 left beside the ring in the best try.
-# Usage: OUT=dir RUN=name this script; after the carry the van is driven by hand with send.sh and pauses.
+# Mission 23 north-end-two-carry (two patients, the one with the chest pain carried back) by keyboard
+# and mouse, from the start panel to the result screen. Played live 25 Dec 2026 at load 55-70 with
+# pauses (Esc) between the batches below, looking at each pause's shot; this file replays them.
+# Enter, Enter (no boost); gas 3.5 s into the bay ("On the scene!"); on foot the view turned, then
+# p-combo-hands.py "scan left" faces the man by the house across the road, it walks him up until
+# Help lights, p-defmed-heal.py drags the wound game's three items with the mouse; S (the pointer is
+# let go after a mouse-played game: a key gives the look back), scan again onto the man clutching
+# his chest, p-defmed-reader.py wins the dials (level 4); carried, turned round to the van, walked
+# onto the drop ring in front of it (in the van, 2/2). The drive by p-drive1-eyes.py through the
+# S-bend at 50 km/h, then by hand at the crossroads: brake and left, more left; the van ran wide onto
+# the grass south of the main road, was steered across it onto the hospital forecourt and tipped onto
+# its side at the ring's edge, which still took it.
+# Result: Mission Complete, 1 star, "Time: 1:58" (118 s used) under a trial countdown of 140 s; with
+# the old countdown of 95 s no hand run got there (three runs before: in the van with 25-39 s left).
+# The countdown is now 135 s (118 s + 15 %). About 25 s of the 118 went to the look lost after the
+# wound game, a walk the wrong way with the patient, and the crossroads.
+#   tools/play/mission23-north-end-two-carry-keys.sh [RUN]   (OUT as for live.sh)
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
-n=${RUN:-mission23k}; s() { "$here/send.sh" "$n" "$@"; }; h() { python3 "$here/p-combo-hands.py" "$n" "$@"; }
-"$here/live.sh" "$n" 23 >/dev/null
-sleep 10
-s "hold Return 0.2" "wait 1.2" "hold Return 0.2" "wait 1" "down Up" "wait 3.5" "up Up" "wait 6" \
-  "hold w 0.15" "wait 0.2" "rmove -470 0" "wait 0.08" "rmove -470 0" "wait 0.08" "rmove -300 0" "wait 0.3" \
-  "hold w 1.3" "rmove 400 0" "wait 0.4" "shot k1"
-sleep 16
-# The man by the house across the road: the wound game with the keys.
-h walk nearest && sleep 1.3 && /usr/bin/python3 "$here/p-defmed-heal.py" "$n" --keys
-sleep 1.5
-# check: the man clutching his chest up the road, left of the van.
-s "rmove 260 -40" "wait 0.08" "rmove 260 0" "wait 0.3"
-h walk middle && sleep 1.0 && /usr/bin/python3 "$here/p-defmed-reader.py" "$n" def --level 4
-sleep 1.3; h look 1200 -40
-# check: the drop ring beside the van's front, left of it; walk onto its middle.
-s "rmove -150 0" "hold w 3.0" "rmove 30 0" "hold w 1.1" "rmove 100 0" "hold w 0.4" "wait 0.8" "shot k2" "key Escape"
-echo "in the van (if the ring took the patient): drive on by hand with $here/send.sh $n ..."
+n=${1:-mission23k}; s() { "$here/send.sh" "$n" "$@"; }; h() { python3 "$here/p-combo-hands.py" "$n" "$@"; }
+LOW=${LOW:-1} "$here/live.sh" "$n" 23 >/dev/null
+sleep 11
+s "hold Return 0.2" "wait 1.2" "hold Return 0.2" "wait 1" "down Up" "wait 3.5" "up Up" "wait 5" "hold w 0.15" "wait 0.2" \
+  "rmove -470 0" "wait 0.08" "rmove -470 0" "wait 0.08" "rmove -300 0" "wait 0.3" "hold w 1.3" "rmove 400 0" "wait 0.4" "shot k1" "key Escape"
+sleep 16.5
+s "key Escape"; sleep 0.5
+h scan left; h walk middle && sleep 1.3 && /usr/bin/python3 "$here/p-defmed-heal.py" "$n" | tail -1
+sleep 1.5; s "hold s 0.2"; sleep 0.5
+h scan left; h walk middle && sleep 1.0 && /usr/bin/python3 "$here/p-defmed-reader.py" "$n" def --level 4 | tail -1
+sleep 1.5; s "shot k4" "key Escape"; sleep 2
+# Carried: turn round to the van and walk onto the ring in front of it (check the shots: r*.png).
+s "click 640 324" "wait 0.3" "hold s 0.1" "rmove 600 0" "wait 0.05" "rmove 600 0" "wait 0.3" "shot r1" "key Escape"; sleep 2.5
+echo "walk onto the drop ring by hand (rmove to face it, hold w), then:"
+echo "  python3 $here/p-drive1-eyes.py $n drive 6,50 5,50   and the crossroads by hand (brake, Left)"

@@ -68,6 +68,22 @@ public sealed class RoadRouteTests
             Message(index, m.Name, $"the bay faces {m.Yaw:0}° but the car arrives heading {Polylines.YawOf(arriving):0}°"));
     }
 
+    [Theory]
+    [MemberData(nameof(MissionIndices))]
+    public void The_start_faces_the_way_to_the_call_so_the_run_opens_without_turning_round(int index)
+    {
+        var w = VillageScene.World;
+        var m = VillageScene.Missions[index];
+        var start = w.Point(m.Start)!.Value;
+        var from = Flat(start.Position);
+        var facing = Polylines.Heading(start.Yaw);
+        var route = RoadRoute.Plan(w, from, facing, Flat(w.Point(m.Destination)!.Value.Position));
+        // A player pulls away straight ahead: a start facing a dead end makes a U-turn the first thing asked.
+        var opening = route.At(MathF.Min(15f, route.Length)) - from;
+        Assert.True(Vector2.Dot(Vector2.Normalize(opening), facing) > 0.5f,
+            Message(index, m.Name, $"{m.Start} faces {start.Yaw:0}° but the way to {m.Destination} opens heading {Polylines.YawOf(opening):0}°"));
+    }
+
     [Fact]
     public void A_route_against_the_cars_heading_still_takes_the_road_and_ends_on_the_goal()
     {
