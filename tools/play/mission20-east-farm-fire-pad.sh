@@ -12,6 +12,8 @@
 # Two earlier tries of the same run ran out of time: a drive that looked after every push of the gas
 # (20 s to the call), and sprays that let go of RT between the turns (the wound game began with 11 s
 # left). After a Retry the game shows an advert first: B closes it.
+# This script replayed start to finish on its own right after, at load about 60: Mission Complete,
+# "Time: 0:44" of 50, 1 star.
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 export RUN=${1:-m20pad} HANDS=pad; . "$here/h-blaze-lib.sh"
