@@ -47,11 +47,27 @@ public sealed class FullMapTests : MapTestBase
         Assert.Equal(2, cameras.Count);
         Assert.All(cameras, c => Near(size, c.OrthographicSize));
         Near(new Vector3(size * 0.0025f), target.Transform.LocalScale);
-        Near(Quaternion.Identity.W, MathF.Abs(target.Transform.Rotation.W));
         Near(new Vector3(size * 0.5f), MapScene.PlayerMapNode.GetChild(0).Transform.LocalScale);
-        // Fixed: the icon no longer follows the marker.
+        // Fixed upright on the north-up map: the icon no longer follows the marker.
         Host.Step(2);
-        Near(0f, Euler.Wrap180(target.Transform.EulerAngles.Y));
+        Near(180f, Euler.Wrap360(target.Transform.EulerAngles.Y));
+    }
+
+    [Fact]
+    public void The_full_map_has_north_at_the_top_and_east_on_the_right()
+    {
+        // The village's north end lies towards −Z, its east end towards +X.
+        Load();
+        Map.Map();
+        var camera = CameraNode.GetComponent<Camera>()!;
+        var picture = new Vector2(1280, 720);
+        var view = camera.GetView(picture);
+        var centre = CameraNode.Transform.Position with { Y = 0f };
+        var north = view.WorldToScreenPoint(centre + new Vector3(0f, 0f, -100f), picture);
+        var east = view.WorldToScreenPoint(centre + new Vector3(100f, 0f, 0f), picture);
+        Assert.True(north.Y < picture.Y / 2f - 10f, $"north drawn at {north}");
+        Assert.True(MathF.Abs(north.X - picture.X / 2f) < 1f);
+        Assert.True(east.X > picture.X / 2f + 10f, $"east drawn at {east}");
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public static class MapRigs
     {
         var root = new Node(e, MapNodeName);
         var camera = new Node(e, MapCameraName, root);
-        camera.Transform.SetPositionAndRotation(new Vector3(0f, MapScript.CameraHeight, 0f), MiniMapHeading.LookDown);
+        camera.Transform.SetPositionAndRotation(new Vector3(0f, MapScript.CameraHeight, 0f), MiniMapHeading.NorthUp);
         AddPasses(camera, MapTextures.FullMap, MapScript.MinSize, ~(MapIcons.LayerMask | TagsAndLayers.MapBackdropLayerMask));
         var map = root.AddComponent<MapScript>();
         map.mapCamera = camera;

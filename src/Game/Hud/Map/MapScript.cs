@@ -6,7 +6,7 @@ namespace Lifeline.Game.Hud.Map;
 
 /// <summary>
 /// The full map: a camera high above the midpoint between the vehicle and the mission, zoomed so
-/// both are in view, with the icons enlarged and turned north-up. Child 0 is the camera node;
+/// both are in view, north at the top, with the icons enlarged and turned upright. Child 0 is the camera node;
 /// it is inactive while the minimap is in use.
 /// </summary>
 public sealed class MapScript : Component, IHudMap
@@ -19,6 +19,9 @@ public sealed class MapScript : Component, IHudMap
     public const float IconPerSize = 0.0025f;
     /// <summary>Player marker scale per unit of orthographic size: 150 to 500.</summary>
     public const float MarkerPerSize = 0.5f;
+
+    /// <summary>Yaw, degrees, that stands an icon upright on the north-up full map (<see cref="MiniMapHeading.NorthUp"/>).</summary>
+    public const float NorthUpYaw = 180f;
 
     public static MapScript? mapScript;
 
@@ -52,7 +55,7 @@ public sealed class MapScript : Component, IHudMap
         var mission = MissionScript.cMission;
         var p = vehicle?.Transform.Position ?? mission?.Transform.Position ?? Vector3.Zero;
         var m = mission?.Transform.Position ?? p;
-        mapCamera.Transform.Position = new Vector3((p.X + m.X) * 0.5f, CameraHeight, (p.Z + m.Z) * 0.5f);
+        mapCamera.Transform.SetPositionAndRotation(new Vector3((p.X + m.X) * 0.5f, CameraHeight, (p.Z + m.Z) * 0.5f), MiniMapHeading.NorthUp);
         float size = SizeFor(Vector3.Distance(p, m));
         // The camera draws in two passes (the world, then the icons on top); both share the zoom.
         cameras.Clear();
@@ -63,7 +66,7 @@ public sealed class MapScript : Component, IHudMap
         FindIcons();
         foreach (var icon in icons)
         {
-            icon.FixMapSprite(0f);
+            icon.FixMapSprite(NorthUpYaw);
             icon.SetSize(size * IconPerSize);
         }
         foreach (var marker in markers) marker.SetScale(size * MarkerPerSize);

@@ -10,8 +10,14 @@ namespace Lifeline.Game.Hud.Map;
 /// </summary>
 public sealed class MiniMapHeading : Component
 {
-    /// <summary>Looking straight down with north (+Z) at the top.</summary>
+    /// <summary>Looking straight down with +Z at the top.</summary>
     public static readonly Quaternion LookDown = Transform.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+
+    /// <summary>
+    /// Looking straight down with north at the top and east on the right: the village's north (the
+    /// north end, the north start) lies towards −Z and its east towards +X.
+    /// </summary>
+    public static readonly Quaternion NorthUp = Transform.LookRotation(-Vector3.UnitY, -Vector3.UnitZ);
 
     protected override void OnLateFrame()
     {
