@@ -4,7 +4,8 @@ the speed figure as p-drive1-eyes.py does and drives with the left stick and the
 
   h-farm-pad-eyes.py RUN SECONDS,SPEED[,lane=M][,look=PX][,gain=DEG]...
       resumes the paused game with Start and, leg after leg, keeps the lane at about SPEED km/h for
-      SECONDS with the stick leant in proportion to the bend ahead (gain: degrees for full lock),
+      SECONDS with short full pushes of the stick, as long as the bend ahead asks (gain: degrees a
+      second of push turns), as p-drive1-eyes.py taps the arrow keys,
       saves RUN/eyes-last.png and pauses with Start.
 """
 import importlib.machinery, json, math, os, subprocess, sys, time
@@ -37,12 +38,12 @@ def main():
     disp, _ = display_and_window(run)
     send(run, "pad press start", "wait 0.3", "pad release start")
     time.sleep(1.2)
-    log, lx, rt, lt = [], 0.0, 0.0, 0.0
+    log, rt, lt = [], 0.0, 0.0
     for a in sys.argv[2:]:
         f = a.split(",")
         seconds, target = float(f[0]), float(f[1])
         opts = dict(kv.split("=") for kv in f[2:])
-        lane, look, gain = float(opts.get("lane", "1.8")), int(opts.get("look", "26")), float(opts.get("gain", "40"))
+        lane, look, gain = float(opts.get("lane", "1.8")), int(opts.get("look", "26")), float(opts.get("gain", "90"))
         t0 = time.time()
         while time.time() - t0 < seconds:
             img = eyes.grab(disp)
@@ -55,13 +56,16 @@ def main():
                 if want_rt != rt: steps.append(f"pad axis rt {want_rt:g}"); rt = want_rt
                 if want_lt != lt: steps.append(f"pad axis lt {want_lt:g}"); lt = want_lt
             ang = None
+            if steps: send(run, *steps); steps = []
             if ahead:
                 d, x = ahead
-                ang = math.degrees(math.atan2(x - eyes.CX, max(d, 8)))
-                want = max(-1.0, min(1.0, ang / gain))
-                want = 0.0 if abs(want) < 0.05 else round(want, 2)
-                if want != lx: steps.append(f"pad axis lx {want:g}"); lx = want
-            if steps: send(run, *steps)
+                ang = max(-35.0, min(35.0, math.degrees(math.atan2(x - eyes.CX, max(d, 8)))))
+                # The game reads the stick as a key (pressed past half way): short full pushes, as
+                # the key reader taps, steer by how long they last.
+                hold = min(0.3, abs(ang) / gain)
+                if abs(ang) >= 3 and hold >= 0.05:
+                    send(run, f"pad axis lx {1 if ang > 0 else -1}", f"wait {hold:.2f}", "pad axis lx 0")
+                    time.sleep(hold)  # the player waits that long before the next step is read
             log.append(f"{time.time() - t0:.1f}:{v}:{'-' if ang is None else round(ang)}")
             time.sleep(0.05)
         log.append("|")

@@ -6,6 +6,8 @@
 # (h-farm-pad-eyes.py); LT before the T-junction and the stick right with part RT; the reader north
 # drove onto the grass by the houses: B put the van on the main road east of the crossroads; RT east,
 # the stick left onto the forecourt: past the ring onto the grass, B, and into the ring from the east.
+# The reader legs were played by a first version of h-farm-pad-eyes.py that leant the stick part way;
+# the game reads the stick as a key (past half way), so it now pushes it full for short spells.
 #   tools/play/mission08-east-farm-pad.sh [RUN]   (OUT as for live.sh)
 # Played 25 Dec 2026 at load 50-70 with star1Time raised to 90 for the try: Mission Complete, 1 star,
 # time 1:13 (a first try, with B used once less, ran out of the 90 s against the petrol pumps). No key
