@@ -12,7 +12,9 @@ The stick is written straight into the virtual pad's pipe (pad-real's pad.pipe),
 
 Tried on 25 Dec at load 60: in the kit's check scene (--scene MiniGameMedEasy) one delivery took
 about 3.5 s; in mission 14 it lost the hand for long stretches (over the patient's red figure and
-on red cards it nudges down to find it) and three deliveries took some 30 s, too slow for that run.
+on red cards it nudges down to find it) and three deliveries took some 30 s, too slow for that run;
+a later run read the item's place while the board was still coming in and aimed three times at a
+card that held no red item (hence the two agreeing looks before each round).
 """
 import ctypes, ctypes.util, os, subprocess, sys, time
 
@@ -129,15 +131,22 @@ def hand(pts, patient_mask, carrying):
 
 
 def go(tx, ty, patient_mask, carrying, tol=14, limit=60):
+    unseen = 0
     for _ in range(limit):
         pts = reds()
         h = hand(pts, patient_mask, carrying)
         if h is None:
             if carrying: return True   # all of it over the patient
-            # Hidden on a red card or on the patient: a little way down brings it out.
-            log("no hand seen: down a little")
-            send("pad axis ly 0.5", "wait 0.12", "pad axis ly 0", "wait 0.05")
+            unseen += 1
+            # A frame or two can miss it (the board fading in); hidden on a red card or on the
+            # patient, a little way down brings it out.
+            if unseen >= 3:
+                log("no hand seen: down a little")
+                send("pad axis ly 0.5", "wait 0.12", "pad axis ly 0", "wait 0.05")
+            else:
+                time.sleep(0.1)
             continue
+        unseen = 0
         dx, dy = tx - h[0], ty - h[1]
         if abs(dx) <= tol and abs(dy) <= tol: return True
         ax = max(-0.6, min(0.6, dx / 150)) if abs(dx) > tol else 0
@@ -164,11 +173,15 @@ class Figure:
 
 mask = Figure()
 for rnd in range(1, rounds + 1):
-    tx = None
-    for _ in range(30):
-        tx = item_x(reds())
-        if tx is not None: break
-        time.sleep(0.1)
+    # The board slides and fades in, and deals anew after a delivery: trust the item's place only
+    # once two looks agree.
+    tx, last = None, None
+    for _ in range(40):
+        x = item_x(reds())
+        if x is not None and last is not None and abs(x - last) <= 6:
+            tx = x; break
+        last = x
+        time.sleep(0.12)
     if tx is None:
         log(f"round {rnd}: no red item"); sys.exit(1)
     log(f"round {rnd}: item at x {tx}")
