@@ -95,8 +95,14 @@ def reds():
 def pad(*cmds):
     """Straight into the virtual pad's pipe, not through the step queue: the hand must stop when
     this says, or the looks that follow see where it was and not where it is."""
-    with open(os.path.join(out, "pad.pipe"), "w") as f:
-        for c in cmds: f.write(c + "\n")
+    # The pad reopens its end after each writer: a write that meets the close is sent again.
+    for _ in range(5):
+        try:
+            with open(os.path.join(out, "pad.pipe"), "w") as f:
+                f.write("".join(c + "\n" for c in cmds))
+            return
+        except BrokenPipeError:
+            time.sleep(0.02)
 
 
 def send(*steps):
