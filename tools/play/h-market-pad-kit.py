@@ -14,7 +14,8 @@ Tried on 25 Dec at load 60: in the kit's check scene (--scene MiniGameMedEasy) o
 about 3.5 s; in mission 14 it lost the hand for long stretches (over the patient's red figure and
 on red cards it nudges down to find it) and three deliveries took some 30 s, too slow for that run;
 a later run read the item's place while the board was still coming in and aimed three times at a
-card that held no red item (hence the two agreeing looks before each round).
+card that held no red item (hence the two agreeing looks before each round). With those, in the
+finished pad run of mission 14 (mission14-river-houses-carry-pad.sh) the three deliveries took 15 s.
 """
 import ctypes, ctypes.util, os, subprocess, sys, time
 
