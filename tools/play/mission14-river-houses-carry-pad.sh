@@ -17,7 +17,7 @@ set -u
 here=$(cd "$(dirname "$0")" && pwd)
 export RUN=mission14pad; . "$here/p-pad-lib.sh"
 L() { "$here/h-market-padlook.sh" $RUN "$@"; }
-"$here/pad-live.sh" $RUN 14 --scene World >/dev/null
+LOW=1 "$here/pad-live.sh" $RUN 14 --scene World >/dev/null
 sleep 14
 btn a; s "wait 1"; btn a
 s "wait 0.8" "pad axis rt 1" "wait 2.4" "pad axis rt 0" "wait 1.0"; sleep 5.5
