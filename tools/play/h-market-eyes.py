@@ -12,7 +12,8 @@ the arrow keys like a driver keeping to the lane.
       resumes the paused game and, leg after leg, keeps the lane on the minimap at about SPEED
       km/h for SECONDS (lane: metres right of the road's middle), then pauses again and saves
       RUN/eyes-last.png. HANDS=mouse drives with the one mouse pointer on the on-screen pedals and
-      arrows instead of keys (the gas lets go while an arrow is held), and pauses and resumes with
+      arrows instead of keys (the gas lets go while an arrow is held); HANDS=pad drives with the
+      virtual pad of pad-live.sh (RT, LT, the left stick, Start). With the mouse it pauses and resumes with
       the on-screen pause button and the menu's Resume. seek=1 steers at the minimap's edge arrow
       instead of along a road (across open ground), off=DEG aims that many degrees right of it. A leg NAME,SECONDS (Left, Right, Up, Down)
       holds that control by hand for SECONDS (NAME,SECONDS,gas: with the gas key down too).
@@ -33,8 +34,16 @@ HALF_ROAD = 7                                  # px, half a two-lane road on the
 def display_and_window(run):
     d = os.path.join(OUT, run)
     pid = open(os.path.join(d, "play.pid")).read().strip()
-    xvfb = subprocess.run(["pgrep", "-P", pid, "Xvfb"], capture_output=True, text=True).stdout.split()
-    disp = open(f"/proc/{xvfb[0]}/cmdline").read().split("\0")[1]
+    # The pad player starts the display a level or two further down: look through the descendants.
+    todo, disp = [pid], None
+    while todo and disp is None:
+        p = todo.pop()
+        try:
+            cmd = open(f"/proc/{p}/cmdline").read().split("\0")
+        except OSError:
+            cmd = []
+        if cmd and cmd[0].endswith("Xvfb"): disp = cmd[1]; break
+        todo += subprocess.run(["pgrep", "-P", p], capture_output=True, text=True).stdout.split()
     win = subprocess.run(["xdotool", "search", "--name", "Lifeline"], capture_output=True, text=True,
                          env=dict(os.environ, DISPLAY=disp)).stdout.split()[0]
     return disp, win
@@ -179,6 +188,34 @@ BUTTONS = {"Left": (105, 615), "Right": (270, 615), "Down": (1013, 620), "Up": (
            "pause": (1213, 66), "resume": (640, 324)}
 
 
+class PadHands:
+    """The virtual pad (pad-live.sh): RT the gas, LT the brake, the left stick steers, Start pauses.
+    Written straight into the pad's pipe, so a hold lasts as long as it is meant to."""
+
+    def __init__(self, run):
+        self.pipe, self.mouse = os.path.join(OUT, run, "pad.pipe"), False
+
+    def _w(self, *cmds):
+        for _ in range(5):
+            try:
+                with open(self.pipe, "w") as f: f.write("".join(c + "\n" for c in cmds))
+                return
+            except BrokenPipeError:
+                time.sleep(0.02)
+
+    def gas(self, on): self._w(f"axis rt {1 if on else 0}")
+
+    def tap(self, name, t):
+        cmd = {"Left": "axis lx -1", "Right": "axis lx 1", "Down": "axis lt 1", "Up": "axis rt 1"}[name]
+        self._w(cmd); time.sleep(t); self._w(cmd.rsplit(" ", 1)[0] + " 0")
+
+    def _start(self): self._w("press start"); time.sleep(0.35); self._w("release start")
+
+    def pause(self): self._start()
+
+    def resume(self): self._start()
+
+
 class Hands:
     """Keys, or the one mouse pointer on the on-screen pedals and arrows (it holds one at a time)."""
 
@@ -259,7 +296,7 @@ def main():
         else:
             legs.append((float(f[0]), float(f[1]), dict(kv.split("=") for kv in f[2:])))
     disp, win = display_and_window(run)
-    hands = Hands(disp, win, os.environ.get("HANDS") == "mouse")
+    hands = PadHands(run) if os.environ.get("HANDS") == "pad" else Hands(disp, win, os.environ.get("HANDS") == "mouse")
     # The pause menu takes Esc (and clicks) only once it has faded in. A lost Esc would leave the
     # game paused, a doubled one would pause it again: look before and after.
     time.sleep(0.3)
