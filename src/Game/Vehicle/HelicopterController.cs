@@ -54,6 +54,19 @@ public sealed class HelicopterController : Component, IHelicopterControl
         helicopterRigidbody = GetComponent<Rigidbody>();
         if (helicopterRigidbody == null) Log.Error($"helicopter '{Name}': no rigid body; it cannot fly");
         startPositionY = Transform.Position.Y;
+        HoldPedalsByClimbKeys();
+    }
+
+    /// <summary>
+    /// In flight W and S (the pad's triggers) hold the pedals, not the arrows as on the road: the
+    /// arrows fly the stick, and holding one to fly on would also have climbed without end.
+    /// </summary>
+    public static void HoldPedalsByClimbKeys()
+    {
+        var buttons = CarMobileButtons.carMobileButtons;
+        if (buttons == null) return;
+        if (buttons.gasButton?.GetComponent<DriveButton>() is { } gas) gas.holdAxis = DriveBindings.Climb;
+        if (buttons.brakeButton?.GetComponent<DriveButton>() is { } brake) brake.holdAxis = DriveBindings.Descend;
     }
 
     protected override void OnFrame() => MoveInput();
@@ -118,7 +131,11 @@ public sealed class HelicopterController : Component, IHelicopterControl
         hTurn += (turn - hTurn) * Math.Clamp(Time.FixedDeltaTime * TurnForce, 0f, 1f);
         // Positive yaw about up turns to the left in this frame; a right stick turns right.
         body.AddRelativeTorque(new Vector3(0f, -hTurn * body.Mass, 0f));
-        body.AddRelativeForce(new Vector3(0f, 0f, MathF.Max(0f, ForwardForce * y * body.Mass)));
+        // Thrust drives along the heading, level: along the dipped nose it would push the machine
+        // down by a third of gravity at full stick, so flying on from a hover sank it to the ground.
+        float yaw = Transform.LocalEulerAngles.Y * (MathF.PI / 180f);
+        var ahead = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        body.AddForce(ahead * MathF.Max(0f, ForwardForce * y * body.Mass));
     }
 
     public void TiltProcess()
