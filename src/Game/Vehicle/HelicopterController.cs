@@ -84,6 +84,9 @@ public sealed class HelicopterController : Component, IHelicopterControl
         var axes = Engine.Input.Axes;
         float h = axes.GetAxis(HorizontalAxis), v = axes.GetAxis(VerticalAxis);
         if (canControl && !IsOnGround) hMove = new Vector2(Clamp1(h), Clamp1(v));
+        // The stick is dead on the ground and lets go there: kept as it was at the touch-down, it
+        // would go on turning and pushing the machine round where it rests, out of the pilot's hands.
+        else if (IsOnGround) hMove = Vector2.Zero;
     }
 
     static float Clamp1(float v) => float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;

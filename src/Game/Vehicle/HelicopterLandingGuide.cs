@@ -18,8 +18,8 @@ public sealed class HelicopterLandingGuide : Component
     public const float Reach = 60f;
     /// <summary>Below this height over the ground, m, the machine is down and the guide goes.</summary>
     public const float DownHeight = 0.35f;
-    /// <summary>The ring floats this far over what it lies on, m, clear of the road's paint.</summary>
-    public const float Lift = 0.08f;
+    /// <summary>The ring floats this far over what it lies on, m, clear of the road's paint and the facets of the grass.</summary>
+    public const float Lift = 0.3f;
 
     /// <summary>The ring's shape, set by the template.</summary>
     public MeshData? mesh;

@@ -159,6 +159,25 @@ public class HelicopterFlightTests : GameTest
         Assert.InRange(s.Body.Velocity.Y, -7.3f, -6.8f);
     }
 
+    [Fact]
+    public void Set_down_while_turning_and_flying_on_it_comes_to_rest_with_the_stick_let_go()
+    {
+        var s = new HelicopterScene(Host);
+        s.Seconds(0.5f);
+        s.Fly(1f, 0f, 0f, 2f);
+        s.Fly(0f, 0f, 0f, 1f);
+        Assert.False(s.Heli.IsOnGround);
+        // Coming down with the stick held over to the right and forward, still held at the touch-down.
+        s.Heli.SetEngineForce(6f);
+        for (int i = 0; i < 400 && !s.Heli.IsOnGround; i++) s.Frame(0f, 1f, 1f);
+        Assert.True(s.Heli.IsOnGround, "down");
+        s.Fly(0f, 1f, 1f, 0.3f);
+        Assert.Equal(Vector2.Zero, s.Heli.hMove);
+        s.Fly(0f, 0f, 0f, 3f);
+        Assert.True(MathF.Abs(s.Body.AngularVelocity.Y) < 0.05f, $"still turning at {s.Body.AngularVelocity.Y} rad/s");
+        Assert.True(new Vector2(s.Body.Velocity.X, s.Body.Velocity.Z).Length() < 0.2f, $"still sliding at {s.Body.Velocity}");
+    }
+
     [Theory]
     [InlineData(0f, 1f, 3f)]
     [InlineData(1f, 1f, 1.5f)]
