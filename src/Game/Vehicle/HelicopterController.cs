@@ -26,6 +26,12 @@ public sealed class HelicopterController : Component, IHelicopterControl
     public const float CrashDrop = 1.5f;
     /// <summary>A contact lower than this in the helicopter's frame, m, is something it rests on.</summary>
     public const float GroundContactHeight = 0.5f;
+    /// <summary>Yaw rate, rad/s, for each unit of the smoothed turn: full stick at a hover turns about 60 degrees a second.</summary>
+    public const float YawRate = 0.35f;
+    /// <summary>How quickly the yaw rate follows the stick, 1/s.</summary>
+    public const float YawResponse = 8f;
+    /// <summary>Rate the turn follows the stick at, 1/s: at the turn force's 3 a tapped key went on turning a second after it was let go.</summary>
+    public const float TurnSmoothing = 8f;
 
     public AudioSource? HelicopterSound;
     public HeliRotorController? MainRotorController;
@@ -131,9 +137,13 @@ public sealed class HelicopterController : Component, IHelicopterControl
         var body = helicopterRigidbody!;
         float x = hMove.X, y = hMove.Y;
         float turn = TurnForce * (x + (x * (turnTiltForcePercent - MathF.Abs(y)) - x) * Math.Clamp(y, 0f, 1f));
-        hTurn += (turn - hTurn) * Math.Clamp(Time.FixedDeltaTime * TurnForce, 0f, 1f);
-        // Positive yaw about up turns to the left in this frame; a right stick turns right.
-        body.AddRelativeTorque(new Vector3(0f, -hTurn * body.Mass, 0f));
+        hTurn += (turn - hTurn) * Math.Clamp(Time.FixedDeltaTime * TurnSmoothing, 0f, 1f);
+        // Positive yaw about up turns to the left in this frame; a right stick turns right. The
+        // turn is steered to a rate, not pushed by a torque of mass alone: spread over the long
+        // body's inertia, that turned it at ten degrees a second and on for seconds after letting go.
+        var up = Transform.Up;
+        float rate = Vector3.Dot(body.AngularVelocity, up);
+        body.AddTorque(up * ((-hTurn * YawRate - rate) * YawResponse), ForceMode.Acceleration);
         // Thrust drives along the heading, level: along the dipped nose it would push the machine
         // down by a third of gravity at full stick, so flying on from a hover sank it to the ground.
         float yaw = Transform.LocalEulerAngles.Y * (MathF.PI / 180f);
