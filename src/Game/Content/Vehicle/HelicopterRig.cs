@@ -17,7 +17,7 @@ public static class HelicopterRig
     public const string RotorSoundNode = "RotorSound";
     /// <summary>Linear drag, 1/s: full forward stick settles near 70 km/h, and the lift's fade with height holds an altitude without bouncing.</summary>
     public const float Drag = 0.7f;
-    /// <summary>Angular drag, 1/s: full stick turns at about a radian a second, and the turn stops within a second of letting go.</summary>
+    /// <summary>Angular drag, 1/s: what a knock leaves of a spin fades; the stick steers the yaw rate itself.</summary>
     public const float AngularDrag = 1.5f;
 
     /// <summary>Outer radius of the landing guide's ring, m: a little wider than the skids, so it shows round the body seen from behind.</summary>
