@@ -47,11 +47,13 @@ public sealed class RenderTarget : ITexture
     /// Whether the camera drawing into this picture should draw it in <paramref name="frame"/>:
     /// always the first time and when the camera has just been switched on (the full map, ready
     /// before it is first shown), otherwise only when the UI has shown the last picture and
-    /// <see cref="RedrawInterval"/> frames have passed. A hidden minimap costs nothing.
+    /// <see cref="RedrawInterval"/> frames have passed. A hidden minimap costs nothing. Once one
+    /// camera has drawn the picture in a frame, the others that draw into it (a map's icons over its
+    /// ground) draw too.
     /// </summary>
     public bool WantsRedraw(long frame, bool cameraJustOn)
     {
-        if (LastDrawnFrame < 0 || cameraJustOn) return true;
+        if (LastDrawnFrame < 0 || cameraJustOn || LastDrawnFrame == frame) return true;
         if (LastShownFrame < LastDrawnFrame) return false;
         return frame - LastDrawnFrame >= RedrawInterval;
     }
