@@ -16,12 +16,9 @@ rm -rf "$out"; mkdir -p "$out/data"
 if [ -n "${2:-}" ]; then
   "$here/fresh-save.sh" "$out/data" "$2" || exit 1
 fi
-if [ -n "${LOW:-}" ]; then
-  [ -f "$out/data/prefs.db" ] || sqlite3 "$out/data/prefs.db" "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;"
-  sqlite3 "$out/data/prefs.db" "INSERT OR REPLACE INTO prefs VALUES('cShadows','int','-1'); INSERT OR REPLACE INTO prefs VALUES('renderScale','int','50'); INSERT OR REPLACE INTO prefs VALUES('autoGraphics','int','1');"
-fi
-# The shared player with the two mouse-button steps added.
-sed 's/^    move) /    mdown) xdotool mousedown 1;;\n    mup) xdotool mouseup 1;;\n    rdown) xdotool mousedown 3;;\n    rup) xdotool mouseup 3;;\n    rmove) xdotool mousemove_relative -- "$2" "$3";;\n    move) /' "${PLAY_REAL:-/work/shared/tools/play-real}" > "$out/play-real"
+"$here/low-graphics.sh" "$out/data"
+# The player (one on a display of its own) with the mouse-button steps added.
+sed 's/^    move) /    mdown) xdotool mousedown 1;;\n    mup) xdotool mouseup 1;;\n    rdown) xdotool mousedown 3;;\n    rup) xdotool mouseup 3;;\n    rmove) xdotool mousemove_relative -- "$2" "$3";;\n    move) /' "${PLAY_REAL:-$here/play-real}" > "$out/play-real"
 chmod +x "$out/play-real"
 mkfifo "$out/steps"
 # Something must hold the pipe open, or the player reads its end after the first step.

@@ -73,10 +73,11 @@ def road_ahead(img, look, keep, lane_px):
     """Target x on the row `look` px ahead, following the road from the map's centre."""
     x = CX
     chosen = None
-    near = runs_on_row(img, CY)
+    # The player's arrow covers the map's centre: the road under the car is read just behind it.
+    near = runs_on_row(img, CY + 14)
     # Off the road (or a faded frame): no lead to follow.
     if not any(a - 14 <= CX <= b + 14 for a, b in near): return None
-    for d in range(0, look + 1, 4):
+    for d in range(12, look + 1, 4):
         runs = runs_on_row(img, CY - d)
         if not runs: continue
         if keep == "left" and d > 8: run = min(runs, key=lambda r: r[0])

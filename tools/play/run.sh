@@ -12,5 +12,5 @@ mkdir -p "$out/data"
 if [ -n "${MISSION:-}" ]; then
   "$here/fresh-save.sh" "$out/data" "$MISSION" || exit 1
 fi
-cd "$root" && timeout 300 "${PLAY_REAL:-/work/shared/tools/play-real}" "$here/$n.steps" "$out" --data-dir "$out/data" --scene World "$@" >/dev/null 2>&1
+cd "$root" && timeout 300 "${PLAY_REAL:-$here/play-real}" "$here/$n.steps" "$out" --data-dir "$out/data" --scene World "$@" >/dev/null 2>&1
 grep -a "DoneLevel\|StartLevel" "$out/data/analytics.jsonl" 2>/dev/null | tail -3

@@ -167,6 +167,10 @@ public sealed partial class MyGUIManager : Component, IMissionHud
     {
         if (panelFade == null) return;
         Show(panelFade);
+        // The black hides the change of stage, not the pause button: a pause asked for now is kept.
+        var group = MyUIHelper.GetGroup(panelFade);
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
         fadeHide.Cancel();
         fadeHide = Tween.DelayedCall(a, hideFade ??= () => { if (!IsDestroyed && panelFade != null) Hide(panelFade); });
     }

@@ -17,6 +17,11 @@ public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHand
     /// on-screen buttons keep their own slower rates, which suit a thumb.
     /// </summary>
     public const float DeviceSteerRate = 4f, DeviceCentreRate = 8f;
+    /// <summary>
+    /// A stick tilted past its dead zone (the binding's) holds a steering button, as far as it is
+    /// tilted: a pad player takes a gentle bend with a gentle tilt.
+    /// </summary>
+    public const float SteerHoldThreshold = 0.02f;
     /// <summary>The lowest sensitivity keys steer with: a setting of 0 stops the buttons, not the keyboard.</summary>
     public const float MinDeviceSensitivity = 0.25f;
 
@@ -140,14 +145,18 @@ public sealed class DriveButton : Component, IPointerDownHandler, IPointerUpHand
     protected override void OnFrame()
     {
         ReleaseAdopted();
-        deviceHeld = holdAxis.Length > 0 && Engine.Input.GetAxis(holdAxis) * holdDirection >= DriveBindings.HoldThreshold;
+        float axis = holdAxis.Length > 0 ? Engine.Input.GetAxis(holdAxis) * holdDirection : 0f;
+        // The stick steers as far as it is tilted; a pedal held by a trigger or a key is on or off.
+        deviceHeld = axis >= (btnLR ? SteerHoldThreshold : DriveBindings.HoldThreshold);
         pressing = pointers > 0 || deviceHeld;
         if (pressing) lastHeldByDevice = deviceHeld && pointers == 0;
         bool quick = btnLR && lastHeldByDevice;
-        float rate = pressing
+        float target = !pressing ? 0f : quick ? Math.Clamp(axis, 0f, 1f) : 1f;
+        float rate = input < target
             ? (quick ? DeviceSteerRate * MathF.Max(sensitivity, MinDeviceSensitivity) : sensitivity)
-            : -(quick ? DeviceCentreRate : ReleaseRate);
-        input = Math.Clamp(input + Time.DeltaTime * rate, 0f, 1f);
+            : (quick ? DeviceCentreRate : ReleaseRate);
+        float step = Time.DeltaTime * rate;
+        input = MathF.Abs(target - input) <= step ? target : input + MathF.CopySign(step, target - input);
         ReadDrag();
     }
 

@@ -16,6 +16,13 @@ public sealed class KeyBind : Component
 
     Button? button;
 
+    // The frame and the key or pad button whose tap last pressed a button: one tap presses one
+    // button, or Resume would uncover Pause (both on Esc) and the same tap would pause again.
+    static long tapFrame = -1;
+    static Key tapKey;
+    static GamepadButton tapPad;
+    static bool tapByPad;
+
     protected override void OnStart()
     {
         button = GetComponent<Button>();
@@ -30,13 +37,30 @@ public sealed class KeyBind : Component
         if (button == null) return;
         // On release, like a tap; Press checks that the button can be used.
         var input = Engine.Input;
-        bool tapped = input.GetKeyUp(key);
+        long frame = Engine.Time.FrameCount;
+        bool byPad = false;
+        GamepadButton pad = default;
+        bool tapped = input.GetKeyUp(key) && !(tapFrame == frame && !tapByPad && tapKey == key);
         if (!tapped && input.GamepadConnected)
         {
             var p = Pads;
-            for (int i = 0; i < p.Length && !tapped; i++) tapped = input.GetGamepadButtonUp(p[i]);
+            for (int i = 0; i < p.Length && !tapped; i++)
+            {
+                tapped = input.GetGamepadButtonUp(p[i]) && !(tapFrame == frame && tapByPad && tapPad == p[i]);
+                if (tapped) (byPad, pad) = (true, p[i]);
+            }
         }
-        if (tapped && Engine.UI.IsReachable(Node)) button.Press();
+        if (!tapped || !Engine.UI.IsReachable(Node)) return;
+        (tapFrame, tapKey, tapPad, tapByPad) = (frame, key, pad, byPad);
+        button.Press();
+    }
+
+    internal static void ResetStatics()
+    {
+        tapFrame = -1;
+        tapKey = default;
+        tapPad = default;
+        tapByPad = false;
     }
 
     static readonly GamepadButton[] None = [];

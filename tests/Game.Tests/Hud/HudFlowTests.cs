@@ -358,4 +358,24 @@ public sealed class HudFlowTests : HudTest
         Assert.False(Gui.panelFade!.ActiveSelf);
         Assert.Equal(1f, E.Time.TimeScale);
     }
+
+    [Fact]
+    public void A_pause_asked_for_while_a_transitions_fade_is_up_pauses()
+    {
+        Ads(0f);
+        Load(Plain());
+        StartMission();
+        // The van has reached the call and the fade to the next stage is up when Esc is let go.
+        Gui.ShowFade(0.35f);
+        Host.Step(2, Dt);
+        E.Input.Virtual.Tap(Key.Escape);
+        Host.StepSeconds(0.6f, Dt);
+        Assert.True(Visible(Gui.panelPause));
+        Assert.Equal(MyGUIManager.PausedTimeScale, E.Time.TimeScale);
+        E.Input.Virtual.Tap(Key.Escape);
+        Host.StepSeconds(1f, Dt);
+        Assert.False(Gui.panelPause!.ActiveSelf);
+        Assert.False(Gui.panelFade!.ActiveSelf);
+        Assert.True(Visible(Gui.panelMain));
+    }
 }

@@ -84,6 +84,42 @@ public class ButtonComponentTests : GameTest
         Assert.Equal(expected, clicks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_tap_of_a_key_presses_one_button_when_the_press_uncovers_another_with_that_key(bool uncoveredFirst)
+    {
+        // Pause and Resume both take Esc. Resume makes the HUD with Pause on it usable at once (it may
+        // still be fading out from the pause): Pause must not take the same tap and pause again,
+        // whichever of the two runs first in the frame.
+        var pause = HudButton("btnPause");
+        var resume = HudButton("btnPResume");
+        if (uncoveredFirst) (pause, resume) = (resume, pause);
+        int presses = 0;
+        static CanvasGroup Group(Node button) => button.Parent!.GetComponent<CanvasGroup>() ?? button.Parent!.AddComponent<CanvasGroup>();
+        static void Usable(Node button, bool on) { var g = Group(button); g.Interactable = on; g.BlocksRaycasts = on; }
+        void Wire(Node from, Node to)
+        {
+            var b = from.AddComponent<Button>();
+            b.OnClick.AddListener(() => { presses++; Usable(from, false); Usable(to, true); });
+            from.AddComponent<KeyBind>().key = Key.Escape;
+        }
+        Wire(pause, resume);
+        Wire(resume, pause);
+        Usable(pause, false);
+        Usable(resume, true);
+        Host.Step(2);
+
+        Device.Tap(Key.Escape);
+        Host.Step(3);
+        Assert.Equal(1, presses);
+        Assert.True(Group(pause).Interactable);
+        Device.Tap(Key.Escape);
+        Host.Step(3);
+        Assert.Equal(2, presses);
+        Assert.True(Group(resume).Interactable);
+    }
+
     [Fact]
     public void KeyBind_without_a_button_warns_and_the_game_goes_on()
     {

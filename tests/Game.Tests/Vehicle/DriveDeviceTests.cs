@@ -59,8 +59,7 @@ public class DriveDeviceTests : GameTest
     [Theory]
     [InlineData("RightTrigger=0.3")] // a resting finger on the trigger
     [InlineData("LeftTrigger=0.2")]
-    [InlineData("LeftX=0.4")]        // stick drift, or a light touch
-    [InlineData("LeftX=-0.1")]
+    [InlineData("LeftX=-0.1")]       // stick drift, within the dead zone
     public void Light_pad_input_holds_nothing(string device)
     {
         var rig = new DriveRig(Host);
@@ -79,6 +78,29 @@ public class DriveDeviceTests : GameTest
         rig.Device.ConnectGamepad(false);
         rig.StepSeconds(0.2f);
         Assert.Equal(0f, MyCarInput.y, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData("LeftX=0.4", 0.29f)] // past the dead zone of 0.15, scaled to the rest of the travel
+    [InlineData("LeftX=0.6", 0.53f)]
+    [InlineData("LeftX=1", 1f)]
+    [InlineData("D", 1f)]
+    public void The_stick_steers_as_far_as_it_is_tilted_and_keys_steer_full(string device, float steer)
+    {
+        var rig = new DriveRig(Host);
+        rig.Hold("right", device);
+        rig.StepSeconds(0.5f);
+        Assert.Equal(steer, MyCarInput.x, 2);
+        // Tilted less, it steers less at once; let go, it centres.
+        if (device.StartsWith("LeftX"))
+        {
+            rig.Hold("right", "LeftX=0.3");
+            rig.StepSeconds(0.3f);
+            Assert.Equal(0.18f, MyCarInput.x, 2);
+        }
+        rig.Release(device);
+        rig.StepSeconds(0.3f);
+        Assert.Equal(0f, MyCarInput.x, 3);
     }
 
     [Fact]
