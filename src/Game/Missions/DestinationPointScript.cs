@@ -21,6 +21,12 @@ public sealed class DestinationPointScript : Component
     public const float BayWidth = 3.2f, BayLength = 7f;
     /// <summary>Outer radius of the painted final ring and of the helicopter pad's circle, m: those points' trigger.</summary>
     public const float RingRadius = 4.5f;
+    /// <summary>
+    /// Radius of the landing circle every point of a flight paints and triggers on, m: about the
+    /// rotor's reach, so a machine set down with its rotor over the spot has landed there. Judged
+    /// from the chase camera behind and above, a landing within the road's ring was a guess.
+    /// </summary>
+    public const float HeliRingRadius = 6.5f;
     /// <summary>Height of every trigger, m, so it reaches into dips and up through any body.</summary>
     public const float ZoneHeight = 5f;
     /// <summary>Seconds the arrival is shown and heard before the screen fades for what comes next.</summary>
@@ -41,6 +47,11 @@ public sealed class DestinationPointScript : Component
     /// <summary>The last visibility given to <see cref="mapTargetDP"/>.</summary>
     public bool showMarker;
 
+    /// <summary>The point set last and not yet reached: what the helicopter's landing guide looks for.</summary>
+    public static DestinationPointScript? active;
+
+    internal static void ResetStatics() => active = null;
+
     public void SetDP()
     {
         playerTransform = MissionLinks.VehicleNode;
@@ -51,6 +62,7 @@ public sealed class DestinationPointScript : Component
         if (mapTargetDP != null) mapTargetDP.Transform.LocalScale = Vector3.One;
         dpMarker = MySpawnManager.Spawn(MarkerName, dpPosition + new Vector3(0f, 5.75f, 0f));
         activePoint = true;
+        active = this;
     }
 
     /// <summary>
@@ -64,7 +76,7 @@ public sealed class DestinationPointScript : Component
         bool round = (donePoint || MyGameManager.helicopter) && ring != null;
         if (round)
         {
-            ring!.Radius = RingRadius;
+            ring!.Radius = MyGameManager.helicopter ? HeliRingRadius : RingRadius;
             ring.Height = ZoneHeight;
             ring.Enabled = true;
             if (box != null) box.Enabled = false;
@@ -130,5 +142,11 @@ public sealed class DestinationPointScript : Component
         mapTargetDP = dpMarker = null;
         mission?.parkingMarker?.SetActive(false);
         activePoint = false;
+        if (active == this) active = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (active == this) active = null;
     }
 }

@@ -15,6 +15,8 @@ public static class DriveBindings
     public const string Handbrake = "Handbrake";
     /// <summary>Puts a stuck or overturned vehicle back on the road.</summary>
     public const string Recover = "Recover";
+    /// <summary>What holds the pedals in flight: the arrows fly the stick there and must not climb too.</summary>
+    public const string Climb = "ClimbH", Descend = "DescendH";
 
     /// <summary>An axis this far towards a button holds it (a half-pulled trigger, a half-tilted stick).</summary>
     public const float HoldThreshold = 0.5f;
@@ -37,6 +39,10 @@ public static class DriveBindings
                 .Add(AxisBinding.Pad(Steer, GamepadAxis.LeftX))
                 .Add(AxisBinding.Keys(Handbrake, Key.None, Key.Space))
                 .Add(AxisBinding.Keys(Recover, Key.None, Key.R))
+                .Add(AxisBinding.Keys(Climb, Key.None, Key.W))
+                .Add(AxisBinding.Pad(Climb, GamepadAxis.RightTrigger))
+                .Add(AxisBinding.Keys(Descend, Key.None, Key.S))
+                .Add(AxisBinding.Pad(Descend, GamepadAxis.LeftTrigger))
                 // The helicopter's stick: A/D and the arrows turn, the arrows also fly forward and back.
                 .Add(AxisBinding.Keys(HelicopterController.HorizontalAxis, Key.A, Key.D))
                 .Add(AxisBinding.Keys(HelicopterController.HorizontalAxis, Key.Left, Key.Right))

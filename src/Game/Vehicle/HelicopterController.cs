@@ -26,6 +26,12 @@ public sealed class HelicopterController : Component, IHelicopterControl
     public const float CrashDrop = 1.5f;
     /// <summary>A contact lower than this in the helicopter's frame, m, is something it rests on.</summary>
     public const float GroundContactHeight = 0.5f;
+    /// <summary>Yaw rate, rad/s, for each unit of the smoothed turn: full stick at a hover turns about 60 degrees a second.</summary>
+    public const float YawRate = 0.35f;
+    /// <summary>How quickly the yaw rate follows the stick, 1/s.</summary>
+    public const float YawResponse = 8f;
+    /// <summary>Rate the turn follows the stick at, 1/s: at the turn force's 3 a tapped key went on turning a second after it was let go.</summary>
+    public const float TurnSmoothing = 8f;
 
     public AudioSource? HelicopterSound;
     public HeliRotorController? MainRotorController;
@@ -54,6 +60,19 @@ public sealed class HelicopterController : Component, IHelicopterControl
         helicopterRigidbody = GetComponent<Rigidbody>();
         if (helicopterRigidbody == null) Log.Error($"helicopter '{Name}': no rigid body; it cannot fly");
         startPositionY = Transform.Position.Y;
+        HoldPedalsByClimbKeys();
+    }
+
+    /// <summary>
+    /// In flight W and S (the pad's triggers) hold the pedals, not the arrows as on the road: the
+    /// arrows fly the stick, and holding one to fly on would also have climbed without end.
+    /// </summary>
+    public static void HoldPedalsByClimbKeys()
+    {
+        var buttons = CarMobileButtons.carMobileButtons;
+        if (buttons == null) return;
+        if (buttons.gasButton?.GetComponent<DriveButton>() is { } gas) gas.holdAxis = DriveBindings.Climb;
+        if (buttons.brakeButton?.GetComponent<DriveButton>() is { } brake) brake.holdAxis = DriveBindings.Descend;
     }
 
     protected override void OnFrame() => MoveInput();
@@ -71,6 +90,9 @@ public sealed class HelicopterController : Component, IHelicopterControl
         var axes = Engine.Input.Axes;
         float h = axes.GetAxis(HorizontalAxis), v = axes.GetAxis(VerticalAxis);
         if (canControl && !IsOnGround) hMove = new Vector2(Clamp1(h), Clamp1(v));
+        // The stick is dead on the ground and lets go there: kept as it was at the touch-down, it
+        // would go on turning and pushing the machine round where it rests, out of the pilot's hands.
+        else if (IsOnGround) hMove = Vector2.Zero;
     }
 
     static float Clamp1(float v) => float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
@@ -115,10 +137,18 @@ public sealed class HelicopterController : Component, IHelicopterControl
         var body = helicopterRigidbody!;
         float x = hMove.X, y = hMove.Y;
         float turn = TurnForce * (x + (x * (turnTiltForcePercent - MathF.Abs(y)) - x) * Math.Clamp(y, 0f, 1f));
-        hTurn += (turn - hTurn) * Math.Clamp(Time.FixedDeltaTime * TurnForce, 0f, 1f);
-        // Positive yaw about up turns to the left in this frame; a right stick turns right.
-        body.AddRelativeTorque(new Vector3(0f, -hTurn * body.Mass, 0f));
-        body.AddRelativeForce(new Vector3(0f, 0f, MathF.Max(0f, ForwardForce * y * body.Mass)));
+        hTurn += (turn - hTurn) * Math.Clamp(Time.FixedDeltaTime * TurnSmoothing, 0f, 1f);
+        // Positive yaw about up turns to the left in this frame; a right stick turns right. The
+        // turn is steered to a rate, not pushed by a torque of mass alone: spread over the long
+        // body's inertia, that turned it at ten degrees a second and on for seconds after letting go.
+        var up = Transform.Up;
+        float rate = Vector3.Dot(body.AngularVelocity, up);
+        body.AddTorque(up * ((-hTurn * YawRate - rate) * YawResponse), ForceMode.Acceleration);
+        // Thrust drives along the heading, level: along the dipped nose it would push the machine
+        // down by a third of gravity at full stick, so flying on from a hover sank it to the ground.
+        float yaw = Transform.LocalEulerAngles.Y * (MathF.PI / 180f);
+        var ahead = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        body.AddForce(ahead * MathF.Max(0f, ForwardForce * y * body.Mass));
     }
 
     public void TiltProcess()

@@ -22,8 +22,9 @@ public sealed class DestinationPointTests : MissionTestBase
     [InlineData("ring", 5.8f, 0f, false)]
     [InlineData("ring", 0f, 6.7f, true)]
     [InlineData("ring", 0f, 7.3f, false)]
-    [InlineData("heli", 4.0f, 0f, true)]    // a flight lands in the pad's circle at the call too
-    [InlineData("heli", 5.8f, 0f, false)]
+    [InlineData("heli", 4.0f, 0f, true)]    // a flight lands in its landing circle at the call too
+    [InlineData("heli", 6.2f, 0f, true)]    // which reaches as far as the rotor
+    [InlineData("heli", 8.5f, 0f, false)]
     public void Arrival_counts_anywhere_inside_the_painted_zone(string zone, float dx, float dz, bool arrives)
     {
         var spot = new Vector3(0, 0, 40);

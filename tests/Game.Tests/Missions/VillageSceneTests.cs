@@ -54,12 +54,15 @@ public sealed class VillageSceneTests : GameTest
         LoadWorld();
         var w = VillageScene.World;
         var points = E.FindObjectOfType<WorldPoints>()!;
-        foreach (var final in points.finalPointList.Concat(points.hFinalPointList))
+        // A flight's pads show the landing circle its trigger has.
+        var rings = points.finalPointList.Select(f => (f, DestinationPointScript.RingRadius))
+            .Concat(points.hFinalPointList.Select(f => (f, DestinationPointScript.HeliRingRadius)));
+        foreach (var (final, radius) in rings)
         {
             var marker = final.GetChild(0);
             var bounds = marker.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
             float reach = MathF.Max(MathF.Max(-bounds.Min.X, bounds.Max.X), MathF.Max(-bounds.Min.Z, bounds.Max.Z));
-            Assert.InRange(reach, DestinationPointScript.RingRadius - 0.1f, DestinationPointScript.RingRadius);
+            Assert.InRange(reach, radius - 0.1f, radius);
             Assert.True(bounds.Max.Y >= 1.5f, $"{final.Name}: the ring rises only {bounds.Max.Y:0.00} m");
             Assert.Empty(marker.GetComponentsInChildren<Collider>(includeInactive: true));
             var at = marker.Transform.Position;

@@ -187,6 +187,20 @@ public sealed class CameraTests : GameTest
         Assert.Equal(9f - 1f + 20f * follow.helicopterRiseShare, follow.Transform.Position.Y - body.Transform.Position.Y, 1);
     }
 
+    [Fact]
+    public void Turned_at_a_hover_the_helicopter_has_the_camera_behind_it_within_two_seconds()
+    {
+        MyGameManager.helicopter = true;
+        var (follow, body) = Chase();
+        Hold(body, Vector3.Zero, 4f);
+        body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Hold(body, Vector3.Zero, 2f);
+        var behind = -body.Transform.Forward;
+        var offset = follow.Transform.Position - body.Transform.Position;
+        offset.Y = 0f;
+        Assert.True(Vector3.Dot(Vector3.Normalize(offset), behind) > 0.97f, $"the camera stands at {offset} from the machine");
+    }
+
     // The target stands at the origin facing +z, so both cameras want to be behind it (−z).
     [Theory]
     [InlineData("chase", "wall")]   // a house wall 4.75 m behind the car

@@ -1,7 +1,10 @@
 using Lifeline.Game.Content.Audio;
 using Lifeline.Game.Vehicle;
+using System.Numerics;
 using Lifeline.Platform.Audio;
+using Lifeline.Platform.Meshes;
 using Lifeline.Platform.Physics;
+using Lifeline.Platform.Rendering;
 
 namespace Lifeline.Game.Content.Vehicle;
 
@@ -14,8 +17,15 @@ public static class HelicopterRig
     public const string RotorSoundNode = "RotorSound";
     /// <summary>Linear drag, 1/s: full forward stick settles near 70 km/h, and the lift's fade with height holds an altitude without bouncing.</summary>
     public const float Drag = 0.7f;
-    /// <summary>Angular drag, 1/s: a turn stops soon after the stick is let go.</summary>
+    /// <summary>Angular drag, 1/s: what a knock leaves of a spin fades; the stick steers the yaw rate itself.</summary>
     public const float AngularDrag = 1.5f;
+
+    /// <summary>Outer radius of the landing guide's ring, m: a little wider than the skids, so it shows round the body seen from behind.</summary>
+    public const float GuideRadius = 2.2f;
+
+    static readonly Lazy<MeshData> GuideMesh = new(BuildGuide);
+    static readonly Material GuideAway = new(Color.White.WithAlpha(0.8f)) { Name = "LandingGuide", Unlit = true, Transparent = true };
+    static readonly Material GuideOver = new(Palette.HiVis) { Name = "LandingGuideOver", Unlit = true };
 
     public static void Attach(Node root)
     {
@@ -40,6 +50,38 @@ public static class HelicopterRig
             h.MainRotorController = main;
             h.SubRotorController = tail;
         });
+        root.AddComponent<HelicopterLandingGuide>(g =>
+        {
+            g.mesh = GuideMesh.Value;
+            g.away = GuideAway;
+            g.over = GuideOver;
+        });
+    }
+
+    /// <summary>A flat ring with four ticks pointing in and a notch ahead, facing up.</summary>
+    static MeshData BuildGuide()
+    {
+        const int Sides = 28;
+        const float Band = 0.28f, Tick = 0.7f, TickHalf = 0.12f;
+        var b = new MeshBuilder();
+        var c = Color.White;
+        float inner = GuideRadius - Band;
+        for (int i = 0; i < Sides; i++)
+        {
+            float a0 = i * MathF.Tau / Sides, a1 = (i + 1) * MathF.Tau / Sides;
+            var o0 = new Vector3(MathF.Sin(a0), 0f, MathF.Cos(a0));
+            var o1 = new Vector3(MathF.Sin(a1), 0f, MathF.Cos(a1));
+            b.AddQuad(o0 * inner, o0 * GuideRadius, o1 * GuideRadius, o1 * inner, c);
+        }
+        for (int k = 0; k < 4; k++)
+        {
+            var (sin, cos) = MathF.SinCos(k * MathF.Tau / 4f);
+            var dir = new Vector3(sin, 0f, cos);
+            var side = new Vector3(cos, 0f, -sin) * (k == 0 ? TickHalf * 2f : TickHalf);
+            Vector3 outer = dir * inner, tip = dir * (inner - Tick);
+            b.AddQuad(tip - side, outer - side, outer + side, tip + side, c);
+        }
+        return b.Build();
     }
 
     static HeliRotorController? Rotor(Node root, string name, HeliRotorController.Axis axis)

@@ -166,7 +166,7 @@ public static class VillageScene
     static void AddWorldPoints(Engine e, VillageWorld w)
     {
         var root = new Node(e, "WorldPoints");
-        List<Node> Nodes(PointKind kind, bool ring) => w.PointsOf(kind).Select(p =>
+        List<Node> Nodes(PointKind kind, bool ring, bool landing = false) => w.PointsOf(kind).Select(p =>
         {
             var node = new Node(e, p.Name, root);
             node.Transform.SetPositionAndRotation(p.Position, p.Rotation);
@@ -177,7 +177,8 @@ public static class VillageScene
                 // measured on; one on the road is measured on the road itself.
                 bool onRoad = w.TryNearestRoadPoint(new Vector2(p.Position.X, p.Position.Z), 30f, out var rp) && rp.OnPavement;
                 marker.Transform.LocalPosition = new Vector3(0f, onRoad ? 0.06f : 0.3f, 0f);
-                VillageSceneTemplates.AddFinalRing(marker);
+                if (landing) VillageSceneTemplates.AddLandingRing(marker);
+                else VillageSceneTemplates.AddFinalRing(marker);
                 marker.SetActive(false);
             }
             return node;
@@ -185,7 +186,7 @@ public static class VillageScene
         var starts = Nodes(PointKind.Start, false);
         var finals = Nodes(PointKind.Final, true);
         var hStarts = Nodes(PointKind.HelicopterStart, false);
-        var hFinals = Nodes(PointKind.HelicopterFinal, true);
+        var hFinals = Nodes(PointKind.HelicopterFinal, true, landing: true);
         root.AddComponent<WorldPoints>(p =>
         {
             p.startPointList = starts;

@@ -33,7 +33,9 @@ public static class VillageSceneMissions
         spawn.Transform.LocalPosition = OnFootOffset;
         var bay = new Node(root.Engine, "ParkingMarker", root);
         bay.Transform.LocalPosition = new Vector3(0f, BayLift, 0f);
-        VillageSceneTemplates.AddParkingBay(bay);
+        // A flight lands in a circle as wide as its trigger; a vehicle parks in the bay.
+        if (m.Helicopter) VillageSceneTemplates.AddLandingRing(bay);
+        else VillageSceneTemplates.AddParkingBay(bay);
 
         // Built before the mission component, which collects the patients when it is created.
         for (int i = 0; i < m.Patients.Count; i++)

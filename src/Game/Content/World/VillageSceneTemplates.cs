@@ -39,7 +39,8 @@ public static class VillageSceneTemplates
     static readonly Lazy<MeshData> Arrow = new(BuildArrow);
     static readonly Lazy<MeshData> Target = new(BuildTarget);
     static readonly Lazy<MeshData> Bay = new(() => Frame(DestinationPointScript.BayWidth, DestinationPointScript.BayLength, 0.35f, HighVis));
-    static readonly Lazy<MeshData> FinalRing = new(BuildFinalRing);
+    static readonly Lazy<MeshData> FinalRing = new(() => BuildFinalRing(DestinationPointScript.RingRadius));
+    static readonly Lazy<MeshData> LandingRing = new(() => BuildFinalRing(DestinationPointScript.HeliRingRadius));
     static readonly Lazy<MeshData> DropZone = new(() => Ring(1.6f, 0.3f, 20, HighVis));
 
     /// <summary>A point the vehicle drives to: a bay-shaped box and a ring-shaped cylinder trigger; setting the point keeps the one it needs.</summary>
@@ -110,6 +111,9 @@ public static class VillageSceneTemplates
     /// </summary>
     public static void AddFinalRing(Node node) => AddMesh(node, FinalRing.Value, GroundMarkMaterial);
 
+    /// <summary>The same ring at the size a flight lands in: at a flight's call and round the helicopters' pads.</summary>
+    public static void AddLandingRing(Node node) => AddMesh(node, LandingRing.Value, GroundMarkMaterial);
+
     static void AddMesh(Node node, MeshData mesh, Material material) =>
         node.AddComponent<MeshRenderer>(r =>
         {
@@ -147,10 +151,9 @@ public static class VillageSceneTemplates
         return b.Build();
     }
 
-    static MeshData BuildFinalRing()
+    static MeshData BuildFinalRing(float radius)
     {
         const int Sides = 24;
-        float radius = DestinationPointScript.RingRadius;
         var b = new MeshBuilder();
         b.AddMesh(Ring(radius, 0.5f, Sides, Red), Matrix4x4.Identity);
         // The wall starts below the ring so it meets ground that rises or falls across it; bands

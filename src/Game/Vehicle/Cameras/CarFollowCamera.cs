@@ -43,6 +43,14 @@ public sealed class CarFollowCamera : Component
     /// </summary>
     public float helicopterRiseShare = 0.3f, helicopterMaxRise = 12f;
 
+    /// <summary>
+    /// In helicopter mode the camera swings in behind at no less than this rate, 1/s. The road's
+    /// rate falls with speed, to a tenth at a standstill; a helicopter turns on the spot, and at a
+    /// hover the camera took seconds to come round, showing the machine side on while the pilot
+    /// lined it up with a landing circle.
+    /// </summary>
+    public float helicopterMinDamping = 2f;
+
     float startHeight;
 
     // The camera's own height and yaw, before the occlusion pulls it in: they damp towards the wanted ones.
@@ -133,6 +141,7 @@ public sealed class CarFollowCamera : Component
             rotationDamping = 3f * MathF.Min(s / 40f, 1f);
         }
         else if (3f * vz >= 1f) rotationDamping = ForwardDamping(s);
+        if (fixedUpdate) rotationDamping = MathF.Max(rotationDamping, helicopterMinDamping);
 
         float delta = (wantedYaw - currentYaw) % 360f;
         if (delta < 0f) delta += 360f;

@@ -160,6 +160,50 @@ public class HelicopterFlightTests : GameTest
     }
 
     [Theory]
+    // Seconds of full stick at a hover, and the whole turn it gives in degrees, from the press until it has stopped.
+    [InlineData(0.25f, 5f, 25f)]
+    [InlineData(0.5f, 15f, 40f)]
+    [InlineData(1.5f, 70f, 110f)]
+    public void A_held_stick_turns_at_a_steady_rate_and_the_turn_stops_soon_after_letting_go(float held, float least, float most)
+    {
+        var s = new HelicopterScene(Host);
+        s.Seconds(0.5f);
+        s.Fly(1f, 0f, 0f, 2f);
+        s.Fly(0f, 0f, 0f, 2f);
+        Assert.False(s.Heli.IsOnGround);
+        float start = s.Heli.Transform.LocalEulerAngles.Y;
+        s.Fly(0f, 1f, 0f, held);
+        s.Fly(0f, 0f, 0f, 1f);
+        float turned = MathF.Abs(Euler.Wrap180(s.Heli.Transform.LocalEulerAngles.Y - start));
+        Assert.InRange(turned, least, most);
+        Assert.True(MathF.Abs(s.Body.AngularVelocity.Y) < 0.03f, $"still turning a second after letting go: {s.Body.AngularVelocity.Y} rad/s");
+    }
+
+    [Fact]
+    public void Set_down_while_turning_and_flying_on_it_comes_to_rest_with_the_stick_let_go()
+    {
+        var s = new HelicopterScene(Host);
+        s.Seconds(0.5f);
+        s.Fly(1f, 0f, 0f, 2f);
+        s.Fly(0f, 0f, 0f, 1f);
+        Assert.False(s.Heli.IsOnGround);
+        // Coming down with the stick held over to the right and forward, still held at the touch-down.
+        s.Heli.SetEngineForce(6f);
+        // Held on until it has rested on the ground for half a second, then let go.
+        int resting = 0;
+        for (int i = 0; i < 600 && resting < 25; i++)
+        {
+            s.Frame(0f, 1f, 1f);
+            resting = s.Heli.IsOnGround ? resting + 1 : 0;
+        }
+        Assert.Equal(25, resting);
+        Assert.Equal(Vector2.Zero, s.Heli.hMove);
+        s.Fly(0f, 0f, 0f, 3f);
+        Assert.True(MathF.Abs(s.Body.AngularVelocity.Y) < 0.05f, $"still turning at {s.Body.AngularVelocity.Y} rad/s");
+        Assert.True(new Vector2(s.Body.Velocity.X, s.Body.Velocity.Z).Length() < 0.2f, $"still sliding at {s.Body.Velocity}");
+    }
+
+    [Theory]
     [InlineData(0f, 1f, 3f)]
     [InlineData(1f, 1f, 1.5f)]
     [InlineData(0.5f, -1f, -3f)]
