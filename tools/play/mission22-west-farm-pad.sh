@@ -16,7 +16,7 @@
 # the kerb ("Stuck? Press B to get back on the road"): B set it on the road, RT with the stick a third
 # right 2.5 s into the ring on the right of the road.
 # A replay of this file right after (load about 30) reached the track but not its bay before the timed
-# U-turn (its seek legs came out shorter): not finished, 4 s left short of the clinic. The legs by the
+# U-turn (its seek legs came out shorter): not finished, 4 s left by the farmhouse on the way back. The legs by the
 # clock drift with load: check each pause's shot and lengthen the bay's seek leg until the bay stops it.
 # Usage: OUT=... tools/play/mission22-west-farm-pad.sh. Shots in $OUT/mission22pad.
 set -u
