@@ -16,7 +16,10 @@
 # then at the marker over the grass onto the hospital forecourt's ring.
 # In the first try (not kept) h-mid-seek.py's "left" search turned a full circle back onto the chest
 # pain patient and its "right" search later turned the long way: about 60 s lost, time up in the van.
-# Turns by stick time drift with the frame rate: on another run check each pause's shot.
+# Turns by stick time drift with the frame rate: on another run check each pause's shot. A replay of
+# this file right after (load about 30) healed the first man as here (1/2 with 1:21 left), but the turn
+# back left the chest pain patient hidden behind the van, h-mid-seek.py never lit Help and the run was
+# not finished: there, turn by sight until his marker shows before the seek.
 # Usage: OUT=... tools/play/mission23-north-end-two-carry-pad.sh. Shots in $OUT/mission23pad.
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
