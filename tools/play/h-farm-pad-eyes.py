@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Eyes and a pad's hands for a live drive (tools/play/h-farm-pad-live.sh RUN): reads the minimap and
+"""Eyes and a pad's hands for a live drive (tools/play/pad-live.sh RUN): reads the minimap and
 the speed figure as p-drive1-eyes.py does and drives with the left stick and the triggers.
 
   h-farm-pad-eyes.py RUN SECONDS,SPEED[,lane=M][,look=PX][,gain=DEG]...

@@ -3,7 +3,7 @@
 
   h-mid-ring.py RUN SPEED SECONDS        (HANDS=mouse: the mouse alone on a live.sh game)
 
-For a game started with h-mid-pad-live.sh and running (not paused). Looks for the ring's red (its
+For a game started with pad-live.sh and running (not paused). Looks for the ring's red (its
 glowing wall and the caps of its light posts) on the screen outside the HUD and the van, holds RT to
 about SPEED km/h (LT when well over), and touches the left stick towards the ring's middle, until the
 result panel shows or SECONDS pass. With HANDS=mouse the gas pedal is held and dragged sideways

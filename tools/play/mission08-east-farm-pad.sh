@@ -1,5 +1,5 @@
 #!/bin/bash
-# Mission 8 east-farm with the pad alone (h-farm-pad-live.sh), start panel to result: A, A (no
+# Mission 8 east-farm with the pad alone (pad-live.sh), start panel to result: A, A (no
 # boost), Start; then batches between pauses (Start). RT 2.6 s and a roll into the bay; the turning
 # bulb by three moves (stick left with RT, LT, stick right with LT, RT): the van ended on the grass
 # by the farmhouse, B put it on the farm road's lane; the farm road by the stick reader

@@ -1,5 +1,5 @@
 #!/bin/bash
-# Mission 10 west-track with the pad alone (h-farm-pad-live.sh), start panel to result: A, A (no
+# Mission 10 west-track with the pad alone (pad-live.sh), start panel to result: A, A (no
 # boost), Start; then batches between pauses (Start). The loop road by the stick reader; LT and the
 # stick right at the T-junction; the reader ran onto the verge: B put the van on the west road; RT
 # and the stick left at the dirt track, against the corner house: B, and the track from its mouth;

@@ -1,5 +1,5 @@
 #!/bin/bash
-# Mission 12 east-track with the pad alone (h-farm-pad-live.sh), start panel to result: A, A (no
+# Mission 12 east-track with the pad alone (pad-live.sh), start panel to result: A, A (no
 # boost), Start; then batches between pauses (Start). RT to the farm road's end, the stick right onto
 # the dirt track; short pushes along its bend, the van left the track on the outside: B turned it to
 # face the call, a push left into the bay (in the far lane). Back north across the grass to the

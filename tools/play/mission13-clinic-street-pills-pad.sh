@@ -10,7 +10,7 @@ set -u
 RUN=${1:-m13pad}
 . "$(dirname "$0")/p-heal-lib.sh"
 btn() { send "pad press $1" "wait 0.35" "pad release $1"; }
-LOW=1 "$here/h-mid-pad-live.sh" "$RUN" 13 --scene World > /dev/null
+LOW=1 "$here/pad-live.sh" "$RUN" 13 --scene World > /dev/null
 for i in $(seq 1 60); do sleep 0.5; shot start && red_at start 520 512 && break; done
 btn a
 for i in $(seq 1 30); do sleep 0.4; shot boosts && red_at boosts 520 583 && break; done

@@ -17,7 +17,7 @@
 set -u
 here=$(cd "$(dirname "$0")" && pwd)
 export RUN=${1:-m20pad} HANDS=pad; . "$here/h-blaze-lib.sh"
-LOW=1 "$here/h-blaze-pad-live.sh" "$RUN" 20 --scene World >/dev/null
+LOW=1 "$here/pad-live.sh" "$RUN" 20 --scene World >/dev/null
 sleep 12
 btn a; s "wait 1.2"; btn a
 s "wait 0.8" "pad axis rt 1" "wait 2.4" "pad axis rt 0" "wait 4.5" "pad axis ly -1" "wait 3.5" "pad axis ly 0"

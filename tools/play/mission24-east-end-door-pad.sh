@@ -17,7 +17,7 @@ set -u
 here=$(cd "$(dirname "$0")" && pwd)
 export RUN=${1:-mission24pad}; . "$here/p-pad-lib.sh"
 eyes() { HANDS=pad python3 "$here/h-north-drive-pad.py" "$RUN" drive "$@" | tail -c 120; }
-LOW=${LOW:-1} "$here/h-north-pad-live.sh" "$RUN" 24 --scene World >/dev/null
+LOW=${LOW:-1} "$here/pad-live.sh" "$RUN" 24 --scene World >/dev/null
 sleep 13
 btn a; s "wait 1.2"; btn a; s "wait 1.5"; pz a1; sleep 5
 eyes 2,50
