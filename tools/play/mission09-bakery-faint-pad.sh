@@ -5,7 +5,7 @@
 # the minimap, Start to pause after each leg): 45 km/h straight over the crossroads, 50 over the
 # bridge and through the S-bend, 50 on, then 30 into the bay at the bakery (the van stops itself).
 # On foot: the left stick up 2.6 s towards the patient by the bush, the right stick tips the view
-# down, X once Help lights, and the three gauges by h-mid-cure-gauges.py pressing A.
+# down, X once Help lights, and the three gauges by p-cure-gauges.py pressing A.
 # Played 25 Dec 2026 at load 60-65. Live with these legs and a pause after each: Mission Complete,
 # "Time: 0:38" of 50, 1 star (on foot at 25 s; the gauges three hits). This script: once the van took
 # a wrong road (the drive reader follows the minimap and strayed at a junction; out of time), once
@@ -30,6 +30,6 @@ send "pad axis ly -1" "wait 2.6" "pad axis ly 0" "pad axis ry 0.5" "wait 0.25" "
 sleep 3.6
 walk_until_help "pad axis ly -1" "wait 0.2" "pad axis ly 0" "wait 0.1" || exit 1
 btn x; sleep 2.5
-python3 "$here/h-mid-cure-gauges.py" "$RUN" pad 0
+python3 "$here/p-cure-gauges.py" "$RUN" pad 0
 result
 "$here/stop.sh" "$RUN"

@@ -7,9 +7,9 @@
 # LT before the T-junction. The van drifted onto the left verge by the corner house; the stick right
 # and left, straight on past the house's corner, then full left 1.2 s onto the west road next to the
 # call; a roll and LT into the bay: on foot at 1:35 left.
-# On foot: h-mid-seek.py (pad) to the lying man ahead, X, the gauges by h-mid-cure-gauges.py (level 4,
+# On foot: h-mid-seek.py (pad) to the lying man ahead, X, the gauges by p-cure-gauges.py (level 4,
 # A); h-mid-seek.py turning right until the next marker (the man by the road), X, the medicine game by
-# h-mid-defmed-reader.py --pad (level 2); h-mid-seek.py right again to the woman on the yellow house's
+# p-defmed-reader.py --pad (level 2); h-mid-seek.py right again to the woman on the yellow house's
 # steps across the road, X, the first-aid kit by h-market-pad-kit.py: 23 s, 27 s and 36 s for the three.
 # This file replays those batches; stick times drift with the frame rate, so check each pause's shot
 # and correct by hand (send.sh) before going on.  Usage: OUT=dir RUN=name this script.
@@ -29,9 +29,9 @@ resume; L a3 "pad axis rt 0.6" "pad axis lx 0.7" "wait 0.45" "pad axis lx -0.6" 
 resume; L a4 "wait 0.9" "pad axis lx -1" "wait 1.2" "pad axis lx 0" "wait 0.2"
 # check: on the west road by the call, the bay ahead on the left (B puts a stuck van back on the road).
 resume; s "wait 1.0" "pad axis lt 1" "wait 0.3" "pad axis lt 0" "wait 1.5"; sleep 4
-python3 "$here/h-mid-seek.py" "$RUN" pad | tail -1 && { btn x; sleep 1.0; python3 "$here/h-mid-cure-gauges.py" "$RUN" pad 4 | tail -1; }
+python3 "$here/h-mid-seek.py" "$RUN" pad | tail -1 && { btn x; sleep 1.0; python3 "$here/p-cure-gauges.py" "$RUN" pad 4 | tail -1; }
 sleep 1.5
-python3 "$here/h-mid-seek.py" "$RUN" pad 30 right | tail -1 && { btn x; sleep 1.0; /usr/bin/python3 "$here/h-mid-defmed-reader.py" "$RUN" med --level 2 --pad | tail -1; }
+python3 "$here/h-mid-seek.py" "$RUN" pad 30 right | tail -1 && { btn x; sleep 1.0; /usr/bin/python3 "$here/p-defmed-reader.py" "$RUN" med --level 2 --pad | tail -1; }
 sleep 2.5
 python3 "$here/h-mid-seek.py" "$RUN" pad 30 right | tail -1 && { btn x; sleep 1.0; python3 "$here/h-market-pad-kit.py" "$RUN" | tail -1; }
 sleep 2; s "shot result"; sleep 1.5

@@ -9,7 +9,7 @@
 # stick at half tilt, about 60 degrees a second) faces the man by the grey house across the road;
 # h-mid-seek.py walks him up until Help lights, X, h-blaze-pad-heal.py plays the wound game with the
 # left stick and A. Half a turn back and a little more left faces the man clutching his chest in front
-# of the van; seek, X, h-early-defmed-pad.py wins the dials (level 4) with A. Carrying him: half a turn
+# of the van; seek, X, p-defmed-reader.py wins the dials (level 4) with A. Carrying him: half a turn
 # right faces the van, the left stick walks past its kerb side, half a turn right again shows the drop
 # ring behind it, a short walk onto it (2/2, in the van). The drive by h-early-pad-drive.py: the lane
 # north through the S-bend at 40 km/h until the crossroads' mouth, down to 14 km/h, full left lock,
@@ -43,7 +43,7 @@ resume; s "pad axis rx -0.5" "wait 3.0" "pad axis rx 0"; pz c1; sleep 4.5
 resume; s "pad axis rx -0.5" "wait 0.8" "pad axis rx 0"; pz c2; sleep 3.5
 resume; python3 "$here/h-mid-seek.py" $RUN pad 25 | tail -1
 s "pad press x" "wait 0.3" "pad release x"; sleep 1.2
-/usr/bin/python3 "$here/h-early-defmed-pad.py" $RUN def --level 4 --pad | tail -1
+/usr/bin/python3 "$here/p-defmed-reader.py" $RUN def --level 4 --pad | tail -1
 sleep 1.0; pz c3; sleep 2.5
 # Carried back to the drop ring behind the van.
 resume; s "pad axis rx 0.5" "wait 3.0" "pad axis rx 0"; pz d1; sleep 4.5

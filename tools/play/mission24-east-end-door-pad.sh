@@ -7,7 +7,7 @@
 # takes the right at the crossroads, east at 58 km/h until the van stops itself at the call (0:34
 # left). On foot: the left stick up 1.8 s to the door, RB held while walking into it (it gives way)
 # and once more, in; the right stick right and down onto the patient lying on the rug, a step until
-# Help lights, X, the gauges by h-north-cure-pad.py (A on the pad).
+# Help lights, X, the gauges by p-cure-gauges.py (A on the pad).
 # Result: Mission Complete, 2 stars, "Time: 0:52" (52 s used of star1Time 65; two stars need 52).
 # Stick times drift with the frame rate: on another run check each pause's shot. A replay of this file
 # after main's minimap arrow came in (the driver now reads the road behind the arrow) missed the call:
@@ -30,6 +30,6 @@ resume; s "pad axis ly -1" "wait 1.8" "pad press rb" "wait 0.5" "pad axis ly 0" 
 resume; s "pad axis rx 1" "wait 0.35" "pad axis rx 0" "pad axis ry 1" "wait 0.3" "pad axis ry 0" "wait 0.2"; pz g1; sleep 5
 resume; s "pad axis rx 1" "wait 0.12" "pad axis rx 0" "pad axis ly -1" "wait 0.6" "pad axis ly 0" "wait 0.2"; pz g2; sleep 5
 resume; btn x; sleep 1.0
-python3 "$here/h-north-cure-pad.py" "$RUN" pad 6 | tail -2
+python3 "$here/p-cure-gauges.py" "$RUN" pad 6 | tail -2
 sleep 2.5; s "shot result"; sleep 1.5
 grep -a "DoneLevel\|StartLevel\|fail" "${OUT:-/tmp/lifeline-play}/$RUN/data/analytics.jsonl" | tail -2

@@ -1,7 +1,9 @@
 #!/usr/bin/env python3
 """Plays the cure game (the row of three gauges) open in a live game, as a quick player's eyes and hands.
 
-  tools/play/p-cure-gauges.py NAME [keys|mouse] [LEVEL]
+  tools/play/p-cure-gauges.py NAME [keys|mouse|pad] [LEVEL]
+
+(pad: A on the virtual pad of a pad-live.sh game, written to its pad pipe.)
 
 NAME is the live game's name (tools/play/live.sh, same OUT). It reads the screen of
 the game's virtual display many times a second (only a few pixel columns over each gauge), follows
@@ -35,11 +37,14 @@ Low, High = -135.0, 135.0     # the marker's travel
 OkX, OkY = 640, 593
 
 def display_of_game():
-    pid = open(os.path.join(out, "play.pid")).read().strip()
-    for line in subprocess.run(["pgrep", "-a", "-P", pid], capture_output=True, text=True).stdout.splitlines():
-        parts = line.split()
-        if len(parts) > 2 and parts[1].endswith("Xvfb"):
-            return parts[2]
+    # The Xvfb below the player; with a pad the player runs one level further down.
+    todo = [open(os.path.join(out, "play.pid")).read().strip()]
+    while todo:
+        for line in subprocess.run(["pgrep", "-a", "-P", todo.pop()], capture_output=True, text=True).stdout.splitlines():
+            parts = line.split()
+            if len(parts) > 2 and parts[1].endswith("Xvfb"):
+                return parts[2]
+            todo.append(parts[0])
     sys.exit("no display for the live game " + name)
 
 class XImage(ctypes.Structure):
@@ -107,7 +112,14 @@ def canvas_up():
     pr, pg, pb = column(200, 400, 1)[0]
     return r > 180 and g < 80 and b < 90 and pr > 225 and pg > 225 and pb > 225
 
+def padcmd(c):
+    with open(os.path.join(out, "pad.pipe"), "w") as f: f.write(c + "\n")
+
 def press():
+    if mode == "pad":
+        # Held over a few frames: a loaded machine's frame can swallow a shorter press.
+        padcmd("press a"); time.sleep(0.15); padcmd("release a")
+        return
     if mode == "mouse":
         xtst.XTestFakeButtonEvent(dpy, 1, 1, 0)
         x11.XFlush(dpy)

@@ -1,5 +1,6 @@
 #!/usr/bin/python3
-# tools/play/p-defmed-reader.py NAME def|med [--level N] [--mouse] [--lead S]
+# tools/play/p-defmed-reader.py NAME def|med [--level N] [--mouse|--pad] [--lead S]
+# (--pad: A on the virtual pad of a pad-live.sh game, written to its pad pipe.)
 # Plays the defibrillator or the medicine game open in the live game NAME (started by live.sh, OUT
 # as for it) in real time, as the player's eyes and hands: it reads the screen of the game's virtual
 # display many times a second, works out where the turning pointer (def) or
@@ -14,15 +15,25 @@ from Xlib.ext import xtest
 
 args = sys.argv[1:]
 if len(args) < 2 or args[1] not in ("def", "med"):
-    sys.exit(__doc__ or "usage: p-defmed-reader.py NAME def|med [--level N] [--mouse] [--lead S]")
+    sys.exit(__doc__ or "usage: p-defmed-reader.py NAME def|med [--level N] [--mouse|--pad] [--lead S]")
 name, game = args[0], args[1]
 level = int(args[args.index("--level") + 1]) if "--level" in args else 0
 mouse = "--mouse" in args
+pad = "--pad" in args
 lead = float(args[args.index("--lead") + 1]) if "--lead" in args else 0.035
 out = os.path.join(os.environ.get("OUT", "/tmp/lifeline-play"), name)
 pid = open(os.path.join(out, "play.pid")).read().strip()
-xvfb = subprocess.run(["ps", "-o", "args=", "--ppid", pid], capture_output=True, text=True).stdout
-disp = next(w for line in xvfb.splitlines() if line.startswith("Xvfb") for w in line.split() if w.startswith(":"))
+def display_of(pid):
+    # The display is the Xvfb below the player; with a pad the player runs one level further down.
+    todo = [pid]
+    while todo:
+        kids = subprocess.run(["ps", "-o", "pid=,args=", "--ppid", todo.pop()], capture_output=True, text=True).stdout
+        for line in kids.splitlines():
+            k, a = line.split(None, 1)
+            if a.startswith("Xvfb"): return next(w for w in a.split() if w.startswith(":"))
+            todo.append(k)
+    sys.exit("no display for " + name)
+disp = display_of(pid)
 d = display.Display(disp)
 root = d.screen().root
 
@@ -45,7 +56,9 @@ def press(at):
         left = at - time.time()
         if left <= 0: break
         time.sleep(min(left, 0.002) if left < 0.01 else left - 0.008)
-    if mouse:
+    if pad:
+        padcmd("press a"); time.sleep(0.15); padcmd("release a")
+    elif mouse:
         xtest.fake_input(d, X.ButtonPress, 1); d.sync()
         time.sleep(0.06)
         xtest.fake_input(d, X.ButtonRelease, 1); d.sync()
@@ -54,6 +67,9 @@ def press(at):
         xtest.fake_input(d, X.KeyPress, kc); d.sync()
         time.sleep(0.06)
         xtest.fake_input(d, X.KeyRelease, kc); d.sync()
+
+def padcmd(c):
+    with open(os.path.join(out, "pad.pipe"), "w") as f: f.write(c + "\n")
 
 def park(x, y):
     xtest.fake_input(d, X.MotionNotify, x=x, y=y); d.sync()
